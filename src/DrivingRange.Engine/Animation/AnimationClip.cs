@@ -1,0 +1,36 @@
+namespace DrivingRange.Engine.Animation;
+
+/// <summary>A clip: its length in seconds, whether it loops, and its events in time order.</summary>
+public sealed class AnimationClip
+{
+    public AnimationClip(string name, float length, bool loop, IEnumerable<AnimationEventMark>? events = null)
+    {
+        if (!(length > 0f) || !float.IsFinite(length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip '{name}' needs a positive length.");
+        }
+
+        Name = name;
+        Length = length;
+        Loop = loop;
+        var list = new List<AnimationEventMark>(events ?? []);
+        foreach (var e in list)
+        {
+            if (!(e.Time >= 0f && e.Time <= length))
+            {
+                throw new ArgumentOutOfRangeException(nameof(events), e.Time, $"Event '{e.Name}' of clip '{name}' lies outside 0..{length}.");
+            }
+        }
+
+        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        Events = list;
+    }
+
+    public string Name { get; }
+
+    public float Length { get; }
+
+    public bool Loop { get; }
+
+    public IReadOnlyList<AnimationEventMark> Events { get; }
+}

@@ -1,0 +1,193 @@
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Engine.Animation;
+
+/// <summary>
+/// Plays a controller on its object. Triggers stay set until a transition uses them or they are
+/// reset. Events call the handlers bound to their names; a step of any length fires every event it
+/// passes, in order, across loops and state changes. Animators advance after the frame's updates.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private const int MaxSegmentsPerStep = 100_000;
+
+    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
+    private AnimatorController? _controller;
+    private bool _atClipStart;
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _triggers.Clear();
+            if (value is not null)
+            {
+                Enter(value.DefaultState);
+            }
+        }
+    }
+
+    public AnimatorState? State { get; private set; }
+
+    public string StateName => State?.Name ?? "";
+
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Progress through the clip, 0..1.</summary>
+    public float NormalizedTime => State is null ? 0f : StateTime / State.Clip.Length;
+
+    /// <summary>Multiplies every state's speed (a tap that hurries a golfer, for one).</summary>
+    public float Speed { get; set; } = 1f;
+
+    public bool UseRealTime { get; set; }
+
+    /// <summary>Raised for every event, bound or not, after its handler.</summary>
+    public event Action<string>? EventFired;
+
+    public void BindEvent(string name, Action handler) => _handlers[name] = handler;
+
+    public void SetTrigger(string name) => _triggers.Add(name);
+
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    /// <summary>Jumps to a state at its start, at once.</summary>
+    public void Play(string stateName) => Enter(stateName);
+
+    internal void Advance(float delta)
+    {
+        if (_controller is null || State is null || !(delta >= 0f))
+        {
+            return;
+        }
+
+        TakeTriggeredTransition();
+        var remaining = delta;
+        var segments = 0;
+        while (remaining > 0f && State is not null && !Removed && segments++ < MaxSegmentsPerStep)
+        {
+            var clip = State.Clip;
+            var rate = State.Speed * Speed;
+            if (rate <= 0f)
+            {
+                return;
+            }
+
+            var start = StateTime;
+            var toEnd = (clip.Length - start) / rate;
+            var state = State;
+            if (remaining < toEnd)
+            {
+                var end = start + (remaining * rate);
+                StateTime = end;
+                Fire(clip, start, end, state);
+                return;
+            }
+
+            // This step reaches the clip's end.
+            remaining -= toEnd;
+            StateTime = clip.Length;
+            Fire(clip, start, clip.Length, state);
+            if (State != state || Removed)
+            {
+                continue;
+            }
+
+            if (TakeTriggeredTransition())
+            {
+                continue;
+            }
+
+            var exit = FindExit(state.Name);
+            if (exit is not null)
+            {
+                Enter(exit.To);
+                TakeTriggeredTransition();
+            }
+            else if (clip.Loop)
+            {
+                StateTime = 0f;
+                _atClipStart = true;
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    // Events in (from, to]; one at the very start fires once after entering the state or looping.
+    private void Fire(AnimationClip clip, float from, float to, AnimatorState state)
+    {
+        var atStart = _atClipStart;
+        _atClipStart = false;
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Time > to || e.Time < from || (e.Time == from && !atStart))
+            {
+                continue;
+            }
+
+            if (_handlers.TryGetValue(e.Name, out var handler))
+            {
+                handler();
+            }
+
+            EventFired?.Invoke(e.Name);
+            if (State != state || Removed)
+            {
+                return;
+            }
+        }
+    }
+
+    private bool TakeTriggeredTransition()
+    {
+        if (_triggers.Count == 0 || _controller is null || State is null)
+        {
+            return false;
+        }
+
+        var transitions = _controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.Trigger is not null && (t.From is null || t.From == State.Name) && _triggers.Remove(t.Trigger))
+            {
+                Enter(t.To);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private AnimatorTransition? FindExit(string from)
+    {
+        var transitions = _controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.Trigger is null && t.From == from)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    private void Enter(string stateName)
+    {
+        State = _controller!.GetState(stateName);
+        StateTime = 0f;
+        _atClipStart = true;
+    }
+}

@@ -1,0 +1,58 @@
+namespace DrivingRange.Engine.Animation;
+
+/// <summary>States, clips and transitions authored as data; checked when built.</summary>
+public sealed class AnimatorController
+{
+    private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private readonly List<AnimatorTransition> _transitions;
+
+    public AnimatorController(string name, IEnumerable<AnimatorState> states, string defaultState, IEnumerable<AnimatorTransition> transitions)
+    {
+        Name = name;
+        foreach (var s in states)
+        {
+            if (!_states.TryAdd(s.Name, s))
+            {
+                throw new ArgumentException($"Controller '{name}' has two states named '{s.Name}'.", nameof(states));
+            }
+
+            if (!(s.Speed >= 0f))
+            {
+                throw new ArgumentException($"State '{s.Name}' of controller '{name}' has a negative speed.", nameof(states));
+            }
+        }
+
+        if (!_states.ContainsKey(defaultState))
+        {
+            throw new ArgumentException($"Controller '{name}' has no default state '{defaultState}'.", nameof(defaultState));
+        }
+
+        DefaultState = defaultState;
+        _transitions = new List<AnimatorTransition>(transitions);
+        foreach (var t in _transitions)
+        {
+            if ((t.From is not null && !_states.ContainsKey(t.From)) || !_states.ContainsKey(t.To))
+            {
+                throw new ArgumentException($"Controller '{name}' has a transition {t.From ?? "(any)"} -> {t.To} to or from a missing state.", nameof(transitions));
+            }
+
+            if (t.Trigger is null && t.From is null)
+            {
+                throw new ArgumentException($"Controller '{name}': a transition without a trigger needs a state to leave.", nameof(transitions));
+            }
+        }
+    }
+
+    public string Name { get; }
+
+    public string DefaultState { get; }
+
+    public IReadOnlyCollection<AnimatorState> States => _states.Values;
+
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    public AnimatorState GetState(string name) =>
+        _states.TryGetValue(name, out var s) ? s : throw new ArgumentException($"Controller '{Name}' has no state '{name}'.", nameof(name));
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+}

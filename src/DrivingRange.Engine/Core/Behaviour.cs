@@ -1,0 +1,118 @@
+using DrivingRange.Engine.Clock;
+using DrivingRange.Engine.Input;
+using DrivingRange.Engine.Logging;
+using DrivingRange.Engine.Randomness;
+using DrivingRange.Engine.Storage;
+using DrivingRange.Engine.Time;
+
+namespace DrivingRange.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. The scene calls, in this order over its life:
+/// <see cref="Awake"/> (once, when first active), <see cref="OnEnable"/>, <see cref="Start"/>
+/// (once, before its first fixed update or update), <see cref="FixedUpdate"/> every fixed step,
+/// <see cref="Update"/> every frame, <see cref="OnDisable"/>, and <see cref="OnDestroy"/>.
+/// Only overridden hooks are called, so an empty behaviour costs nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool Removed;
+
+    /// <summary>Whether the behaviour runs; a disabled behaviour still receives delayed calls it scheduled.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsAttached)
+            {
+                Scene.OnBehaviourEnabledChanged(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && IsAttached && GameObject.ActiveInHierarchy;
+
+    protected GameTime Time => Runtime.Time;
+
+    protected InputState Input => Runtime.Input;
+
+    protected RandomSource Random => Scene.Random;
+
+    protected IPreferenceStore Prefs => Runtime.Store;
+
+    protected IClock Clock => Runtime.Clock;
+
+    protected Log Log => Runtime.Log;
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time (or real
+    /// time). The call is keyed by the delegate's method name for <see cref="CancelInvoke(string)"/>,
+    /// never runs inside this call even with delay 0, and is dropped if this object is destroyed.
+    /// </summary>
+    public void Invoke(Action action, float delay, bool realTime = false) =>
+        Runtime.Scheduler.Schedule(this, action, delay, 0f, realTime);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(Action action, float delay, float repeatRate, bool realTime = false)
+    {
+        if (repeatRate <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(repeatRate), "A repeating call needs a positive rate.");
+        }
+
+        Runtime.Scheduler.Schedule(this, action, delay, repeatRate, realTime);
+    }
+
+    public void CancelInvoke(string methodName) => Runtime.Scheduler.Cancel(this, methodName);
+
+    public void CancelInvoke(Action action) => Runtime.Scheduler.Cancel(this, action.Method.Name);
+
+    public void CancelInvoke() => Runtime.Scheduler.CancelAll(this);
+
+    public bool IsInvoking(string methodName) => Runtime.Scheduler.IsScheduled(this, methodName);
+
+    public bool IsInvoking(Action action) => Runtime.Scheduler.IsScheduled(this, action.Method.Name);
+
+    /// <summary>Shorthand for destroying at the end of the frame.</summary>
+    protected static void Destroy(GameObject gameObject) => gameObject.Scene.Destroy(gameObject);
+}

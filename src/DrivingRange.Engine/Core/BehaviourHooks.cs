@@ -1,0 +1,40 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DrivingRange.Engine.Core;
+
+/// <summary>Which lifecycle hooks a behaviour type overrides, found once per type.</summary>
+internal static class BehaviourHooks
+{
+    [Flags]
+    internal enum Hook
+    {
+        None = 0,
+        FixedUpdate = 1,
+        Update = 2,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Hook> Cache = new();
+
+    internal static Hook For(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var hooks = Hook.None;
+        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+        {
+            hooks |= Hook.FixedUpdate;
+        }
+
+        if (Overrides(t, nameof(Behaviour.Update)))
+        {
+            hooks |= Hook.Update;
+        }
+
+        return hooks;
+    });
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

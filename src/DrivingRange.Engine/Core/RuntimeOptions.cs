@@ -1,0 +1,27 @@
+using DrivingRange.Engine.Clock;
+using DrivingRange.Engine.Files;
+using DrivingRange.Engine.Logging;
+using DrivingRange.Engine.Storage;
+using DrivingRange.Engine.Web;
+
+namespace DrivingRange.Engine.Core;
+
+/// <summary>What a runtime is built from; anything left null gets an in-memory or system default.</summary>
+public sealed class RuntimeOptions
+{
+    public IPreferenceStore? Store { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    public Log? Log { get; init; }
+
+    public IWebClient? Web { get; init; }
+
+    public IDataFiles? Files { get; init; }
+
+    /// <summary>Seed of the first scene's random source; later scenes derive theirs from it.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Rethrow exceptions from behaviours instead of logging them (tests want the failure).</summary>
+    public bool ThrowBehaviourExceptions { get; init; }
+}

@@ -1,0 +1,603 @@
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Physics;
+using DrivingRange.Engine.Randomness;
+
+namespace DrivingRange.Engine.Core;
+
+/// <summary>
+/// A set of object trees that live and die together, with its own random source and trigger world.
+/// Behaviours run in creation order. Destruction is queued and carried out at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<Transform> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _pendingAwake = new();
+    private readonly List<Animator> _animators = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly Dictionary<Type, Component> _singletons = new();
+    private int _buildDepth;
+    private bool _removedSinceCompact;
+
+    internal Scene(GameRuntime runtime, int index, string name, int seed)
+    {
+        Runtime = runtime;
+        Index = index;
+        Name = name;
+        Random = new RandomSource(seed);
+        Triggers = new TriggerWorld(this);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public int Index { get; }
+
+    public string Name { get; }
+
+    public RandomSource Random { get; }
+
+    public TriggerWorld Triggers { get; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    internal List<Transform> RootList => _roots;
+
+    /// <summary>Number of live behaviours, for diagnostics and benchmarks.</summary>
+    public int BehaviourCount => _behaviours.Count;
+
+    /// <summary>Creates an empty object; interface objects get a <see cref="RectTransform"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool isInterface = false)
+    {
+        EnsureLoaded();
+        var go = new GameObject(this, name, isInterface, Runtime.NextId());
+        go.Transform.AttachInitial(parent);
+        if (parent is not null && !parent.GameObject.ActiveInHierarchy)
+        {
+            go.RefreshActiveInHierarchy();
+        }
+
+        return go;
+    }
+
+    /// <summary>Builds a template's tree; its behaviours wake once the whole tree exists.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        BeginBuild();
+        try
+        {
+            return template.Build(this, parent);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> with wake-up deferred until it returns, as a scene load does.</summary>
+    public void Build(Action<Scene> build)
+    {
+        BeginBuild();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Queues the object and its children for destruction at the end of the frame.</summary>
+    public void Destroy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyPending || gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkPending(gameObject);
+        _destroyQueue.Add(gameObject);
+    }
+
+    /// <summary>The single object of the kind, found on first use and kept until it dies.</summary>
+    public T? FindSingleton<T>() where T : Component
+    {
+        if (_singletons.TryGetValue(typeof(T), out var cached))
+        {
+            if (!cached.GameObject.IsDestroyed && !cached.GameObject.IsDestroyPending)
+            {
+                return (T)cached;
+            }
+
+            _singletons.Remove(typeof(T));
+        }
+
+        var found = FindObjectOfType<T>(includeInactive: true);
+        if (found is not null)
+        {
+            _singletons[typeof(T)] = found;
+        }
+
+        return found;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null && !IsDying(found))
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+
+        results.RemoveAll(static c => IsDying(c));
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindByName(_roots[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    internal void AddRoot(Transform t) => _roots.Add(t);
+
+    internal void RemoveRoot(Transform t) => _roots.Remove(t);
+
+    internal void OnComponentAdded(Component component)
+    {
+        switch (component)
+        {
+            case Behaviour behaviour:
+                AddBehaviour(behaviour);
+                break;
+            case TriggerCollider collider:
+                Triggers.Register(collider);
+                break;
+        }
+
+        if (component is Animator animator)
+        {
+            _animators.Add(animator);
+        }
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.Removed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                Wake(b);
+            }
+            else if (b.EnabledCalled)
+            {
+                b.EnabledCalled = false;
+                Call(b, Hook.OnDisable);
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.Removed || !b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (b.Enabled)
+        {
+            Wake(b);
+        }
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, Hook.OnDisable);
+        }
+    }
+
+    internal void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        // Starts may create behaviours that need a start of their own in the same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Removed || b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            b.Started = true;
+            Call(b, Hook.Start);
+        }
+
+        _pendingStart.RemoveAll(static b => b.Removed || b.Started);
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var count = _fixedUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _fixedUpdaters[i];
+            if (b.Started && !b.Removed && b.IsActiveAndEnabled)
+            {
+                Call(b, Hook.FixedUpdate);
+            }
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.Started && !b.Removed && b.IsActiveAndEnabled)
+            {
+                Call(b, Hook.Update);
+            }
+        }
+    }
+
+    internal void StepAnimators(float gameDelta, float realDelta)
+    {
+        var count = _animators.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var a = _animators[i];
+            if (!a.Removed && a.IsActiveAndEnabled)
+            {
+                a.Advance(a.UseRealTime ? realDelta : gameDelta);
+            }
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        // Destroying may queue more (OnDestroy of one object destroying another): drain until empty.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+        if (_removedSinceCompact)
+        {
+            _removedSinceCompact = false;
+            _behaviours.RemoveAll(static b => b.Removed);
+            _fixedUpdaters.RemoveAll(static b => b.Removed);
+            _updaters.RemoveAll(static b => b.Removed);
+            _pendingStart.RemoveAll(static b => b.Removed);
+            _animators.RemoveAll(static a => a.Removed);
+        }
+    }
+
+    internal void Unload()
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            Destroy(_roots[i].GameObject);
+        }
+
+        ProcessDestroys();
+        _singletons.Clear();
+        Triggers.Clear();
+        IsUnloaded = true;
+    }
+
+    /// <summary>Moves a root object of this scene into <paramref name="target"/> (objects that outlive a scene load).</summary>
+    internal void MoveRootTo(GameObject go, Scene target)
+    {
+        if (go.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"Only root objects can outlive their scene; {go} has a parent.");
+        }
+
+        _roots.Remove(go.Transform);
+        target._roots.Add(go.Transform);
+        var moved = new List<Component>();
+        CollectComponents(go, moved);
+        foreach (var c in moved)
+        {
+            switch (c)
+            {
+                case Behaviour b:
+                    _behaviours.Remove(b);
+                    _fixedUpdaters.Remove(b);
+                    _updaters.Remove(b);
+                    var wasPending = _pendingStart.Remove(b);
+                    target._behaviours.Add(b);
+                    var hooks = BehaviourHooks.For(b.GetType());
+                    if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
+                    {
+                        target._fixedUpdaters.Add(b);
+                    }
+
+                    if ((hooks & BehaviourHooks.Hook.Update) != 0)
+                    {
+                        target._updaters.Add(b);
+                    }
+
+                    if (wasPending)
+                    {
+                        target._pendingStart.Add(b);
+                    }
+
+                    break;
+                case TriggerCollider collider:
+                    Triggers.Unregister(collider);
+                    target.Triggers.Register(collider);
+                    break;
+            }
+
+            if (c is Animator animator)
+            {
+                _animators.Remove(animator);
+                target._animators.Add(animator);
+            }
+        }
+
+        SetScene(go, target);
+    }
+
+    private static void SetScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            SetScene(children[i].GameObject, scene);
+        }
+    }
+
+    private static void CollectComponents(GameObject go, List<Component> into)
+    {
+        into.AddRange(go.Components);
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectComponents(children[i].GameObject, into);
+        }
+    }
+
+    private static bool IsDying(object component) =>
+        component is Component c && (c.GameObject.IsDestroyPending || c.GameObject.IsDestroyed);
+
+    private static GameObject? FindByName(Transform t, string name)
+    {
+        if (t.GameObject.Name == name)
+        {
+            return t.GameObject;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindByName(t.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void MarkPending(GameObject go)
+    {
+        go.IsDestroyPending = true;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkPending(children[i].GameObject);
+        }
+    }
+
+    private void AddBehaviour(Behaviour b)
+    {
+        _behaviours.Add(b);
+        var hooks = BehaviourHooks.For(b.GetType());
+        if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
+        {
+            _fixedUpdaters.Add(b);
+        }
+
+        if ((hooks & BehaviourHooks.Hook.Update) != 0)
+        {
+            _updaters.Add(b);
+        }
+
+        if (b.GameObject.ActiveInHierarchy)
+        {
+            Wake(b);
+        }
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (_buildDepth > 0)
+        {
+            if (!_pendingAwake.Contains(b))
+            {
+                _pendingAwake.Add(b);
+            }
+
+            return;
+        }
+
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, Hook.Awake);
+            if (b.Removed || !b.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (b.Enabled && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Call(b, Hook.OnEnable);
+            if (!b.Started && !_pendingStart.Contains(b))
+            {
+                _pendingStart.Add(b);
+            }
+        }
+    }
+
+    private enum Hook
+    {
+        Awake,
+        OnEnable,
+        Start,
+        FixedUpdate,
+        Update,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // A direct call (no delegate, so nothing is allocated per frame); a fault is reported and the frame goes on.
+    private void Call(Behaviour b, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.Awake(); break;
+                case Hook.OnEnable: b.OnEnable(); break;
+                case Hook.Start: b.Start(); break;
+                case Hook.FixedUpdate: b.FixedUpdate(); break;
+                case Hook.Update: b.Update(); break;
+                case Hook.OnDisable: b.OnDisable(); break;
+                case Hook.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (Runtime.CatchFaults)
+        {
+            Runtime.ReportFault(e, b);
+        }
+    }
+
+    private void BeginBuild() => _buildDepth++;
+
+    private void EndBuild()
+    {
+        _buildDepth--;
+        if (_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Wake in creation order; waking may build more objects, which join the list.
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            var b = _pendingAwake[i];
+            if (!b.Removed && b.GameObject.ActiveInHierarchy)
+            {
+                Wake(b);
+            }
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    private void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        go.ForceInactiveForDestroy();
+        DestroyTree(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.IsDestroyPending = true;
+        go.IsDestroyed = true;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Behaviour b when !b.Removed:
+                    if (b.EnabledCalled)
+                    {
+                        b.EnabledCalled = false;
+                        Call(b, Hook.OnDisable);
+                    }
+
+                    if (b.Awoken)
+                    {
+                        Call(b, Hook.OnDestroy);
+                    }
+
+                    b.Removed = true;
+                    _removedSinceCompact = true;
+                    break;
+                case TriggerCollider collider:
+                    Triggers.Unregister(collider);
+                    break;
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroyTree(children[i].GameObject);
+        }
+    }
+
+    private void EnsureLoaded()
+    {
+        if (IsUnloaded)
+        {
+            throw new InvalidOperationException($"Scene {Name} is unloaded.");
+        }
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+
+namespace DrivingRange.Engine.Core;
+
+/// <summary>
+/// Position (x, y and a depth z), rotation and scale relative to the parent, with the parent and
+/// ordered children. The range is seen from above: x to the right, y up the fairway, z orders drawing.
+/// World values are cached and recomputed only after a change above or at this node.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> _children = new(2);
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation about the view axis, in degrees (counter-clockwise seen from above).</summary>
+    public float LocalAngle
+    {
+        get => AngleOf(_localRotation);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    /// <summary>World rotation about the view axis, in degrees.</summary>
+    public float Angle
+    {
+        get => AngleOf(Rotation);
+        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _dirty = false;
+            }
+
+            return _localToWorld;
+        }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World position on the ground plane (x, y).</summary>
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = LocalToWorld.Translation;
+            return new Vector2(p.X, p.Y);
+        }
+        set
+        {
+            var z = Position.Z;
+            Position = new Vector3(value, z);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(value * Quaternion.Inverse(Parent.Rotation));
+    }
+
+    /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    public int SiblingIndex => Parent is null ? GameObject.Scene.RootIndexOf(this) : Parent._children.IndexOf(this);
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        if (!Matrix4x4.Invert(LocalToWorld, out var inverse))
+        {
+            // A zero scale collapses the space; keep the offset from the origin so nothing turns NaN.
+            return world - LocalToWorld.Translation;
+        }
+
+        return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>
+    /// Moves this node under <paramref name="parent"/> (null: to the scene root). With
+    /// <paramref name="keepWorld"/> the world position, rotation and scale stay as they were.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Cannot parent {GameObject} under its own descendant {parent!.GameObject}.");
+            }
+        }
+
+        if (parent is not null && parent.GameObject.Scene != GameObject.Scene)
+        {
+            throw new InvalidOperationException($"{GameObject} and {parent.GameObject} belong to different scenes.");
+        }
+
+        var world = LocalToWorld;
+        var scene = GameObject.Scene;
+        if (Parent is null)
+        {
+            scene.RemoveRoot(this);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            scene.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+
+        if (keepWorld)
+        {
+            var relative = parent is null ? world : world * InverseOf(parent.LocalToWorld);
+            if (Matrix4x4.Decompose(relative, out var scale, out var rotation, out var translation))
+            {
+                _localScale = scale;
+                _localRotation = rotation;
+                _localPosition = translation;
+            }
+            else
+            {
+                _localPosition = relative.Translation;
+            }
+        }
+
+        MarkDirty();
+        GameObject.RefreshActiveInHierarchy();
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent?._children ?? GameObject.Scene.RootList;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene.RemoveRoot(this);
+        }
+        else
+        {
+            Parent._children.Remove(this);
+            Parent = null;
+        }
+    }
+
+    internal void AttachInitial(Transform? parent)
+    {
+        Parent = parent;
+        if (parent is null)
+        {
+            GameObject.Scene.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+        }
+
+        MarkDirty();
+    }
+
+    protected void MarkDirty()
+    {
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private static Matrix4x4 InverseOf(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+}

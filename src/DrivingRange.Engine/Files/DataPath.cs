@@ -1,0 +1,31 @@
+namespace DrivingRange.Engine.Files;
+
+/// <summary>Checks and normalises data-folder paths so outside input cannot reach other files.</summary>
+public static class DataPath
+{
+    public static string Normalize(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        var path = relativePath.Replace('\\', '/').Trim();
+        if (path.Length == 0)
+        {
+            return "";
+        }
+
+        if (path.StartsWith('/') || path.Contains(':', StringComparison.Ordinal) || path.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"'{relativePath}' is not a path inside the data folder.", nameof(relativePath));
+        }
+
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var part in parts)
+        {
+            if (part is "." or "..")
+            {
+                throw new ArgumentException($"'{relativePath}' is not a path inside the data folder.", nameof(relativePath));
+            }
+        }
+
+        return string.Join('/', parts);
+    }
+}

@@ -1,0 +1,9 @@
+namespace DrivingRange.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

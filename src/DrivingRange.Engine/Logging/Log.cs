@@ -1,0 +1,39 @@
+namespace DrivingRange.Engine.Logging;
+
+/// <summary>
+/// Plain log lines at three levels, fanned out to sinks (console, file, memory). The service
+/// layer puts its own prefixes in the message; the game's lines carry none.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly Lock _gate = new();
+
+    public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        // Web callbacks may log from other threads.
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                sink.Write(level, message);
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace DrivingRange.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

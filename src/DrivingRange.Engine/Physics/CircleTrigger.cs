@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace DrivingRange.Engine.Physics;
+
+public sealed class CircleTrigger : TriggerCollider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float WorldRadius => Radius * ScaleX;
+
+    public override Vector4 Bounds()
+    {
+        var c = WorldCenter;
+        var r = WorldRadius;
+        return new Vector4(c.X - r, c.Y - r, c.X + r, c.Y + r);
+    }
+
+    internal override bool Overlaps(TriggerCollider other) => other switch
+    {
+        CircleTrigger circle => Vector2.DistanceSquared(WorldCenter, circle.WorldCenter) <= Square(WorldRadius + circle.WorldRadius),
+        BoxTrigger box => box.OverlapsCircle(WorldCenter, WorldRadius),
+        _ => false,
+    };
+
+    private static float Square(float x) => x * x;
+}

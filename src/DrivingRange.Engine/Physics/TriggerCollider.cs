@@ -1,0 +1,70 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Engine.Physics;
+
+/// <summary>
+/// An area on the ground plane that reports overlaps with other trigger areas. Its centre is the
+/// object's world position plus <see cref="Offset"/> in the object's local space (so it turns with
+/// the object); its size scales with the object's world scale. The other side of an overlap is
+/// known by its object's <see cref="GameObject.Tag"/>.
+/// </summary>
+public abstract class TriggerCollider : Component
+{
+    private readonly List<ITriggerListener> _listeners = new(2);
+    private int _listenerComponentCount = -1;
+
+    public bool Enabled { get; set; } = true;
+
+    internal int GatherStamp;
+
+    internal TriggerWorld? World;
+
+    public Vector2 Offset { get; set; }
+
+    public string Tag => GameObject.Tag;
+
+    public bool IsLive => Enabled && IsAttached && GameObject.ActiveInHierarchy && !GameObject.IsDestroyPending;
+
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>World-space bounding box: min x, min y, max x, max y.</summary>
+    public abstract Vector4 Bounds();
+
+    internal abstract bool Overlaps(TriggerCollider other);
+
+    internal List<ITriggerListener> Listeners
+    {
+        get
+        {
+            // Refresh only when components were added since the last look.
+            var components = GameObject.Components;
+            if (components.Count != _listenerComponentCount)
+            {
+                _listeners.Clear();
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is ITriggerListener l)
+                    {
+                        _listeners.Add(l);
+                    }
+                }
+
+                _listenerComponentCount = components.Count;
+            }
+
+            return _listeners;
+        }
+    }
+
+    protected float ScaleX => MathF.Abs(Transform.LossyScale.X);
+
+    protected float ScaleY => MathF.Abs(Transform.LossyScale.Y);
+}

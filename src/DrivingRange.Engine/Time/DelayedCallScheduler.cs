@@ -1,0 +1,174 @@
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Engine.Time;
+
+/// <summary>
+/// Delayed calls of named operations. Due calls run in the frame's delayed-call phase in order of
+/// due time, then of scheduling; a call scheduled during that phase waits for the next frame, so a
+/// delay of 0 never runs inside its caller. Calls of a destroyed owner are dropped.
+/// </summary>
+public sealed class DelayedCallScheduler
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<DelayedCall> _due = new();
+    private readonly Stack<DelayedCall> _pool = new();
+    private long _sequence;
+
+    internal DelayedCallScheduler(GameRuntime runtime) => _runtime = runtime;
+
+    public int PendingCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in _calls)
+            {
+                if (c.IsLive)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    internal void Schedule(Behaviour owner, Action action, float delay, float repeat, bool realTime)
+    {
+        if (float.IsNaN(delay))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), "A delay cannot be NaN.");
+        }
+
+        var call = _pool.Count > 0 ? _pool.Pop() : new DelayedCall();
+        var now = realTime ? _runtime.Time.UnscaledTime : _runtime.Time.Time;
+        call.Set(owner, action, action.Method.Name, now + Math.Max(0f, delay), repeat, realTime, ++_sequence);
+        _calls.Add(call);
+    }
+
+    internal void Cancel(Behaviour owner, string name)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && c.Name == name)
+            {
+                c.Cancelled = true;
+            }
+        }
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner)
+            {
+                c.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsScheduled(Behaviour owner, string name)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && c.Name == name && c.IsLive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void RunDue()
+    {
+        if (_calls.Count == 0)
+        {
+            return;
+        }
+
+        var gameNow = _runtime.Time.Time;
+        var realNow = _runtime.Time.UnscaledTime;
+        var limit = _sequence;
+        _due.Clear();
+        foreach (var c in _calls)
+        {
+            if (c.IsLive && c.Sequence <= limit && c.Due <= (c.RealTime ? realNow : gameNow))
+            {
+                _due.Add(c);
+            }
+        }
+
+        if (_due.Count > 1)
+        {
+            _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        }
+
+        foreach (var c in _due)
+        {
+            // An earlier call in this batch may have cancelled this one or destroyed its owner.
+            if (!c.IsLive)
+            {
+                continue;
+            }
+
+            if (c.Repeat > 0f)
+            {
+                c.Due += c.Repeat;
+            }
+            else
+            {
+                c.Cancelled = true;
+            }
+
+            _runtime.Guard(c.Action!, c.Owner!);
+        }
+
+        _due.Clear();
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            var c = _calls[i];
+            if (!c.IsLive)
+            {
+                _calls.RemoveAt(i);
+                c.Clear();
+                _pool.Push(c);
+            }
+        }
+    }
+
+    private sealed class DelayedCall
+    {
+        public Behaviour? Owner;
+        public Action? Action;
+        public string Name = "";
+        public double Due;
+        public float Repeat;
+        public bool RealTime;
+        public long Sequence;
+        public bool Cancelled;
+
+        public bool IsLive => !Cancelled && Owner is not null && !Owner.Removed && !Owner.GameObject.IsDestroyed;
+
+        public void Set(Behaviour owner, Action action, string name, double due, float repeat, bool realTime, long sequence)
+        {
+            Owner = owner;
+            Action = action;
+            Name = name;
+            Due = due;
+            Repeat = repeat;
+            RealTime = realTime;
+            Sequence = sequence;
+            Cancelled = false;
+        }
+
+        public void Clear()
+        {
+            Owner = null;
+            Action = null;
+            Name = "";
+        }
+    }
+}

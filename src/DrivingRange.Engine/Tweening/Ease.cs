@@ -1,0 +1,15 @@
+namespace DrivingRange.Engine.Tweening;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InBack,
+    OutBack,
+    InOutBack,
+}
