@@ -85,6 +85,9 @@ public sealed class GameRuntime : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Per-runtime state of the service layer.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Routes presses to interface widgets before the scene sees them.</summary>
     public InterfaceInput Interface { get; }
 

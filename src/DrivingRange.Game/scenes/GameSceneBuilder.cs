@@ -1,0 +1,25 @@
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
+using DrivingRange.Game.UI;
+
+namespace DrivingRange.Game.Scenes;
+
+/// <summary>
+/// Assembles the game scene from content: the camera, the interface canvas, then each
+/// subsystem's controllers and widgets. Controllers find each other through their Instance
+/// accessors, which resolve once the whole scene exists.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = Palette.Rough;
+        camera.OrthographicSize = 10f;
+
+        InterfaceRoot.Create(scene);
+        _ = content;
+    }
+}
