@@ -45,4 +45,20 @@ public sealed class SqlitePreferenceStoreLockTests : IDisposable
         Assert.Equal(1, reopenedA.GetInt("level"));
         Assert.Equal(2, reopenedB.GetInt("level"));
     }
+
+    [Fact]
+    public async Task AnotherProcessIsRefusedAndTheLockDiesWithIt()
+    {
+        using var child = StoreKillChildProcess.Start(_folder.Path);
+        await child.WaitForFirstCommitAsync();
+
+        var refused = Assert.Throws<StoreLockedException>(() => StoreFiles.Open(_folder.Path));
+        Assert.Contains(_folder.Path, refused.Message, StringComparison.Ordinal);
+
+        child.Kill();
+
+        using var store = StoreFiles.Open(_folder.Path);
+        Assert.False(store.RecoveredFromCorruption);
+        Assert.True(store.GetInt("counter") >= child.LastCommitted);
+    }
 }

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace DrivingRange.Engine.Tests.Storage;
+
+/// <summary>
+/// The DrivingRange.StoreKillChild program running on a data folder, with the last frame it reported
+/// as committed.
+/// </summary>
+internal sealed class StoreKillChildProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly TaskCompletionSource _firstCommit = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly System.Text.StringBuilder _otherOutput = new();
+    private readonly Lock _gate = new();
+    private int? _lastCommitted;
+
+    private StoreKillChildProcess(string dataFolder)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [ChildPath(), dataFolder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        _process.ErrorDataReceived += (_, e) => OnOther(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Highest frame reported as committed, or null when none was.</summary>
+    public int? LastCommitted
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lastCommitted;
+            }
+        }
+    }
+
+    public string OtherOutput
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _otherOutput.ToString();
+            }
+        }
+    }
+
+    public static StoreKillChildProcess Start(string dataFolder) => new(dataFolder);
+
+    /// <summary>Waits until the child has committed at least one frame; fails if it exits first.</summary>
+    public async Task WaitForFirstCommitAsync()
+    {
+        var exited = _process.WaitForExitAsync();
+        var first = await Task.WhenAny(_firstCommit.Task, exited, Task.Delay(TimeSpan.FromSeconds(60)));
+        if (first != _firstCommit.Task)
+        {
+            throw new InvalidOperationException(
+                $"The store child did not report a commit (exited: {_process.HasExited}). Output:\n{OtherOutput}");
+        }
+    }
+
+    /// <summary>SIGKILL on Unix: the child gets no chance to flush or close anything.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited)
+        {
+            throw new InvalidOperationException(
+                $"The store child exited by itself with code {_process.ExitCode}. Output:\n{OtherOutput}");
+        }
+
+        _process.Kill(entireProcessTree: false);
+        // Also drains the output pipes, so every line printed before the kill has been seen.
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        // A line cut by the kill lacks the closing "end" and is ignored.
+        var parts = line.Split(' ');
+        if (parts is ["committed", var number, "end"] &&
+            int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        {
+            lock (_gate)
+            {
+                _lastCommitted = Math.Max(_lastCommitted ?? int.MinValue, frame);
+            }
+
+            _firstCommit.TrySetResult();
+            return;
+        }
+
+        OnOther(line);
+    }
+
+    private void OnOther(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            _otherOutput.AppendLine(line);
+        }
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host
+        ? host
+        : "dotnet";
+
+    private static string ChildPath()
+    {
+        var path = typeof(StoreKillChildProcess).Assembly
+            .GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "StoreKillChildPath")
+            .Value!;
+        return File.Exists(path)
+            ? path
+            : throw new FileNotFoundException($"The store child was not built at {path}; build DrivingRange.sln first.", path);
+    }
+}

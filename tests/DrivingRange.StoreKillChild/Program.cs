@@ -1,0 +1,39 @@
+using DrivingRange.Engine.Storage;
+
+// Usage: DrivingRange.StoreKillChild <data folder>
+// Plays "frames" as fast as it can. Each frame changes a few keys and writes them behind; only after
+// WriteBehind returns does it print "committed <n> end", so every printed n is known to be on disk.
+// The keys of one frame must always be found together, which checks that a frame is one transaction.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: DrivingRange.StoreKillChild <data folder>");
+    return 2;
+}
+
+using var store = SqlitePreferenceStore.Open(args[0], () => DateTime.Now, message => Console.Error.WriteLine(message));
+if (store.RecoveredFromCorruption)
+{
+    // The parent treats this as a failure: a kill must never leave an unreadable file.
+    Console.WriteLine("recovered " + store.RecoveryMessage);
+    return 3;
+}
+
+var frame = store.GetInt("counter");
+while (true)
+{
+    frame++;
+    if (frame % 97 == 0)
+    {
+        // The bulk delete and the keys written after it land in the same transaction.
+        store.DeleteAll();
+    }
+
+    store.SetInt("counter", frame);
+    store.SetInt("shadow", frame);
+    store.SetFloat("coins0", frame * 0.25f);
+    store.SetString("label", "frame " + frame);
+    store.SetInt("slot" + (frame % 16), frame);
+    store.WriteBehind();
+    Console.WriteLine($"committed {frame} end");
+    Console.Out.Flush();
+}
