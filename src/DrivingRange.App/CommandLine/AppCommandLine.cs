@@ -1,0 +1,111 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace DrivingRange.App.CommandLine;
+
+/// <summary>The options of the DrivingRange executable, parsed with System.CommandLine.</summary>
+internal static class AppCommandLine
+{
+    internal const int MinWidth = 800;
+    internal const int MinHeight = 600;
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options to run with, or null with
+    /// <paramref name="exitCode"/> set when the process should stop here (help shown, bad options).
+    /// </summary>
+    internal static AppOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and logs.", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (repeatable runs).", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window or graphics (1/60 s per frame, as fast as possible)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames and print the frame timings.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Render the last frame to FILE.png, then exit (needs a display or Xvfb).", HelpName = "FILE.png" };
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = $"Window or picture size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight}, at least {MinWidth}x{MinHeight}).",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
+        var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
+        {
+            imageFile,
+        };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+            {
+                r.AddError("--frames needs a positive number of frames.");
+            }
+        });
+        screenshot.Validators.Add(r =>
+        {
+            var file = r.GetValueOrDefault<string?>();
+            if (file is not null && !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                r.AddError($"--screenshot writes PNG; the file name must end in .png (got \"{file}\").");
+            }
+        });
+
+        AppOptions? parsed = null;
+        var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
+        {
+            dataDir, seed, headless, frames, screenshot, size, checkImage,
+        };
+        checkImage.SetAction(r =>
+        {
+            parsed = new AppOptions { CheckImage = r.GetValue(imageFile) };
+            return ExitCodes.Success;
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+            {
+                r.AddError("--screenshot draws a picture and cannot be combined with --headless (which draws nothing).");
+            }
+        });
+
+        root.SetAction(r =>
+        {
+            var (width, height) = r.GetValue(size) ?? (AppOptions.DefaultWidth, AppOptions.DefaultHeight);
+            parsed = new AppOptions
+            {
+                DataDir = r.GetValue(dataDir),
+                Seed = r.GetValue(seed),
+                Headless = r.GetValue(headless),
+                Frames = r.GetValue(frames),
+                Screenshot = r.GetValue(screenshot),
+                Width = width,
+                Height = height,
+            };
+            return ExitCodes.Success;
+        });
+
+        var configuration = new InvocationConfiguration { Output = output, Error = error };
+        exitCode = root.Parse(args).Invoke(configuration);
+        return exitCode == ExitCodes.Success ? parsed : null;
+    }
+
+    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            result.AddError($"--size must look like 1280x800 (got \"{text}\").");
+            return null;
+        }
+
+        if (width < MinWidth || height < MinHeight || width > 16384 || height > 16384)
+        {
+            result.AddError($"--size {text} is outside {MinWidth}x{MinHeight} to 16384x16384.");
+            return null;
+        }
+
+        return (width, height);
+    }
+}

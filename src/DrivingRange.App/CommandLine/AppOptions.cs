@@ -1,0 +1,26 @@
+namespace DrivingRange.App.CommandLine;
+
+/// <summary>What the command line asked for. With no option at all the game plays in a window.</summary>
+internal sealed record AppOptions
+{
+    internal const int DefaultWidth = 1280;
+    internal const int DefaultHeight = 800;
+
+    internal string? DataDir { get; init; }
+
+    internal int? Seed { get; init; }
+
+    internal bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes.</summary>
+    internal int? Frames { get; init; }
+
+    internal string? Screenshot { get; init; }
+
+    internal int Width { get; init; } = DefaultWidth;
+
+    internal int Height { get; init; } = DefaultHeight;
+
+    /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
+    internal string? CheckImage { get; init; }
+}

@@ -1,0 +1,200 @@
+using DrivingRange.App.Art;
+using DrivingRange.App.CommandLine;
+using DrivingRange.App.Fonts;
+using DrivingRange.App.Input;
+using DrivingRange.App.Rendering;
+using DrivingRange.Engine.Core;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace DrivingRange.App.Hosting;
+
+/// <summary>
+/// The desktop window: steps the engine once per fixed 1/60 s frame with the player's input,
+/// draws its scenes, keeps the back buffer the size of the window (so nothing is stretched and the
+/// interface scales with the height), toggles full screen on F11, and applies the master volume.
+/// With --frames it stops after that many frames; with --screenshot it saves the last one.
+/// </summary>
+internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
+{
+    private readonly AppOptions _options;
+    private readonly GameRuntime _runtime;
+    private readonly FontFiles _fontFiles;
+    private readonly Func<double> _millisecondsSinceStart;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputMapper _input = new();
+    private readonly AudioOutput _audio;
+    private readonly FrameStats _stats = new();
+    private FontSet? _fonts;
+    private ArtKit? _art;
+    private SceneRenderer? _renderer;
+    private bool _minimumBySdl;
+    private bool _resizing;
+    private bool _f11Held;
+    private Point _windowedSize;
+
+    internal DrivingRangeGame(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> millisecondsSinceStart)
+    {
+        _options = options;
+        _runtime = runtime;
+        _fontFiles = fonts;
+        _millisecondsSinceStart = millisecondsSinceStart;
+        _audio = new AudioOutput(runtime.Log.Warning);
+        _windowedSize = new Point(options.Width, options.Height);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Content.RootDirectory = AppContext.BaseDirectory;
+    }
+
+    internal FrameStats Stats => _stats;
+
+    /// <summary>Set when the screenshot could not be written.</summary>
+    internal string? ScreenshotError { get; private set; }
+
+    internal SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The renderer exists once the window is up.");
+
+    protected override void Initialize()
+    {
+        Window.Title = "Driving Range";
+        Window.AllowUserResizing = true;
+        _minimumBySdl = WindowMinimumSize.TryApply(Window.Handle, AppCommandLine.MinWidth, AppCommandLine.MinHeight);
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => InputMapper.Type(_runtime.Input, e.Character);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _fonts = new FontSet(_fontFiles);
+        var sprites = Path.Combine(AppContext.BaseDirectory, "content", "sprites");
+        var source = new SpriteImageSource(SpriteGeneratorRegistry.CreateDefault(), Directory.Exists(sprites) ? sprites : null, _runtime.Log.Warning);
+        _art = new ArtKit(GraphicsDevice, source);
+        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _art?.Dispose();
+        _fonts?.Dispose();
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        _stats.BeginWork();
+        var keyboard = Keyboard.GetState();
+        var mouse = Mouse.GetState();
+        _input.Feed(_runtime.Input, mouse, keyboard, IsActive);
+
+        var f11 = keyboard.IsKeyDown(Keys.F11);
+        if (f11 && !_f11Held)
+        {
+            ToggleFullScreen();
+        }
+
+        _f11Held = f11;
+
+        var pp = GraphicsDevice.PresentationParameters;
+        _runtime.ScreenSize = new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
+        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _audio.Apply(_runtime.Audio.MasterVolume);
+        if (_runtime.QuitRequested)
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        var renderer = Renderer;
+        var last = _options.Frames is int frames && _stats.Frames + 1 >= frames;
+        if (last && _options.Screenshot is { } file)
+        {
+            SaveScreenshot(renderer, file);
+        }
+
+        renderer.Draw(_runtime);
+        base.Draw(gameTime);
+        _stats.EndFrame(_millisecondsSinceStart);
+        if (last)
+        {
+            Exit();
+        }
+    }
+
+    private void SaveScreenshot(SceneRenderer renderer, string file)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        try
+        {
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => renderer.Draw(_runtime), file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = $"Could not write the screenshot {file}: {e.Message}";
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+
+        _resizing = true;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing)
+        {
+            return;
+        }
+
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        // Without SDL's own limit, snap back to the minimum after the fact.
+        var width = _minimumBySdl ? bounds.Width : Math.Max(bounds.Width, AppCommandLine.MinWidth);
+        var height = _minimumBySdl ? bounds.Height : Math.Max(bounds.Height, AppCommandLine.MinHeight);
+        if (width == _graphics.PreferredBackBufferWidth && height == _graphics.PreferredBackBufferHeight)
+        {
+            return;
+        }
+
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace DrivingRange.App.Hosting;
+
+/// <summary>
+/// Frame timings for the summary printed with --frames: the interval between frames (what the
+/// player sees), the work per frame (update and draw), and the time from start to the first frame.
+/// Samples go into a fixed ring so measuring allocates nothing per frame.
+/// </summary>
+internal sealed class FrameStats
+{
+    private const int Capacity = 1 << 14;
+    private readonly float[] _intervals = new float[Capacity];
+    private readonly float[] _work = new float[Capacity];
+    private long _lastFrameTimestamp;
+    private long _workStart;
+    private int _count;
+
+    internal long Frames { get; private set; }
+
+    /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
+    internal double StartupMilliseconds { get; private set; } = double.NaN;
+
+    internal void BeginWork() => _workStart = Stopwatch.GetTimestamp();
+
+    internal void EndFrame(Func<double> millisecondsSinceStart)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var slot = (int)(Frames % Capacity);
+        _work[slot] = (float)Stopwatch.GetElapsedTime(_workStart, now).TotalMilliseconds;
+        _intervals[slot] = Frames == 0 ? float.NaN : (float)Stopwatch.GetElapsedTime(_lastFrameTimestamp, now).TotalMilliseconds;
+        if (Frames == 0)
+        {
+            StartupMilliseconds = millisecondsSinceStart();
+        }
+
+        _lastFrameTimestamp = now;
+        Frames++;
+        _count = (int)Math.Min(Frames, Capacity);
+    }
+
+    internal string Summary(string mode)
+    {
+        var intervals = Sorted(_intervals);
+        var work = Sorted(_work);
+        var c = CultureInfo.InvariantCulture;
+        return string.Create(c, $"{mode}: {Frames} frames; frame interval avg {Average(intervals):F2} ms, p95 {Percentile(intervals, 0.95):F2} ms, max {Max(intervals):F2} ms; " +
+            $"work per frame avg {Average(work):F2} ms, p95 {Percentile(work, 0.95):F2} ms; start-up to first frame {StartupMilliseconds:F0} ms");
+    }
+
+    private float[] Sorted(float[] source)
+    {
+        var list = new List<float>(_count);
+        for (var i = 0; i < _count; i++)
+        {
+            if (!float.IsNaN(source[i]))
+            {
+                list.Add(source[i]);
+            }
+        }
+
+        list.Sort();
+        return list.ToArray();
+    }
+
+    private static double Average(float[] values)
+    {
+        if (values.Length == 0)
+        {
+            return double.NaN;
+        }
+
+        double sum = 0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+
+        return sum / values.Length;
+    }
+
+    private static double Percentile(float[] sorted, double p) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    private static double Max(float[] sorted) => sorted.Length == 0 ? double.NaN : sorted[^1];
+}

@@ -1,0 +1,30 @@
+using DrivingRange.App.CommandLine;
+using DrivingRange.App.Hosting;
+using DrivingRange.App.Rendering;
+
+namespace DrivingRange.App;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = AppCommandLine.Parse(args, Console.Out, Console.Error, out var exitCode);
+        if (options is null)
+        {
+            return exitCode;
+        }
+
+        if (options.CheckImage is not null)
+        {
+            var ok = ImageCheck.Run(options.CheckImage, Console.Out, out var summary);
+            if (!ok)
+            {
+                Console.Error.WriteLine($"Image check failed: {summary}");
+            }
+
+            return ok ? ExitCodes.Success : ExitCodes.Usage;
+        }
+
+        return AppLauncher.Run(options, Console.Out, Console.Error);
+    }
+}

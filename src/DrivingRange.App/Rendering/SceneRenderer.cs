@@ -1,0 +1,458 @@
+using DrivingRange.App.Art;
+using DrivingRange.App.Fonts;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace DrivingRange.App.Rendering;
+
+/// <summary>
+/// Draws the runtime's loaded scenes (persistent, then active) as they are: world drawables through
+/// the first active camera in a stable order, then every canvas over them by sort order. It reads the
+/// scene graph and never changes it. Steady frames allocate nothing: lists are reused, texts are
+/// measured only when they change, textures are made once per sprite key.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    /// <summary>World pictures are authored at 100 picture units per world unit.</summary>
+    internal const float PictureUnitsPerWorldUnit = 100f;
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly ArtKit _art;
+    private readonly FontSet _fonts;
+    private readonly TextLayoutCache _texts;
+    private readonly RadialFillDrawer _radial;
+    private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly List<Canvas> _canvases = new();
+    private WorldDrawItem[] _world = new WorldDrawItem[256];
+    private int _worldCount;
+    private int _treeOrder;
+    private Camera? _camera;
+    private Rectangle _viewport;
+    private Rectangle _clip;
+    private bool _clipping;
+
+    internal SceneRenderer(GraphicsDevice device, ArtKit art, FontSet fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _art = art;
+        _fonts = fonts;
+        _texts = new TextLayoutCache(fonts.Get);
+        _radial = new RadialFillDrawer(device);
+    }
+
+    internal TextLayoutCache Texts => _texts;
+
+    /// <summary>How many world drawables the last frame drew.</summary>
+    internal int WorldDrawn => _worldCount;
+
+    /// <summary>Background used when no camera is active.</summary>
+    internal Rgba DefaultBackground { get; set; } = Rgba.FromHex("#4A8F3C");
+
+    internal void Draw(GameRuntime runtime)
+    {
+        _viewport = new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
+        CollectWorld(runtime);
+        _device.Clear(ColorMath.Opaque(_camera?.Background ?? DefaultBackground));
+
+        Begin();
+        DrawWorld();
+        DrawInterface(runtime);
+        _batch.End();
+        _texts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _radial.Dispose();
+        _scissorOn.Dispose();
+        _scissorOff.Dispose();
+    }
+
+    private void Begin() =>
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
+
+    // World
+
+    private void CollectWorld(GameRuntime runtime)
+    {
+        _worldCount = 0;
+        _treeOrder = 0;
+        _camera = null;
+        CollectScene(runtime.PersistentScene);
+        if (runtime.ActiveScene is { } active)
+        {
+            CollectScene(active);
+        }
+
+        Array.Sort(_world, 0, _worldCount, WorldDrawOrder.Instance);
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectObject(roots[i]);
+        }
+    }
+
+    private void CollectObject(Transform transform)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveInHierarchy || transform is RectTransform)
+        {
+            return;
+        }
+
+        var order = _treeOrder++;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer sprite when sprite.Visible && sprite.Color.A > 0 && sprite.Sprite.Length > 0:
+                    Add(sprite, sprite.SortKey, transform, order);
+                    break;
+                case WorldText text when text.Visible && text.Color.A > 0 && text.Text.Length > 0:
+                    Add(text, LayerAndOrder(text.SortingLayer, text.SortingOrder), transform, order);
+                    break;
+                case Camera camera when _camera is null:
+                    _camera = camera;
+                    break;
+            }
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectObject(children[i]);
+        }
+    }
+
+    internal static long LayerAndOrder(int layer, int order) => ((long)layer << 32) | (uint)(order + int.MaxValue);
+
+    private void Add(Component drawable, long layerAndOrder, Transform transform, int order)
+    {
+        if (_worldCount == _world.Length)
+        {
+            Array.Resize(ref _world, _world.Length * 2);
+        }
+
+        _world[_worldCount++] = new WorldDrawItem
+        {
+            LayerAndOrder = layerAndOrder,
+            Depth = transform.Position.Z,
+            TreeOrder = order,
+            Drawable = drawable,
+        };
+    }
+
+    private void DrawWorld()
+    {
+        if (_worldCount == 0)
+        {
+            return;
+        }
+
+        var (centre, pixelsPerUnit) = View();
+        for (var i = 0; i < _worldCount; i++)
+        {
+            switch (_world[i].Drawable)
+            {
+                case SpriteRenderer sprite:
+                    DrawWorldSprite(sprite, centre, pixelsPerUnit);
+                    break;
+                case WorldText text:
+                    DrawWorldText(text, centre, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The camera's centre and scale; without a camera the world origin and 10 units of height.</summary>
+    private (System.Numerics.Vector2 Centre, float PixelsPerUnit) View()
+    {
+        if (_camera is not null && _camera.UnitsPerPixel > 0f)
+        {
+            return (_camera.Center, 1f / _camera.UnitsPerPixel);
+        }
+
+        return (System.Numerics.Vector2.Zero, _viewport.Height / 10f);
+    }
+
+    private XnaVector2 WorldToScreen(System.Numerics.Vector2 world, System.Numerics.Vector2 centre, float pixelsPerUnit) =>
+        new((_viewport.Width * 0.5f) + ((world.X - centre.X) * pixelsPerUnit), (_viewport.Height * 0.5f) - ((world.Y - centre.Y) * pixelsPerUnit));
+
+    private void DrawWorldSprite(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var width = renderer.Size.X * scale.X * pixelsPerUnit;
+        var height = renderer.Size.Y * scale.Y * pixelsPerUnit;
+        var effects = renderer.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+        if (width < 0f)
+        {
+            width = -width;
+            effects ^= SpriteEffects.FlipHorizontally;
+        }
+
+        if (height < 0f)
+        {
+            height = -height;
+            effects ^= SpriteEffects.FlipVertically;
+        }
+
+        var pivot = renderer.Pivot;
+        var dest = new QuadRect(-pivot.X * width, -(1f - pivot.Y) * height, width, height);
+        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        var sprite = _art.Get(renderer.Sprite);
+        var borderScale = sprite.SliceScale * pixelsPerUnit / PictureUnitsPerWorldUnit;
+        // World angles turn counter-clockwise with y up; the screen's y points down.
+        var rotation = -transform.Angle * (MathF.PI / 180f);
+        SpriteDrawing.Draw(_batch, sprite, position, dest, rotation, ColorMath.Premultiplied(renderer.Color), borderScale, effects);
+    }
+
+    private void DrawWorldText(WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+        if (size < 4f)
+        {
+            return;
+        }
+
+        var layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
+        var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
+        var x = anchor.X - (text.Pivot.X * layout.Width);
+        var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        DrawLines(layout, x, y, layout.Width, TextAlign.Center, text.Color, 1f, shadow: true);
+    }
+
+    // Interface
+
+    private void DrawInterface(GameRuntime runtime)
+    {
+        _canvases.Clear();
+        CollectCanvases(runtime.PersistentScene);
+        if (runtime.ActiveScene is { } active)
+        {
+            CollectCanvases(active);
+        }
+
+        // Insertion sort keeps equal sort orders in scene order.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var size = canvas.Size;
+            var layout = new UiLayout(new RectF(0f, 0f, size.X, size.Y), 1f, 1f, 0f, 0f);
+            DrawWidget(canvas.GameObject, layout, canvas.ScaleFactor, 1f);
+        }
+
+        _canvases.Clear();
+    }
+
+    private void CollectCanvases(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var go = roots[i].GameObject;
+            if (go.ActiveInHierarchy && go.GetComponent<Canvas>() is { } canvas)
+            {
+                _canvases.Add(canvas);
+            }
+        }
+    }
+
+    private void DrawWidget(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            opacity *= group.Alpha;
+        }
+
+        if (opacity <= 0.001f)
+        {
+            return;
+        }
+
+        var rect = layout.CanvasRect;
+        var screen = new RectF(rect.X * pixelsPerUnit, rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage image when image.Visible:
+                    DrawImage(image, screen, pixelsPerUnit, opacity);
+                    break;
+                case UiText text when text.Visible:
+                    DrawText(text, screen, pixelsPerUnit, layout.ScaleY, opacity);
+                    break;
+            }
+        }
+
+        var clips = go.GetComponent<ScrollRect>() is not null;
+        var outerClip = _clip;
+        var outerClipping = _clipping;
+        if (clips)
+        {
+            var own = new Rectangle((int)MathF.Floor(screen.X), (int)MathF.Floor(screen.Y), (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+            var clip = Rectangle.Intersect(outerClipping ? outerClip : _viewport, own);
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                return;
+            }
+
+            SetClip(clip, true);
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child)
+            {
+                DrawWidget(child.GameObject, child.Layout(layout), pixelsPerUnit, opacity);
+            }
+        }
+
+        if (clips)
+        {
+            SetClip(outerClip, outerClipping);
+        }
+    }
+
+    private void SetClip(Rectangle clip, bool on)
+    {
+        _batch.End();
+        _clip = clip;
+        _clipping = on;
+        _device.ScissorRectangle = on ? clip : _viewport;
+        Begin();
+    }
+
+    private void DrawImage(UiImage image, RectF screen, float pixelsPerUnit, float opacity)
+    {
+        var colour = ColorMath.Premultiplied(image.Color, opacity);
+        if (colour.A == 0)
+        {
+            return;
+        }
+
+        var sprite = _art.Get(image.Sprite);
+        var outset = sprite.Outset * pixelsPerUnit;
+        var dest = new QuadRect(screen.X - outset, screen.Y - outset, screen.Width + (2f * outset), screen.Height + (2f * outset));
+        var borderScale = sprite.SliceScale * pixelsPerUnit;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                SpriteDrawing.DrawHorizontalFill(_batch, sprite, XnaVector2.Zero, dest, colour, borderScale, image.FillAmount);
+                break;
+            case FillMethod.Vertical:
+                SpriteDrawing.DrawVerticalFill(_batch, sprite, XnaVector2.Zero, dest, colour, borderScale, image.FillAmount);
+                break;
+            case FillMethod.Radial360 when image.FillAmount < 1f:
+                _batch.End();
+                _radial.Draw(_device, sprite, _viewport, dest.X, dest.Y, dest.Width, dest.Height, colour, image.FillAmount, _clipping ? _scissorOn : _scissorOff);
+                Begin();
+                break;
+            default:
+                SpriteDrawing.Draw(_batch, sprite, XnaVector2.Zero, dest, 0f, colour, borderScale);
+                break;
+        }
+    }
+
+    private void DrawText(UiText text, RectF screen, float pixelsPerUnit, float layoutScale, float opacity)
+    {
+        if (text.Text.Length == 0)
+        {
+            return;
+        }
+
+        var size = MathF.Round(text.FontSize * pixelsPerUnit * layoutScale);
+        if (size < 4f)
+        {
+            return;
+        }
+
+        var layout = _texts.Get(text, text.Text, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f);
+        var (_, vy) = Alignment(text.Align);
+        var y = screen.Y + ((screen.Height - layout.Height) * vy);
+        DrawLines(layout, screen.X, y, screen.Width, text.Align, text.Color, opacity, text.Shadow);
+    }
+
+    /// <summary>Horizontal and vertical placement (0 start, 0.5 centre, 1 end).</summary>
+    internal static (float Horizontal, float Vertical) Alignment(TextAlign align) => align switch
+    {
+        TextAlign.TopLeft => (0f, 0f),
+        TextAlign.Top => (0.5f, 0f),
+        TextAlign.TopRight => (1f, 0f),
+        TextAlign.Left => (0f, 0.5f),
+        TextAlign.Center => (0.5f, 0.5f),
+        TextAlign.Right => (1f, 0.5f),
+        TextAlign.BottomLeft => (0f, 1f),
+        TextAlign.Bottom => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private void DrawLines(TextLayout layout, float x, float y, float boxWidth, TextAlign align, Rgba colour, float opacity, bool shadow)
+    {
+        var font = layout.Font!;
+        var fill = ColorMath.Premultiplied(colour, opacity);
+        if (fill.A == 0)
+        {
+            return;
+        }
+
+        var (hx, _) = Alignment(align);
+        var shadowOffset = MathF.Max(1f, MathF.Round(font.FontSize * 0.06f));
+        var shadowColour = new Color(0f, 0f, 0f, 0.35f * fill.A / 255f);
+        var fakeBold = layout.Bold && _fonts.FakeBold;
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var line = layout.Line(i);
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            // Whole pixels keep the glyphs crisp.
+            var position = new XnaVector2(MathF.Round(x + ((boxWidth - layout.LineWidth(i)) * hx)), MathF.Round(y + (i * layout.LineHeight)));
+            if (shadow)
+            {
+                font.DrawText(_batch, line, position + new XnaVector2(shadowOffset * 0.5f, shadowOffset), shadowColour);
+            }
+
+            font.DrawText(_batch, line, position, fill);
+            if (fakeBold)
+            {
+                font.DrawText(_batch, line, position + XnaVector2.UnitX, fill);
+            }
+        }
+    }
+}

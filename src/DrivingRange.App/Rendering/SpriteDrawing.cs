@@ -1,0 +1,137 @@
+using DrivingRange.App.Art;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace DrivingRange.App.Rendering;
+
+/// <summary>
+/// Draws sprites into rectangles placed around a pivot and rotated about it: plain stretching, or
+/// nine slices that keep their corners, and the straight fills (bars) of interface images.
+/// </summary>
+internal static class SpriteDrawing
+{
+    /// <param name="borderPixelsPerTexel">Screen pixels per texture pixel of a slice border.</param>
+    internal static void Draw(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel, SpriteEffects effects = SpriteEffects.None)
+    {
+        if (dest.Width <= 0f || dest.Height <= 0f || colour.A == 0)
+        {
+            return;
+        }
+
+        if (sprite.Slice.IsEmpty)
+        {
+            DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
+            return;
+        }
+
+        DrawSliced(batch, sprite, pivot, dest, rotation, colour, borderPixelsPerTexel);
+    }
+
+    /// <summary>The left part of the sprite up to <paramref name="amount"/> of the width (a bar filling up).</summary>
+    internal static void DrawHorizontalFill(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
+    {
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        var filled = dest with { Width = dest.Width * amount };
+        if (!sprite.Slice.IsEmpty)
+        {
+            // A sliced bar keeps its rounded ends while it grows.
+            DrawSliced(batch, sprite, pivot, filled, 0f, colour, borderPixelsPerTexel);
+            return;
+        }
+
+        var srcWidth = Math.Max(1, (int)MathF.Round(sprite.Width * amount));
+        DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, srcWidth, sprite.Height), pivot, filled, 0f, colour, SpriteEffects.None);
+    }
+
+    /// <summary>The bottom part of the sprite up to <paramref name="amount"/> of the height.</summary>
+    internal static void DrawVerticalFill(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
+    {
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        var height = dest.Height * amount;
+        var filled = new QuadRect(dest.X, dest.Bottom - height, dest.Width, height);
+        if (!sprite.Slice.IsEmpty)
+        {
+            DrawSliced(batch, sprite, pivot, filled, 0f, colour, borderPixelsPerTexel);
+            return;
+        }
+
+        var srcHeight = Math.Max(1, (int)MathF.Round(sprite.Height * amount));
+        DrawPiece(batch, sprite.Texture, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
+    }
+
+    private static void DrawSliced(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
+    {
+        var s = sprite.Slice;
+        var left = s.Left * borderPixelsPerTexel;
+        var right = s.Right * borderPixelsPerTexel;
+        var top = s.Top * borderPixelsPerTexel;
+        var bottom = s.Bottom * borderPixelsPerTexel;
+
+        // Too small for both borders: shrink them together so the corners still meet.
+        if (left + right > dest.Width)
+        {
+            var k = dest.Width / (left + right);
+            left *= k;
+            right *= k;
+        }
+
+        if (top + bottom > dest.Height)
+        {
+            var k = dest.Height / (top + bottom);
+            top *= k;
+            bottom *= k;
+        }
+
+        var middleSrcW = sprite.Width - s.Left - s.Right;
+        var middleSrcH = sprite.Height - s.Top - s.Bottom;
+        var middleW = dest.Width - left - right;
+        var middleH = dest.Height - top - bottom;
+
+        for (var row = 0; row < 3; row++)
+        {
+            var (srcY, srcH, y, h) = row switch
+            {
+                0 => (0, s.Top, dest.Y, top),
+                1 => (s.Top, middleSrcH, dest.Y + top, middleH),
+                _ => (sprite.Height - s.Bottom, s.Bottom, dest.Bottom - bottom, bottom),
+            };
+            if (srcH <= 0 || h <= 0.01f)
+            {
+                continue;
+            }
+
+            for (var column = 0; column < 3; column++)
+            {
+                var (srcX, srcW, x, w) = column switch
+                {
+                    0 => (0, s.Left, dest.X, left),
+                    1 => (s.Left, middleSrcW, dest.X + left, middleW),
+                    _ => (sprite.Width - s.Right, s.Right, dest.Right - right, right),
+                };
+                if (srcW <= 0 || w <= 0.01f)
+                {
+                    continue;
+                }
+
+                DrawPiece(batch, sprite.Texture, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
+            }
+        }
+    }
+
+    /// <summary>One textured quad: the source mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>
+    private static void DrawPiece(SpriteBatch batch, Texture2D texture, Rectangle source, Vector2 pivot, QuadRect dest, float rotation, Color colour, SpriteEffects effects)
+    {
+        var scale = new Vector2(dest.Width / source.Width, dest.Height / source.Height);
+        // The origin is in source pixels before scaling; a negative origin places the quad away from the pivot.
+        var origin = new Vector2(-dest.X / scale.X, -dest.Y / scale.Y);
+        batch.Draw(texture, pivot, source, colour, rotation, origin, scale, effects, 0f);
+    }
+}
