@@ -32,7 +32,8 @@ internal sealed class SpriteImageSource
             {
                 return LoadPng(file);
             }
-            catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
+            // The decoder throws plain exceptions for files it cannot read; any of them means "paint instead".
+            catch (Exception e)
             {
                 _log($"Sprite \"{key}\": cannot read {file} ({e.Message}); painting it instead.");
             }

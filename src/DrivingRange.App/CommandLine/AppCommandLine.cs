@@ -27,6 +27,7 @@ internal static class AppCommandLine
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
+        var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -35,7 +36,8 @@ internal static class AppCommandLine
 
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is <= 0)
+            // Reading the value of a token that did not parse would throw; the parse error is reported already.
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n <= 0)
             {
                 r.AddError("--frames needs a positive number of frames.");
             }
@@ -52,7 +54,7 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, checkImage,
+            dataDir, seed, headless, frames, screenshot, size, testCard, checkImage,
         };
         checkImage.SetAction(r =>
         {
@@ -79,6 +81,7 @@ internal static class AppCommandLine
                 Screenshot = r.GetValue(screenshot),
                 Width = width,
                 Height = height,
+                TestCard = r.GetValue(testCard),
             };
             return ExitCodes.Success;
         });

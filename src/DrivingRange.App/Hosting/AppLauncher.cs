@@ -37,7 +37,7 @@ internal static class AppLauncher
         }
 
         using var runtime = RuntimeFactory.Create(options);
-        StartScenes(runtime);
+        StartScenes(runtime, options);
 
         if (options.Headless)
         {
@@ -54,7 +54,16 @@ internal static class AppLauncher
     }
 
     /// <summary>The scenes the executable plays.</summary>
-    internal static void StartScenes(GameRuntime runtime) => DemoScene.Start(runtime);
+    internal static void StartScenes(GameRuntime runtime, AppOptions options)
+    {
+        if (options.TestCard)
+        {
+            TestCardScene.Start(runtime);
+            return;
+        }
+
+        DemoScene.Start(runtime);
+    }
 
     private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)
     {

@@ -13,6 +13,7 @@ internal sealed class FrameStats
     private const int Capacity = 1 << 14;
     private readonly float[] _intervals = new float[Capacity];
     private readonly float[] _work = new float[Capacity];
+    private readonly long[] _allocated = new long[Capacity];
     private long _lastFrameTimestamp;
     private long _workStart;
     private int _count;
@@ -35,9 +36,27 @@ internal sealed class FrameStats
             StartupMilliseconds = millisecondsSinceStart();
         }
 
+        _allocated[slot] = GC.GetAllocatedBytesForCurrentThread();
         _lastFrameTimestamp = now;
         Frames++;
         _count = (int)Math.Min(Frames, Capacity);
+    }
+
+    /// <summary>Bytes allocated per frame on the frame thread over the second half of the run (the steady state).</summary>
+    internal double SteadyAllocatedBytesPerFrame
+    {
+        get
+        {
+            // The last frame may write the screenshot; it is not steady state.
+            var last = Frames - 2;
+            var from = Math.Max(Frames / 2, Frames - Capacity + 1);
+            if (last - from < 1)
+            {
+                return double.NaN;
+            }
+
+            return (_allocated[last % Capacity] - _allocated[from % Capacity]) / (double)(last - from);
+        }
     }
 
     internal string Summary(string mode)
@@ -46,7 +65,8 @@ internal sealed class FrameStats
         var work = Sorted(_work);
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{mode}: {Frames} frames; frame interval avg {Average(intervals):F2} ms, p95 {Percentile(intervals, 0.95):F2} ms, max {Max(intervals):F2} ms; " +
-            $"work per frame avg {Average(work):F2} ms, p95 {Percentile(work, 0.95):F2} ms; start-up to first frame {StartupMilliseconds:F0} ms");
+            $"work per frame avg {Average(work):F2} ms, p95 {Percentile(work, 0.95):F2} ms; start-up to first frame {StartupMilliseconds:F0} ms; " +
+            $"steady allocation {SteadyAllocatedBytesPerFrame:F0} bytes/frame");
     }
 
     private float[] Sorted(float[] source)

@@ -92,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
             CollectScene(active);
         }
 
-        Array.Sort(_world, 0, _worldCount, WorldDrawOrder.Instance);
+        _world.AsSpan(0, _worldCount).Sort(WorldDrawOrder.Comparison);
     }
 
     private void CollectScene(Scene scene)

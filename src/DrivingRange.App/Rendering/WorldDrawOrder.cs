@@ -4,11 +4,12 @@ namespace DrivingRange.App.Rendering;
 /// Sorting layer, then sorting order, then depth z (higher later), then tree order (parents before
 /// children, siblings in their order). Tree order is unique, so the order is total and stable.
 /// </summary>
-internal sealed class WorldDrawOrder : IComparer<WorldDrawItem>
+internal static class WorldDrawOrder
 {
-    internal static readonly WorldDrawOrder Instance = new();
+    /// <summary>Cached, so sorting makes no delegate per frame (an IComparer would be wrapped in a new one each call).</summary>
+    internal static readonly Comparison<WorldDrawItem> Comparison = Compare;
 
-    public int Compare(WorldDrawItem a, WorldDrawItem b)
+    internal static int Compare(WorldDrawItem a, WorldDrawItem b)
     {
         var c = a.LayerAndOrder.CompareTo(b.LayerAndOrder);
         if (c != 0)

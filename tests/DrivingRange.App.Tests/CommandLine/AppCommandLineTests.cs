@@ -1,0 +1,83 @@
+using DrivingRange.App.CommandLine;
+
+namespace DrivingRange.App.Tests.CommandLine;
+
+public sealed class AppCommandLineTests
+{
+    [Fact]
+    public void No_option_plays_in_a_window_at_the_default_size()
+    {
+        var options = Parse([], out var code, out _);
+
+        Assert.Equal(0, code);
+        Assert.NotNull(options);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Screenshot);
+        Assert.Equal((1280, 800), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var options = Parse(["--data-dir", "/tmp/dr", "--seed", "42", "--frames", "120", "--screenshot", "out.png", "--size", "1600x900"], out var code, out _);
+
+        Assert.Equal(0, code);
+        Assert.Equal("/tmp/dr", options!.DataDir);
+        Assert.Equal(42, options.Seed);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("out.png", options.Screenshot);
+        Assert.Equal((1600, 900), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void Headless_and_the_image_check_are_modes_of_their_own()
+    {
+        Assert.True(Parse(["--headless", "--frames", "5"], out _, out _)!.Headless);
+        Assert.Equal("shot.png", Parse(["check-image", "shot.png"], out _, out _)!.CheckImage);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "x")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "799x600")]
+    [InlineData("--size", "800x599")]
+    [InlineData("--size", "axb")]
+    [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--unknown")]
+    [InlineData("check-image")]
+    public void Bad_options_show_the_usage_and_give_a_non_zero_exit(params string[] args)
+    {
+        var options = Parse(args, out var code, out var printed);
+
+        Assert.Null(options);
+        Assert.NotEqual(0, code);
+        Assert.Contains("Usage:", printed, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_succeeds()
+    {
+        var options = Parse(["--help"], out var code, out var printed);
+
+        Assert.Null(options);
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size" })
+        {
+            Assert.Contains(name, printed, StringComparison.Ordinal);
+        }
+    }
+
+    private static AppOptions? Parse(string[] args, out int code, out string printed)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = AppCommandLine.Parse(args, output, error, out code);
+        printed = output.ToString() + error;
+        return options;
+    }
+}
