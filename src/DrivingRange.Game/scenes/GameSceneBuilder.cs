@@ -1,7 +1,11 @@
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Data;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Range;
+using DrivingRange.Game.Rewards;
 using DrivingRange.Game.UI;
+using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Scenes;
 
@@ -19,7 +23,11 @@ public static class GameSceneBuilder
         camera.Background = Palette.Rough;
         camera.OrthographicSize = 10f;
 
-        InterfaceRoot.Create(scene);
-        _ = content;
+        var ui = InterfaceRoot.Create(scene);
+        var menus = ShellSceneSection.Build(scene);
+        RangeSceneSection.Build(scene);
+        UpgradesSceneSection.Build(scene);
+        RewardsSceneSection.Build(scene);
+        EconomySceneSection.Build(scene, content, ui, menus);
     }
 }

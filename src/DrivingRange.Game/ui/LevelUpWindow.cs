@@ -1,0 +1,65 @@
+using System.Numerics;
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.UI;
+using DrivingRange.Game.Economy;
+
+namespace DrivingRange.Game.UI;
+
+/// <summary>
+/// The level-up window: a dimmed backdrop and a centred panel with the title, the new level and its
+/// bar, the reward with a coin, and the collect button. Opened by "levelUpMenuAnim", closed by
+/// "levelUpMenuClose".
+/// </summary>
+public static class LevelUpWindow
+{
+    public const float PanelWidth = 440f;
+    public const float PanelHeight = 360f;
+    public const float BarWidth = 280f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 MidLeft = new(0f, 0.5f);
+    private static readonly Rgba Backdrop = new(8, 12, 24, 140);
+
+    public static WindowAnimation Build(InterfaceRoot root, Level level, Menus menus)
+    {
+        var window = UiFactory.Layer(root.Windows, "LevelUpMenu");
+        var group = window.GameObject.AddComponent<CanvasGroup>();
+        var animator = window.GameObject.AddComponent<Animator>();
+        animator.Controller = WindowAnimation.Controller("levelUpMenu", Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger);
+        menus.animator = animator;
+
+        // Catches touches while open, so the range behind does not take them.
+        var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        dim.GameObject.RectTransform!.Stretch();
+
+        var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        var p = panel.Transform;
+        UiFactory.Label(p, "Title", "LEVEL UP!", 44f, Palette.Coin, Top, Top, new Vector2(0f, 22f), new Vector2(PanelWidth - 40f, 52f), bold: true);
+
+        var levelLabel = UiFactory.Label(p, "LevelText", "lvl. 0", 26f, Palette.Text, Top, Top, new Vector2(0f, 82f), new Vector2(200f, 34f), bold: true);
+        level.levelText2.Add(levelLabel);
+        var fill = UiFactory.Bar(p, "LevelBar", Palette.ButtonAffordable, Top, Top, new Vector2(0f, 124f), new Vector2(BarWidth, 16f));
+        fill.FillMethod = FillMethod.None;
+        fill.FillAmount = 1f;
+        level.scale2 = fill.GameObject.RectTransform;
+        level.scaleSize2 = BarWidth;
+
+        UiFactory.Label(p, "RewardCaption", "Reward", 20f, Palette.TextSecondary, Top, Top, new Vector2(0f, 160f), new Vector2(200f, 26f));
+        var row = UiFactory.Node(p, "RewardRow", Top, Top, new Vector2(0f, 190f), new Vector2(300f, 60f));
+        var coin = UiFactory.Image(row, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(24f, 0f), new Vector2(52f, 52f));
+        coin.RaycastTarget = false;
+        var reward = UiFactory.Label(row, "RewardText", "0", 46f, Palette.Coin, MidLeft, MidLeft, new Vector2(86f, 0f), new Vector2(200f, 56f), TextAlign.Left, bold: true);
+        level.rewardLevelText.Add(reward);
+
+        var animation = window.GameObject.AddComponent<WindowAnimation>();
+        animation.animator = animator;
+        animation.group = group;
+        animation.panel = p;
+        animation.closeTrigger = Menus.LevelUpCloseTrigger;
+
+        UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
+        return animation;
+    }
+}

@@ -1,0 +1,15 @@
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Game.UI;
+
+/// <summary>The interface shell's controllers: the window switchboard, settings and the screen adaptation.</summary>
+public static class ShellSceneSection
+{
+    public static Menus Build(Scene scene)
+    {
+        var menus = scene.CreateObject("Menus").AddComponent<Menus>();
+        scene.CreateObject("SettingsGame").AddComponent<SettingsGame>();
+        scene.CreateObject("iPhoneX").AddComponent<iPhoneX>();
+        return menus;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Tweening;
+using DrivingRange.Engine.UI;
+
+namespace DrivingRange.Game.UI;
+
+/// <summary>
+/// Shows a window as its animator's state says: closed (invisible, lets touches through), opening
+/// (fades in, grows with a small overshoot), open, closing (fades out, shrinks a little). Touches
+/// stop the moment the close trigger is fired, so a second tap cannot act twice.
+/// </summary>
+public sealed class WindowAnimation : Behaviour
+{
+    public const string Closed = "closed";
+    public const string Opening = "opening";
+    public const string Open = "open";
+    public const string Closing = "closing";
+
+    public const float OpenSeconds = 0.3f;
+    public const float CloseSeconds = 0.2f;
+
+    public Animator animator = null!;
+    public CanvasGroup group = null!;
+
+    /// <summary>The part that scales (the panel); the backdrop only fades.</summary>
+    public Transform? panel;
+
+    public string closeTrigger = "";
+
+    /// <summary>States closed, opening, open and closing, moved by the two triggers.</summary>
+    public static AnimatorController Controller(string name, string openTrigger, string closeTrigger) => new(
+        name,
+        [
+            new AnimatorState(Closed, new AnimationClip(name + "-closed", 1f, loop: true)),
+            new AnimatorState(Opening, new AnimationClip(name + "-opening", OpenSeconds, loop: false)),
+            new AnimatorState(Open, new AnimationClip(name + "-open", 1f, loop: true)),
+            new AnimatorState(Closing, new AnimationClip(name + "-closing", CloseSeconds, loop: false)),
+        ],
+        Closed,
+        [
+            new AnimatorTransition(Closed, Opening, openTrigger),
+            new AnimatorTransition(Closing, Opening, openTrigger),
+            new AnimatorTransition(Opening, Open, null),
+            new AnimatorTransition(Open, Closing, closeTrigger),
+            new AnimatorTransition(Opening, Closing, closeTrigger),
+            new AnimatorTransition(Closing, Closed, null),
+        ]);
+
+    /// <summary>Whether the window takes touches now.</summary>
+    public bool IsInteractive => group.BlocksRaycasts;
+
+    protected override void Awake() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        float alpha;
+        float size;
+        var interactive = true;
+        var t = Math.Clamp(animator.NormalizedTime, 0f, 1f);
+        switch (animator.StateName)
+        {
+            case Opening:
+                alpha = Easing.Evaluate(Ease.OutQuad, t);
+                size = 0.85f + (0.15f * Easing.Evaluate(Ease.OutBack, t));
+                break;
+            case Open:
+                alpha = 1f;
+                size = 1f;
+                break;
+            case Closing:
+                alpha = 1f - Easing.Evaluate(Ease.InQuad, t);
+                size = 1f - (0.1f * Easing.Evaluate(Ease.InQuad, t));
+                interactive = false;
+                break;
+            default:
+                alpha = 0f;
+                size = 0.85f;
+                interactive = false;
+                break;
+        }
+
+        if (closeTrigger.Length > 0 && animator.IsTriggerSet(closeTrigger))
+        {
+            interactive = false;
+        }
+
+        group.Alpha = alpha;
+        group.BlocksRaycasts = interactive;
+        group.Interactable = interactive;
+        if (panel is not null)
+        {
+            panel.LocalScale = new Vector3(size, size, 1f);
+        }
+    }
+}

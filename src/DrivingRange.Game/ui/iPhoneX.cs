@@ -1,0 +1,12 @@
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Game.UI;
+
+/// <summary>The screen-adaptation component: whether the narrow, tall-screen layout is in use.</summary>
+public sealed class iPhoneX : Behaviour
+{
+    /// <summary>The narrow-screen layout; the landscape desktop window never uses it.</summary>
+    public bool isX;
+
+    public static iPhoneX Instance => SceneSingleton<iPhoneX>.Instance;
+}

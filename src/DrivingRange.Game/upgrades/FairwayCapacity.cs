@@ -1,0 +1,19 @@
+using DrivingRange.Engine.Core;
+using DrivingRange.Game.Economy;
+
+namespace DrivingRange.Game.Upgrades;
+
+/// <summary>Balls per bucket, for the golfers and the clubhouse.</summary>
+public sealed class FairwayCapacity : UpgradeTrack
+{
+    private static readonly WorldKey Key = new("fairwayCapacity");
+
+    /// <summary>Balls per bucket: 10 + level.</summary>
+    public int capacity = 10;
+
+    public static FairwayCapacity Instance => SceneSingleton<FairwayCapacity>.Instance;
+
+    public override WorldKey LevelKey => Key;
+
+    protected override void computeEffect() => capacity = 10 + currentLevel;
+}

@@ -1,0 +1,11 @@
+using DrivingRange.Engine.Core;
+
+namespace KeltoSdk.Analytics;
+
+/// <summary>The in-house event tracker. It uploads nothing in this game; calls are only recorded.</summary>
+public static class EventTracker
+{
+    public static EventTrackerState State => GameRuntime.Current.Services.Get<EventTrackerState>();
+
+    public static void LogEvent(string name, string value) => State.Events.Add(new KeyValuePair<string, string>(name, value));
+}

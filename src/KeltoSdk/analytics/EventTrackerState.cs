@@ -1,0 +1,7 @@
+namespace KeltoSdk.Analytics;
+
+/// <summary>Events handed to the in-house event tracker in one runtime.</summary>
+public sealed class EventTrackerState
+{
+    public List<KeyValuePair<string, string>> Events { get; } = new();
+}
