@@ -13,4 +13,6 @@ internal static class ExitCodes
     internal const int NoFont = 3;
 
     internal const int GraphicsFailed = 4;
+
+    internal const int DataFolderInUse = 5;
 }

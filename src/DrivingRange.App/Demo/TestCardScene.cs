@@ -18,6 +18,8 @@ internal static class TestCardScene
     internal const string BottomRightPanel = "BottomRightPanel";
     internal const string HiddenGroup = "HiddenGroup";
     internal const string VisibleGroup = "VisibleGroup";
+    internal const string RadialQuarter = "RadialQuarter";
+    internal const string HalfBar = "HalfBar";
 
     internal static readonly Rgba Background = Rgba.FromHex("#4A8F3C");
     internal static readonly Rgba Panel = Rgba.FromHex("#1F2A44");
@@ -77,6 +79,13 @@ internal static class TestCardScene
 
         var corner = Image(canvas.Transform, BottomRightPanel, "panel", Panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 140f));
         Image(corner.Transform, "Button", "button", Green, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 64f));
+
+        var radial = Image(canvas.Transform, RadialQuarter, "square", Red, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f)).GetComponent<UiImage>()!;
+        radial.FillMethod = FillMethod.Radial360;
+        radial.FillAmount = 0.25f;
+        var bar = Image(canvas.Transform, HalfBar, "square", Red, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(40f, 110f), new Vector2(160f, 30f)).GetComponent<UiImage>()!;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;
 
         Group(canvas.Transform, HiddenGroup, 0f, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero);
         Group(canvas.Transform, VisibleGroup, 1f, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f));

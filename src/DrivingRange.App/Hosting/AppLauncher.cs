@@ -3,6 +3,7 @@ using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
 using DrivingRange.App.Fonts;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Storage;
 
 namespace DrivingRange.App.Hosting;
 
@@ -36,7 +37,19 @@ internal static class AppLauncher
             }
         }
 
-        using var runtime = RuntimeFactory.Create(options);
+        AppSession session;
+        try
+        {
+            session = AppSession.Open(options);
+        }
+        catch (StoreLockedException e)
+        {
+            error.WriteLine($"{e.Message} Close the other game (or pick another folder with --data-dir).");
+            return ExitCodes.DataFolderInUse;
+        }
+
+        using var owned = session;
+        var runtime = session.Runtime;
         StartScenes(runtime, options);
 
         if (options.Headless)

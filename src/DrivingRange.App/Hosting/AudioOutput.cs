@@ -15,6 +15,26 @@ internal sealed class AudioOutput
 
     internal bool Failed { get; private set; }
 
+    /// <summary>Opens the sound device now (MonoGame would do it on the first sound), so a failure shows at start.</summary>
+    internal void Start()
+    {
+        if (NoSoundCard())
+        {
+            // Opening OpenAL anyway would only fill the terminal with the sound library's complaints.
+            Fail(new InvalidOperationException("no sound card found"));
+            return;
+        }
+
+        try
+        {
+            using var silence = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
+    }
+
     internal void Apply(float masterVolume)
     {
         if (Failed || masterVolume == _applied)
@@ -29,8 +49,46 @@ internal sealed class AudioOutput
         }
         catch (Exception e)
         {
-            Failed = true;
-            _log($"Sound is off: the audio device did not start ({Reason(e)}); the game goes on silently.");
+            Fail(e);
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (Failed)
+        {
+            return;
+        }
+
+        Failed = true;
+        _log($"Sound is off: the audio device did not start ({Reason(e)}); the game goes on silently.");
+    }
+
+    /// <summary>Linux with neither a sound server nor an ALSA card (containers, CI, Xvfb sessions).</summary>
+    private static bool NoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            var server = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+                || (!string.IsNullOrEmpty(runtimeDir)
+                    && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))));
+            if (server)
+            {
+                return false;
+            }
+
+            const string cards = "/proc/asound/cards";
+            return !File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

@@ -81,6 +81,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var source = new SpriteImageSource(SpriteGeneratorRegistry.CreateDefault(), Directory.Exists(sprites) ? sprites : null, _runtime.Log.Warning);
         _art = new ArtKit(GraphicsDevice, source);
         _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
+        _audio.Start();
     }
 
     protected override void UnloadContent()

@@ -99,6 +99,30 @@ public sealed class TestCardWindowTests : IClassFixture<TestCardPictures>
         Assert.True(picture.DistanceAt(circleX, circleY, Rgb(TestCardScene.Red)) <= 6);
     }
 
+    [WindowTheory]
+    [MemberData(nameof(Sizes))]
+    public void Fill_amounts_cut_images_radially_and_horizontally(int width, int height)
+    {
+        var (picture, layout) = _pictures.Get(_display, width, height);
+        var red = Rgb(TestCardScene.Red);
+        var background = Rgb(TestCardScene.Background);
+
+        // A quarter sweep clockwise from twelve o'clock covers the top-right quadrant only.
+        var r = layout.RectOf(TestCardScene.RadialQuarter);
+        (float X, float Y, bool Filled)[] quadrants = [(0.75f, 0.25f, true), (0.25f, 0.25f, false), (0.25f, 0.75f, false), (0.75f, 0.75f, false)];
+        foreach (var (fx, fy, filled) in quadrants)
+        {
+            var (x, y) = ((int)(r.X + (fx * r.Width)), (int)(r.Y + (fy * r.Height)));
+            Assert.True(picture.DistanceAt(x, y, filled ? red : background) <= 6, $"radial quadrant ({fx},{fy}) is {picture.At(x, y)}");
+        }
+
+        // Half a horizontal fill covers the left half.
+        var bar = layout.RectOf(TestCardScene.HalfBar);
+        var midY = (int)bar.Center.Y;
+        Assert.True(picture.DistanceAt((int)(bar.X + (0.25f * bar.Width)), midY, red) <= 6);
+        Assert.True(picture.DistanceAt((int)(bar.X + (0.75f * bar.Width)), midY, background) <= 6);
+    }
+
     [WindowFact]
     public void The_world_keeps_its_proportions_when_the_window_is_wider()
     {
