@@ -199,7 +199,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component component)
     {
-        if (component.GameObject is not null)
+        if (component.IsAttached)
         {
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.GameObject}.");
         }

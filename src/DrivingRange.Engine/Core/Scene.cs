@@ -20,7 +20,7 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private int _buildDepth;
-    private bool _removedSinceCompact;
+    private bool _compactDue;
 
     internal Scene(GameRuntime runtime, int index, string name, int seed)
     {
@@ -67,28 +67,28 @@ public sealed class Scene
     /// <summary>Builds a template's tree; its behaviours wake once the whole tree exists.</summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
-        BeginBuild();
+        var wakeFrom = BeginBuild();
         try
         {
             return template.Build(this, parent);
         }
         finally
         {
-            EndBuild();
+            EndBuild(wakeFrom);
         }
     }
 
     /// <summary>Runs <paramref name="build"/> with wake-up deferred until it returns, as a scene load does.</summary>
     public void Build(Action<Scene> build)
     {
-        BeginBuild();
+        var wakeFrom = BeginBuild();
         try
         {
             build(this);
         }
         finally
         {
-            EndBuild();
+            EndBuild(wakeFrom);
         }
     }
 
@@ -239,7 +239,7 @@ public sealed class Scene
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var b = _pendingStart[i];
-            if (b.Removed || b.Started || !b.IsActiveAndEnabled)
+            if (b.Removed || b.Started || !b.IsActiveAndEnabled || !LivesHere(b))
             {
                 continue;
             }
@@ -257,7 +257,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _fixedUpdaters[i];
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled)
+            if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
             {
                 Call(b, Hook.FixedUpdate);
             }
@@ -270,7 +270,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _updaters[i];
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled)
+            if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
             {
                 Call(b, Hook.Update);
             }
@@ -283,7 +283,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var a = _animators[i];
-            if (!a.Removed && a.IsActiveAndEnabled)
+            if (!a.Removed && a.IsActiveAndEnabled && LivesHere(a))
             {
                 a.Advance(a.UseRealTime ? realDelta : gameDelta);
             }
@@ -299,14 +299,14 @@ public sealed class Scene
         }
 
         _destroyQueue.Clear();
-        if (_removedSinceCompact)
+        if (_compactDue)
         {
-            _removedSinceCompact = false;
-            _behaviours.RemoveAll(static b => b.Removed);
-            _fixedUpdaters.RemoveAll(static b => b.Removed);
-            _updaters.RemoveAll(static b => b.Removed);
-            _pendingStart.RemoveAll(static b => b.Removed);
-            _animators.RemoveAll(static a => a.Removed);
+            _compactDue = false;
+            Compact(_behaviours);
+            Compact(_fixedUpdaters);
+            Compact(_updaters);
+            Compact(_pendingStart);
+            Compact(_animators);
         }
     }
 
@@ -340,15 +340,16 @@ public sealed class Scene
         target._roots.Add(go.Transform);
         var moved = new List<Component>();
         CollectComponents(go, moved);
+        SetScene(go, target);
+        // This scene's lists may be mid-walk (an object kept from its own Update): its entries stay,
+        // are skipped from now on, and leave with the next compaction.
+        _compactDue = true;
         foreach (var c in moved)
         {
             switch (c)
             {
                 case Behaviour b:
-                    _behaviours.Remove(b);
-                    _fixedUpdaters.Remove(b);
-                    _updaters.Remove(b);
-                    var wasPending = _pendingStart.Remove(b);
+                    var wasPending = _pendingStart.Contains(b);
                     target._behaviours.Add(b);
                     var hooks = BehaviourHooks.For(b.GetType());
                     if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
@@ -375,12 +376,9 @@ public sealed class Scene
 
             if (c is Animator animator)
             {
-                _animators.Remove(animator);
                 target._animators.Add(animator);
             }
         }
-
-        SetScene(go, target);
     }
 
     private static void SetScene(GameObject go, Scene scene)
@@ -401,6 +399,24 @@ public sealed class Scene
         {
             CollectComponents(children[i].GameObject, into);
         }
+    }
+
+    private bool LivesHere(Behaviour b) => b.GameObject.Scene == this;
+
+    // Drops behaviours that died or moved to another scene, keeping the order of the rest.
+    private void Compact<T>(List<T> list) where T : Behaviour
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.Removed && LivesHere(b))
+            {
+                list[kept++] = b;
+            }
+        }
+
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static bool IsDying(object component) =>
@@ -481,9 +497,11 @@ public sealed class Scene
         {
             b.EnabledCalled = true;
             Call(b, Hook.OnEnable);
-            if (!b.Started && !_pendingStart.Contains(b))
+            // Its Awake may have kept it across loads: it starts with the scene it now lives in.
+            var owner = b.Scene;
+            if (!b.Started && !owner._pendingStart.Contains(b))
             {
-                _pendingStart.Add(b);
+                owner._pendingStart.Add(b);
             }
         }
     }
@@ -521,9 +539,10 @@ public sealed class Scene
         }
     }
 
-    private void BeginBuild() => _buildDepth++;
+    // The outermost build returns where its own part of the wake-up list begins.
+    private int BeginBuild() => _buildDepth++ == 0 ? _pendingAwake.Count : -1;
 
-    private void EndBuild()
+    private void EndBuild(int wakeFrom)
     {
         _buildDepth--;
         if (_buildDepth > 0)
@@ -531,8 +550,9 @@ public sealed class Scene
             return;
         }
 
-        // Wake in creation order; waking may build more objects, which join the list.
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        // Wake in creation order. A build started from inside an Awake wakes only its own part of
+        // the list: waking the rest would run the caller's OnEnable before its Awake returns.
+        for (var i = wakeFrom; i < _pendingAwake.Count; i++)
         {
             var b = _pendingAwake[i];
             if (!b.Removed && b.GameObject.ActiveInHierarchy)
@@ -541,7 +561,7 @@ public sealed class Scene
             }
         }
 
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(wakeFrom, _pendingAwake.Count - wakeFrom);
     }
 
     private void DestroyNow(GameObject go)
@@ -551,13 +571,14 @@ public sealed class Scene
             return;
         }
 
-        go.ForceInactiveForDestroy();
         DestroyTree(go);
         go.Transform.DetachForDestroy();
     }
 
     private void DestroyTree(GameObject go)
     {
+        // Every node goes inactive (disabling its behaviours), not only the root of the tree.
+        go.ForceInactiveForDestroy();
         go.IsDestroyPending = true;
         go.IsDestroyed = true;
         var components = go.Components;
@@ -578,7 +599,7 @@ public sealed class Scene
                     }
 
                     b.Removed = true;
-                    _removedSinceCompact = true;
+                    _compactDue = true;
                     break;
                 case TriggerCollider collider:
                     Triggers.Unregister(collider);
