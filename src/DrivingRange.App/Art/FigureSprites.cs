@@ -127,44 +127,47 @@ internal static class FigureSprites
         return SpriteImage.From(canvas) with { Mipmaps = true };
     }
 
+    // The golfer stands at the picture's centre facing up: shoulders, arms reaching forward to the
+    // hands on the grip, the club's head out in front, and the cap's brim pointing where he looks.
     private static void GolferShirt(PixelCanvas canvas, Rgb shirt)
     {
-        var body = Shapes.Ellipse(64f, 70f, 36f, 21f);
+        var body = Shapes.RoundRect(64f, 72f, 36f, 19f, 18f);
         canvas.Fill(body, shirt.Darker(0.25f));
-        FillShaded(canvas, Shapes.Inflate(body, -2.5f), shirt.Lighter(0.12f), shirt.Darker(0.1f), 64f, 70f, 36f);
+        FillShaded(canvas, Shapes.Inflate(body, -2.5f), shirt.Lighter(0.14f), shirt.Darker(0.08f), 64f, 70f, 33f);
     }
 
     private static void GolferArms(PixelCanvas canvas, Rgb skin)
     {
-        var left = Shapes.Capsule(36f, 66f, 58f, 36f, 6.5f);
-        var right = Shapes.Capsule(92f, 66f, 70f, 36f, 6.5f);
-        var hands = Shapes.Circle(64f, 33f, 8f);
-        var arms = Shapes.Union(Shapes.Union(left, right), hands);
-        canvas.Fill(arms, skin.Darker(0.2f));
+        var left = Shapes.Capsule(40f, 62f, 54f, 50f, 5.5f);
+        var right = Shapes.Capsule(88f, 62f, 74f, 50f, 5.5f);
+        var forearms = Shapes.Union(Shapes.Capsule(54f, 50f, 62f, 45f, 5f), Shapes.Capsule(74f, 50f, 66f, 45f, 5f));
+        var hands = Shapes.Circle(64f, 43f, 6.5f);
+        var arms = Shapes.Union(Shapes.Union(left, right), Shapes.Union(forearms, hands));
+        canvas.Fill(arms, skin.Darker(0.22f));
         canvas.Fill(Shapes.Inflate(arms, -2f), skin);
     }
 
     private static void GolferHead(PixelCanvas canvas, Rgb skin)
     {
-        var head = Shapes.Circle(64f, 68f, 16f);
+        var head = Shapes.Circle(64f, 70f, 14f);
         canvas.Fill(head, skin.Darker(0.2f));
-        FillShaded(canvas, Shapes.Inflate(head, -2f), skin.Lighter(0.1f), skin.Darker(0.05f), 64f, 68f, 16f);
+        FillShaded(canvas, Shapes.Inflate(head, -2f), skin.Lighter(0.1f), skin.Darker(0.05f), 64f, 70f, 14f);
     }
 
     private static void GolferCap(PixelCanvas canvas, Rgb cap)
     {
-        var crown = Shapes.Circle(64f, 70f, 13.5f);
-        var brim = Shapes.Intersect(Shapes.Ellipse(64f, 56f, 12f, 9f), Shapes.RoundRect(64f, 49f, 14f, 9f, 0f));
+        var crown = Shapes.Circle(64f, 72f, 12.5f);
+        var brim = Shapes.Intersect(Shapes.Ellipse(64f, 60f, 11f, 9f), Shapes.RoundRect(64f, 53f, 14f, 8f, 0f));
         var whole = Shapes.Union(crown, brim);
         canvas.Fill(whole, cap.Darker(0.25f));
-        FillShaded(canvas, Shapes.Inflate(whole, -2f), cap.Lighter(0.15f), cap.Darker(0.05f), 64f, 66f, 14f);
-        canvas.Fill(Shapes.Circle(64f, 70f, 2.5f), cap.Darker(0.2f));
+        FillShaded(canvas, Shapes.Inflate(whole, -2f), cap.Lighter(0.15f), cap.Darker(0.06f), 64f, 66f, 13f);
+        canvas.Fill(Shapes.Circle(64f, 72f, 2.2f), cap.Darker(0.22f));
     }
 
     private static void GolferClub(PixelCanvas canvas)
     {
-        canvas.Fill(Shapes.Capsule(64f, 33f, 66f, 6f, 2f), ClubGrey);
-        canvas.Fill(Shapes.RoundRect(70f, 6f, 7f, 3.5f, 3f), ClubGrey.Darker(0.2f));
+        canvas.Fill(Shapes.Capsule(64f, 43f, 67f, 15f, 1.8f), ClubGrey);
+        canvas.Fill(Shapes.RoundRect(71f, 14f, 7f, 3.5f, 3f), ClubGrey.Darker(0.2f));
     }
 
     private static SpriteImage Golfer(Rgb shirt, Rgb skin, Rgb cap)

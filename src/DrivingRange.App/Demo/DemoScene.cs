@@ -23,7 +23,7 @@ internal static class DemoScene
     private static readonly Rgba ShirtBlue = Rgba.FromHex("#2F6DB5");
     private static readonly Rgba Skin = Rgba.FromHex("#F1C8A5");
     private static readonly Rgba SkinDark = Rgba.FromHex("#8D5A3B");
-    private static readonly Rgba Cap = Rgba.FromHex("#F4F4F0");
+    private static readonly Rgba Cap = Rgba.FromHex("#2B2B2B");
     private static readonly Rgba Panel = Rgba.FromHex("#1F2A44").WithAlpha(0.92f);
     private static readonly Rgba ButtonGreen = Rgba.FromHex("#3CB371");
     private static readonly Rgba ButtonGrey = Rgba.FromHex("#6B7380");
@@ -49,8 +49,8 @@ internal static class DemoScene
         Sprite(scene, "TeeBox", "roundrect:12", TeeBox, new Vector2(0f, -1.2f), new Vector2(9f, 2.2f), layer: 0, order: 2);
 
         Shadowed(scene, "Target", "target", Rgba.White, new Vector2(-1.8f, 9f), new Vector2(2.6f, 2.6f), 0.12f);
-        Sprite(scene, "Hole", "hole", Rgba.White, new Vector2(2f, 12.5f), new Vector2(0.45f, 0.45f), layer: 1);
-        Sprite(scene, "Flag", "flag", Rgba.White, new Vector2(2f, 12.5f), new Vector2(1.6f, 1.6f), layer: 3);
+        Sprite(scene, "Hole", "hole", Rgba.White, new Vector2(2.5f, 11f), new Vector2(0.45f, 0.45f), layer: 1);
+        Sprite(scene, "Flag", "flag", Rgba.White, new Vector2(2.5f, 11f), new Vector2(1.6f, 1.6f), layer: 3);
 
         Golfer(scene, new Vector2(-2.5f, -1.2f), Shirt, Skin);
         Golfer(scene, new Vector2(0f, -1.2f), ShirtBlue, SkinDark);
@@ -101,7 +101,9 @@ internal static class DemoScene
 
     private static GameObject Golfer(Scene scene, Vector2 at, Rgba shirt, Rgba skin)
     {
-        var golfer = Shadowed(scene, "Golfer", "golfer/shirt", shirt, at, new Vector2(1.2f, 1.2f), 0.1f);
+        var size = new Vector2(1.8f, 1.8f);
+        Sprite(scene, "GolferShadow", "shadow", Shadow, at + new Vector2(0.1f, -0.2f), size * 0.75f, layer: 1);
+        var golfer = Sprite(scene, "Golfer", "golfer/shirt", shirt, at, size, layer: 2);
         Part(golfer, "golfer/club", Rgba.White, 1);
         Part(golfer, "golfer/arms", skin, 2);
         Part(golfer, "golfer/head", skin, 3);
