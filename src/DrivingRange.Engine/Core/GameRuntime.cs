@@ -243,7 +243,7 @@ public sealed class GameRuntime : IDisposable
             if (steps == Time.MaxFixedStepsPerFrame)
             {
                 // Catching up further would make the next frame slower still; drop the backlog.
-                Time.Accumulator = 0f;
+                Time.Accumulator = 0d;
                 break;
             }
 

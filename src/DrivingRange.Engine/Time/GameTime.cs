@@ -57,7 +57,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
-    internal float Accumulator { get; set; }
+    // Double, so that a second of frames of any length adds up to a second: a float sum drifts
+    // below whole steps (144 frames of 1/144 s made 49 fixed steps, not 50).
+    internal double Accumulator { get; set; }
 
     internal void BeginFrame(float realDelta)
     {
