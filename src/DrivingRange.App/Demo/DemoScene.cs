@@ -62,6 +62,14 @@ internal static class DemoScene
         var cart = Shadowed(scene, "Cart", "cart", Rgba.White, new Vector2(3.4f, 3.6f), new Vector2(1.5f, 2.25f), 0.14f);
         cart.Transform.LocalAngle = 25f;
 
+        var popup = scene.CreateObject("CoinPopup");
+        popup.Transform.LocalPosition = new Vector3(-1.8f, 10.6f, 0f);
+        var text = popup.AddComponent<WorldText>();
+        text.Text = "+25";
+        text.Height = 0.8f;
+        text.Bold = true;
+        text.Color = Coin;
+
         BuildInterface(scene);
     }
 
