@@ -13,7 +13,8 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         Loop = loop;
-        var list = new List<AnimationEventMark>(events ?? []);
+        // OrderBy is stable: events at the same time keep their authored order (List.Sort does not).
+        var list = (events ?? []).OrderBy(static e => e.Time).ToList();
         foreach (var e in list)
         {
             if (!(e.Time >= 0f && e.Time <= length))
@@ -22,7 +23,6 @@ public sealed class AnimationClip
             }
         }
 
-        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         Events = list;
     }
 
