@@ -5,7 +5,7 @@ namespace DrivingRange.Game.Economy;
 /// <summary>
 /// The amount texts: a band is picked by the amount, the band's shift is subtracted in single
 /// precision, and the result is written with the band's pattern. Rounding works on the exact value
-/// of the float, half away from zero, so a text never depends on an intermediate decimal rounding.
+/// of the float's seven significant digits, half away from zero.
 /// Marks (decimal point, grouping, minus) come from the number format passed in.
 /// </summary>
 public static class AmountFormat
@@ -220,59 +220,89 @@ public static class AmountFormat
     private static Pattern Custom(float shift, int scaleDigits, int decimals, string suffix) => new(shift, scaleDigits, decimals, false, false, suffix);
 
     /// <summary>
-    /// v / 10^scale rounded to <paramref name="decimals"/> decimals, half away from zero, on the exact
-    /// binary value of v (v ≥ 0, finite): the whole part and the decimals as an integer.
+    /// v / 10^scale rounded to <paramref name="decimals"/> decimals (v ≥ 0, finite): the whole part
+    /// and the decimals as an integer. The float is first read as its seven significant digits, all
+    /// a single-precision value carries, so 994 999 996 416 reads as 0.995 trillion and not as the
+    /// binary noise below it; both roundings go half away from zero.
     /// </summary>
     private static void RoundScaled(float v, int scaleDigits, int decimals, out UInt128 whole, out int fraction)
     {
-        var bits = BitConverter.SingleToInt32Bits(v);
-        var exponentBits = (bits >> 23) & 0xFF;
-        var mantissa = (uint)(bits & 0x7FFFFF);
-        int exponent;
-        if (exponentBits == 0)
+        whole = UInt128.Zero;
+        fraction = 0;
+        if (!(v >= 1e-10f))
         {
-            exponent = -149;
+            return;
         }
-        else
+
+        SignificantDigits(v, out var digits, out var exponent);
+        var p = exponent - scaleDigits + decimals;
+        if (p >= decimals)
         {
-            mantissa |= 0x800000;
-            exponent = exponentBits - 150;
+            // No digit below the last decimal shown.
+            whole = digits * Powers[p - decimals];
+            return;
         }
 
         UInt128 rounded;
-        if (mantissa == 0)
+        if (p >= 0)
         {
-            rounded = UInt128.Zero;
+            rounded = digits * Powers[p];
         }
-        else if (exponent >= 0)
+        else if (-p > 8)
         {
-            // A whole number below 2^128.
-            var value = (UInt128)mantissa << exponent;
-            if (scaleDigits < decimals)
-            {
-                // Only the plain patterns scale by nothing: the decimals of a whole number are zero.
-                whole = value;
-                fraction = 0;
-                return;
-            }
-
-            rounded = DivideRounded(value, Powers[scaleDigits - decimals]);
-        }
-        else if (-exponent > 64)
-        {
-            // Below 2^-40: far under half of the smallest decimal shown.
-            rounded = UInt128.Zero;
+            // Seven digits divided by 10^9 or more round to nothing.
+            return;
         }
         else
         {
-            var numerator = (UInt128)mantissa * Powers[decimals];
-            var denominator = (UInt128.One << -exponent) * Powers[scaleDigits];
-            rounded = DivideRounded(numerator, denominator);
+            rounded = DivideRounded(digits, Powers[-p]);
         }
 
         var unit = Powers[decimals];
         whole = rounded / unit;
         fraction = (int)(rounded - (whole * unit));
+    }
+
+    /// <summary>v ≈ digits × 10^exponent with seven significant digits (10^6 ≤ digits &lt; 10^7), rounded half away from zero from the exact value.</summary>
+    private static void SignificantDigits(float v, out UInt128 digits, out int exponent)
+    {
+        // v = mantissa / 2^shift exactly (shift may be negative for large values).
+        var bits = BitConverter.SingleToInt32Bits(v);
+        var exponentBits = (bits >> 23) & 0xFF;
+        var mantissa = (UInt128)(uint)(bits & 0x7FFFFF);
+        int binaryExponent;
+        if (exponentBits == 0)
+        {
+            binaryExponent = -149;
+        }
+        else
+        {
+            mantissa |= 0x800000;
+            binaryExponent = exponentBits - 150;
+        }
+
+        var numerator = binaryExponent >= 0 ? mantissa << binaryExponent : mantissa;
+        var denominatorBase = binaryExponent >= 0 ? UInt128.One : UInt128.One << -binaryExponent;
+
+        exponent = (int)Math.Floor(Math.Log10(v)) - 6;
+        for (var attempt = 0; ; attempt++)
+        {
+            digits = exponent >= 0
+                ? DivideRounded(numerator, denominatorBase * Powers[exponent])
+                : DivideRounded(numerator * Powers[-exponent], denominatorBase);
+            if (attempt < 3 && digits >= Powers[7])
+            {
+                exponent++;
+            }
+            else if (attempt < 3 && digits < Powers[6])
+            {
+                exponent--;
+            }
+            else
+            {
+                return;
+            }
+        }
     }
 
     private static UInt128 DivideRounded(UInt128 numerator, UInt128 denominator)
@@ -356,7 +386,7 @@ public static class AmountFormat
 
     private static UInt128[] BuildPowers()
     {
-        var powers = new UInt128[20];
+        var powers = new UInt128[39];
         powers[0] = UInt128.One;
         for (var i = 1; i < powers.Length; i++)
         {

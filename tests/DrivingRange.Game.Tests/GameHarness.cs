@@ -1,0 +1,71 @@
+using DrivingRange.Engine.Clock;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Logging;
+using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Data;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Scenes;
+
+namespace DrivingRange.Game.Tests;
+
+/// <summary>A headless game: the whole game scene built from a level table made in code.</summary>
+internal sealed class GameHarness : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null)
+    {
+        Store = new MemoryPreferenceStore();
+        prefill?.Invoke(Store);
+        Logs = new MemoryLogSink();
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            ThrowBehaviourExceptions = true,
+            Clock = new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0)),
+            Seed = 1,
+            Store = Store,
+            Log = new Log(Logs),
+        });
+        Content = new GameContent { Levels = levels ?? Table(40) };
+        Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
+        Runtime.LoadScene(SceneIndex.Game);
+        Runtime.Step(Frame);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public MemoryPreferenceStore Store { get; }
+
+    public MemoryLogSink Logs { get; }
+
+    public GameContent Content { get; }
+
+    /// <summary>Requirements 100, 200, ... and rewards 10, 20, ... (index + 1 times the unit).</summary>
+    public static LevelTable Table(int count)
+    {
+        var needed = new float[count];
+        var rewards = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            needed[i] = 100f * (i + 1);
+            rewards[i] = 10 * (i + 1);
+        }
+
+        return new LevelTable(needed, rewards);
+    }
+
+    public GameRuntime.CurrentScope Enter() => Runtime.Enter();
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+        }
+    }
+
+    /// <summary>Steps real seconds of game time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public void Dispose() => Runtime.Dispose();
+}
