@@ -47,10 +47,10 @@ public static class LevelUpWindow
         level.scaleSize2 = BarWidth;
 
         UiFactory.Label(p, "RewardCaption", "Reward", 20f, Palette.TextSecondary, Top, Top, new Vector2(0f, 160f), new Vector2(200f, 26f));
-        var row = UiFactory.Node(p, "RewardRow", Top, Top, new Vector2(0f, 190f), new Vector2(300f, 60f));
-        var coin = UiFactory.Image(row, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(24f, 0f), new Vector2(52f, 52f));
+        var row = UiFactory.Node(p, "RewardRow", Top, Top, new Vector2(0f, 190f), new Vector2(320f, 60f));
+        var coin = UiFactory.Image(row, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(56f, 0f), new Vector2(52f, 52f));
         coin.RaycastTarget = false;
-        var reward = UiFactory.Label(row, "RewardText", "0", 46f, Palette.Coin, MidLeft, MidLeft, new Vector2(86f, 0f), new Vector2(200f, 56f), TextAlign.Left, bold: true);
+        var reward = UiFactory.Label(row, "RewardText", "0", 46f, Palette.Coin, MidLeft, MidLeft, new Vector2(118f, 0f), new Vector2(196f, 56f), TextAlign.Left, bold: true);
         level.rewardLevelText.Add(reward);
 
         var animation = window.GameObject.AddComponent<WindowAnimation>();

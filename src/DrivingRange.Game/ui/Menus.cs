@@ -25,6 +25,8 @@ public sealed class Menus : Behaviour
 
     public void openLevelUpMenu()
     {
+        // A close fired while the window was already shut must not close it again at once.
+        animator?.ResetTrigger(LevelUpCloseTrigger);
         animator?.SetTrigger(LevelUpOpenTrigger);
         menuOpen = true;
     }
@@ -32,6 +34,7 @@ public sealed class Menus : Behaviour
     public void closeLevelUpMenu()
     {
         // The rating prompt that follows this window arrives with the settings.
+        animator?.ResetTrigger(LevelUpOpenTrigger);
         animator?.SetTrigger(LevelUpCloseTrigger);
         menuOpen = false;
     }

@@ -76,4 +76,18 @@ public sealed class LevelUpInterfaceTests
         Assert.Equal("1.5K", Dollars.Instance.dollarsText[0].Text);
         Assert.Equal("lvl. 12", Level.Instance.levelText[0].Text);
     }
+
+    [Fact]
+    public void A_collect_while_the_window_is_shut_does_not_close_the_next_window_at_once()
+    {
+        using var game = new GameHarness();
+        using var _ = game.Enter();
+        Level.Instance.collectLevelUpEarnings();
+        game.StepSeconds(0.5f);
+
+        Level.Instance.levelUp();
+        game.StepSeconds(0.5f);
+
+        Assert.Equal("open", Menus.Instance.animator!.StateName);
+    }
 }
