@@ -7,8 +7,10 @@ namespace DrivingRange.Engine.Tweening;
 public sealed class Sequence : Tween
 {
     private readonly TweenRunner _runner;
-    private readonly List<(float Start, Tween Tween)> _items = new();
-    private readonly List<(float Time, Action Callback)> _callbacks = new();
+
+    // Tweens and callbacks on one list in time order (ties in the order added), so that a long
+    // step still completes a tween, runs the callback after it, then begins the next one.
+    private readonly List<(float Time, Tween? Tween, Action? Callback)> _timeline = new();
     private float _lastStart;
     private float _position;
     private bool _startCallbacksDone;
@@ -26,7 +28,7 @@ public sealed class Sequence : Tween
     public Sequence Insert(float time, Tween tween)
     {
         _runner.Adopt(tween);
-        _items.Add((time, tween));
+        Place(time, tween, null);
         Duration = Math.Max(Duration, time + tween.TotalTime);
         return this;
     }
@@ -40,7 +42,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback)
     {
-        _callbacks.Add((Duration, callback));
+        Place(Duration, null, callback);
         return this;
     }
 
@@ -51,23 +53,44 @@ public sealed class Sequence : Tween
     protected override void Apply(float t)
     {
         var previous = _position;
-        _position = t * Duration;
-        foreach (var (start, tween) in _items)
+        var atEnd = t >= 1f;
+        _position = atEnd ? Duration : t * Duration;
+        foreach (var (time, tween, callback) in _timeline)
         {
-            if (_position >= start && tween.IsActive)
+            if (tween is not null)
             {
-                tween.Goto(_position - start);
-            }
-        }
+                if (!tween.IsActive || _position < time)
+                {
+                    continue;
+                }
 
-        foreach (var (time, callback) in _callbacks)
-        {
-            if (time <= _position && (time > previous || (time == 0f && previous == 0f && !_startCallbacksDone)))
+                // A nested tween of a dead object stops, as a free one does.
+                if (tween.TargetDied)
+                {
+                    tween.Kill();
+                    continue;
+                }
+
+                // At the end every item completes, whatever the rounding of position - start.
+                tween.Goto(atEnd ? tween.TotalTime : _position - time);
+            }
+            else if (time <= _position && (time > previous || (time == 0f && previous == 0f && !_startCallbacksDone)))
             {
-                callback();
+                callback!();
             }
         }
 
         _startCallbacksDone = true;
+    }
+
+    private void Place(float time, Tween? tween, Action? callback)
+    {
+        var at = _timeline.Count;
+        while (at > 0 && _timeline[at - 1].Time > time)
+        {
+            at--;
+        }
+
+        _timeline.Insert(at, (time, tween, callback));
     }
 }
