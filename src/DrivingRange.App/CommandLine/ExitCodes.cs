@@ -15,4 +15,7 @@ internal static class ExitCodes
     internal const int GraphicsFailed = 4;
 
     internal const int DataFolderInUse = 5;
+
+    /// <summary>A content file is missing or malformed.</summary>
+    internal const int BadContent = 6;
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
+using DrivingRange.Game.Data;
+using DrivingRange.Game.Scenes;
 using DrivingRange.App.Fonts;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
@@ -50,7 +52,15 @@ internal static class AppLauncher
 
         using var owned = session;
         var runtime = session.Runtime;
-        StartScenes(runtime, options);
+        try
+        {
+            StartScenes(runtime, options);
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"The game's content is damaged: {e.Message}");
+            return ExitCodes.BadContent;
+        }
 
         if (options.Headless)
         {
@@ -75,7 +85,13 @@ internal static class AppLauncher
             return;
         }
 
-        DemoScene.Start(runtime);
+        if (options.Demo)
+        {
+            DemoScene.Start(runtime);
+            return;
+        }
+
+        GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
     }
 
     private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)

@@ -84,6 +84,19 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         _audio.Start();
     }
 
+    // Losing focus is the desktop's "going to the background": the store is written and the game is told.
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        _runtime.NotifyBackground(false);
+        base.OnActivated(sender, args);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        _runtime.NotifyBackground(true);
+        base.OnDeactivated(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         _renderer?.Dispose();

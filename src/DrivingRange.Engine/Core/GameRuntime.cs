@@ -32,6 +32,7 @@ public sealed class GameRuntime : IDisposable
     private static GameRuntime? _current;
 
     private readonly Dictionary<int, SceneDefinition> _definitions = new();
+    private readonly List<IApplicationPauseListener> _pauseListeners = new();
     private readonly bool _throwBehaviourExceptions;
     private readonly Action<Action> _runPosted;
     private long _nextId;
@@ -138,6 +139,49 @@ public sealed class GameRuntime : IDisposable
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// The host reports that the game went to the background (true) or came back (false). Going
+    /// away writes the store at once; behaviours that listen are told either way.
+    /// </summary>
+    public void NotifyBackground(bool inBackground)
+    {
+        if (inBackground == InBackground)
+        {
+            return;
+        }
+
+        InBackground = inBackground;
+        using var scope = Enter();
+        if (inBackground)
+        {
+            Store.Flush();
+        }
+
+        _pauseListeners.Clear();
+        PersistentScene.FindObjectsOfType(_pauseListeners);
+        ActiveScene?.FindObjectsOfType(_pauseListeners);
+        foreach (var listener in _pauseListeners)
+        {
+            try
+            {
+                listener.OnApplicationPause(inBackground);
+            }
+            catch (Exception e) when (CatchFaults)
+            {
+                ReportFault(e, listener);
+            }
+        }
+
+        _pauseListeners.Clear();
+        if (inBackground)
+        {
+            // Listeners may have stamped the time; keep that too.
+            Store.Flush();
+        }
+    }
+
+    public bool InBackground { get; private set; }
 
     public void OpenUrl(string url)
     {
