@@ -47,6 +47,8 @@ public sealed class TriggerWorld
 
     internal void Register(TriggerCollider collider)
     {
+        // A stamp left from another world could match this world's next one and skip the collider.
+        collider.GatherStamp = 0;
         collider.World = this;
         _colliders.Add(collider);
     }

@@ -1,0 +1,278 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Physics;
+using DrivingRange.Engine.Randomness;
+
+namespace DrivingRange.Engine.Tests.Physics;
+
+public sealed class TriggerWorldTests : IDisposable
+{
+    private readonly GameRuntime _runtime = TestRuntime.Create();
+
+    private Scene Scene => _runtime.Scene();
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Fact]
+    public void AnEnterIsToldOncePerOverlapAndAgainOnlyAfterLeavingAndComingBack()
+    {
+        var (hole, holeLog) = Circle("Hole", new Vector2(0f, 0f), 0.5f);
+        var (ball, ballLog) = Circle("Ball", new Vector2(3f, 0f), 0.1f);
+        ball.GameObject.Tag = "Ball";
+
+        FixedStep();
+        Assert.Empty(holeLog.Events);
+
+        ball.Transform.Position2 = new Vector2(0.3f, 0f);
+        FixedStep();
+        FixedStep();
+        FixedStep();
+        Assert.Equal(1, holeLog.Enters(ball));
+        Assert.Equal(1, ballLog.Enters(hole));
+        Assert.Equal("Ball", holeLog.Events[0].Other.Tag);
+
+        ball.Transform.Position2 = new Vector2(3f, 0f);
+        FixedStep();
+        Assert.Equal(1, holeLog.Exits(ball));
+        Assert.Equal(1, ballLog.Exits(hole));
+
+        ball.Transform.Position2 = new Vector2(-0.3f, 0.2f);
+        FixedStep();
+        Assert.Equal(2, holeLog.Enters(ball));
+        Assert.Equal(2, ballLog.Enters(hole));
+    }
+
+    public static TheoryData<string, Vector2, bool> Shapes() => new()
+    {
+        // circle r 0.5 at origin against a circle r 0.5 at the point
+        { "circle-circle", new Vector2(0.99f, 0f), true },
+        { "circle-circle", new Vector2(0.72f, 0.72f), false },
+        // circle r 0.5 at origin against a 1 x 1 box centred at the point
+        { "circle-box", new Vector2(0.99f, 0f), true },
+        { "circle-box", new Vector2(0.9f, 0.9f), false },
+        { "circle-box", new Vector2(0.8f, 0.8f), true },
+        { "circle-box", new Vector2(1.01f, 0f), false },
+        // 1 x 1 box at origin against a 1 x 1 box at the point
+        { "box-box", new Vector2(0.99f, 0.99f), true },
+        { "box-box", new Vector2(1.01f, 0.5f), false },
+        { "box-box", new Vector2(0.5f, -1.01f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void ShapesOverlapByTheirGeometryNotOnlyTheirBounds(string pair, Vector2 at, bool overlaps)
+    {
+        var first = pair.StartsWith("box", StringComparison.Ordinal) ? Box("First", Vector2.Zero, Vector2.One) : Circle("First", Vector2.Zero, 0.5f);
+        var second = pair.EndsWith("circle", StringComparison.Ordinal) ? Circle("Second", at, 0.5f) : Box("Second", at, Vector2.One);
+
+        FixedStep();
+
+        Assert.Equal(overlaps ? 1 : 0, first.Log.Enters(second.Collider));
+        Assert.Equal(overlaps ? 1 : 0, second.Log.Enters(first.Collider));
+    }
+
+    [Fact]
+    public void SizesFollowTheObjectsScaleAndOffsetsTurnWithIt()
+    {
+        var (big, bigLog) = Circle("Big", Vector2.Zero, 0.5f);
+        big.Transform.LocalScale = new Vector3(4f, 4f, 1f);
+        var (near, _) = Circle("Near", new Vector2(2.05f, 0f), 0.1f);
+        var holder = Scene.CreateObject("Turned");
+        holder.Transform.Position2 = new Vector2(10f, 0f);
+        holder.Transform.LocalAngle = 90f;
+        var offset = holder.AddComponent(new BoxTrigger { Size = new Vector2(0.2f, 0.2f), Offset = new Vector2(1f, 0f) });
+        var (above, aboveLog) = Circle("Above", new Vector2(10f, 1f), 0.05f);
+
+        FixedStep();
+
+        Assert.Equal(1, bigLog.Enters(near));
+        Assert.Equal(1, aboveLog.Enters(offset));
+        Assert.Equal(new Vector2(10f, 1f), Round(offset.WorldCenter));
+    }
+
+    [Fact]
+    public void SwitchedOffAndInactiveCollidersOverlapNothingAndEnterWhenSwitchedBackOn()
+    {
+        var (a, aLog) = Circle("A", Vector2.Zero, 0.5f);
+        var (b, _) = Circle("B", new Vector2(0.5f, 0f), 0.5f);
+        var (c, _) = Circle("C", new Vector2(-0.5f, 0f), 0.5f);
+        b.Enabled = false;
+        c.GameObject.SetActive(false);
+
+        FixedStep();
+        Assert.Empty(aLog.Events);
+
+        b.Enabled = true;
+        c.GameObject.SetActive(true);
+        FixedStep();
+        Assert.Equal(1, aLog.Enters(b));
+        Assert.Equal(1, aLog.Enters(c));
+
+        // Switching off while overlapping ends the pair quietly; switching on enters again.
+        b.Enabled = false;
+        FixedStep();
+        Assert.Equal(0, aLog.Exits(b));
+        b.Enabled = true;
+        FixedStep();
+        Assert.Equal(2, aLog.Enters(b));
+    }
+
+    [Fact]
+    public void CollidersOnOneObjectNeverPairAndADestroyedColliderLeavesWithoutAnExit()
+    {
+        var go = Scene.CreateObject("Cart");
+        var log = go.AddComponent(new TriggerRecorder());
+        go.AddComponent(new CircleTrigger { Radius = 1f });
+        go.AddComponent(new BoxTrigger());
+        var (other, otherLog) = Circle("Ball", new Vector2(0.5f, 0f), 0.1f);
+
+        FixedStep();
+        Assert.Equal(2, otherLog.Events.Count(e => e.Enter));
+        Assert.All(log.Events, e => Assert.Same(other, e.Other));
+
+        Scene.Destroy(go);
+        _runtime.Step(0.02f);
+        FixedStep();
+        Assert.DoesNotContain(otherLog.Events, e => !e.Enter);
+        Assert.Equal(0, Scene.Triggers.ActivePairCount);
+        Assert.Equal(1, Scene.Triggers.ColliderCount);
+    }
+
+    [Fact]
+    public void NoticesGoOutInCreationOrderWithTheOlderColliderFirst()
+    {
+        var order = new List<string>();
+        var colliders = new List<TriggerCollider>();
+        for (var i = 0; i < 5; i++)
+        {
+            var go = Scene.CreateObject($"C{i}");
+            go.Transform.Position2 = new Vector2((4 - i) * 0.1f, 0f);
+            colliders.Add(go.AddComponent(new CircleTrigger { Radius = 1f }));
+            var recorder = go.AddComponent(new TriggerRecorder());
+            recorder.OnEnterDo = (self, other) => order.Add($"{self.GameObject.Name}>{other.GameObject.Name}");
+        }
+
+        FixedStep();
+
+        var expected = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            for (var j = i + 1; j < 5; j++)
+            {
+                expected.Add($"C{i}>C{j}");
+                expected.Add($"C{j}>C{i}");
+            }
+        }
+
+        Assert.Equal(expected, order);
+    }
+
+    [Fact]
+    public void AnObjectKeptAcrossLoadsFindsItsOverlapsAtTheNextStep()
+    {
+        var (a, aLog) = Circle("A", Vector2.Zero, 0.5f);
+        var (b, _) = Circle("B", new Vector2(5f, 0f), 0.5f);
+        FixedStep();
+
+        _runtime.DontDestroyOnLoad(a.GameObject);
+        _runtime.DontDestroyOnLoad(b.GameObject);
+        b.Transform.Position2 = new Vector2(0.5f, 0f);
+        _runtime.Step(0.02f);
+
+        Assert.Equal(1, aLog.Enters(b));
+        Assert.Equal(2, _runtime.PersistentScene.Triggers.ColliderCount);
+        Assert.Equal(0, Scene.Triggers.ColliderCount);
+    }
+
+    [Fact]
+    public void AThousandMovingCollidersGiveTheSamePairsAsCheckingEveryPair()
+    {
+        var random = new RandomSource(2024);
+        var colliders = new List<TriggerCollider>();
+        var velocities = new List<Vector2>();
+        var entered = new HashSet<(long, long)>();
+        for (var i = 0; i < 1000; i++)
+        {
+            var go = Scene.CreateObject($"C{i}");
+            go.Transform.Position2 = new Vector2(random.Range(0f, 60f), random.Range(0f, 60f));
+            TriggerCollider collider = i % 2 == 0
+                ? new CircleTrigger { Radius = random.Range(0.1f, 1f) }
+                : new BoxTrigger { Size = new Vector2(random.Range(0.2f, 2f), random.Range(0.2f, 2f)) };
+            colliders.Add(go.AddComponent(collider));
+            go.AddComponent(new TriggerRecorder()).OnEnterDo = (self, other) => entered.Add(Key(self, other));
+            velocities.Add(new Vector2(random.Range(-0.3f, 0.3f), random.Range(-0.3f, 0.3f)));
+        }
+
+        var previous = new HashSet<(long, long)>();
+        var totalEnters = 0;
+        for (var step = 0; step < 10; step++)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].Transform.Position2 += velocities[i];
+            }
+
+            entered.Clear();
+            FixedStep();
+
+            var expected = new HashSet<(long, long)>();
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                for (var j = i + 1; j < colliders.Count; j++)
+                {
+                    if (colliders[i].Overlaps(colliders[j]))
+                    {
+                        expected.Add(Key(colliders[i], colliders[j]));
+                    }
+                }
+            }
+
+            Assert.Equal(expected.Order(), Overlapping(colliders).Order());
+            Assert.Equal(expected.Except(previous).Order(), entered.Order());
+            totalEnters += entered.Count;
+            previous = expected;
+        }
+
+        Assert.True(totalEnters > 100, $"only {totalEnters} enters: the test does not exercise overlaps");
+    }
+
+    private HashSet<(long, long)> Overlapping(List<TriggerCollider> colliders)
+    {
+        var pairs = new HashSet<(long, long)>();
+        var others = new List<TriggerCollider>();
+        foreach (var c in colliders)
+        {
+            others.Clear();
+            Scene.Triggers.GetOverlaps(c, others);
+            foreach (var o in others)
+            {
+                pairs.Add(Key(c, o));
+            }
+        }
+
+        Assert.Equal(Scene.Triggers.ActivePairCount, pairs.Count);
+        return pairs;
+    }
+
+    private static (long, long) Key(TriggerCollider a, TriggerCollider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4));
+
+    private void FixedStep() => Scene.Triggers.Step();
+
+    private (TriggerCollider Collider, TriggerRecorder Log) Circle(string name, Vector2 at, float radius)
+    {
+        var go = Scene.CreateObject(name);
+        go.Transform.Position2 = at;
+        var collider = go.AddComponent(new CircleTrigger { Radius = radius });
+        return (collider, go.AddComponent(new TriggerRecorder()));
+    }
+
+    private (TriggerCollider Collider, TriggerRecorder Log) Box(string name, Vector2 at, Vector2 size)
+    {
+        var go = Scene.CreateObject(name);
+        go.Transform.Position2 = at;
+        var collider = go.AddComponent(new BoxTrigger { Size = size });
+        return (collider, go.AddComponent(new TriggerRecorder()));
+    }
+}
