@@ -415,6 +415,24 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void Event_records_belong_to_their_own_game()
+    {
+        using var first = Game();
+        using var second = Game();
+        using (first.Enter())
+        {
+            Level.Instance.levelUp();
+        }
+
+        using (second.Enter())
+        {
+            Assert.Empty(Analytics.State.FirebaseEvents);
+            Assert.Empty(EventTracker.State.Events);
+            Assert.Equal(1, Analytics.GetRemoteIntValue("levelToShowFirstDailyLogin", 1));
+        }
+    }
+
+    [Fact]
     public void The_shipped_level_table_is_long_enough_and_rises()
     {
         var table = LevelTable.Load(ContentFile.Load(ContentFile.FindContentDirectory(), LevelTable.FileName));
