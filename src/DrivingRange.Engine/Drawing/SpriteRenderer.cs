@@ -29,5 +29,5 @@ public sealed class SpriteRenderer : Component
     public int SortingOrder { get; set; }
 
     /// <summary>Layer, then order; the renderer adds depth and creation order.</summary>
-    public long SortKey => ((long)SortingLayer << 32) | (uint)(SortingOrder + int.MaxValue);
+    public long SortKey => SortKeys.LayerThenOrder(SortingLayer, SortingOrder);
 }

@@ -22,4 +22,7 @@ public sealed class WorldText : Component
     public int SortingLayer { get; set; } = 10;
 
     public int SortingOrder { get; set; }
+
+    /// <summary>Layer, then order, on the same scale as <see cref="SpriteRenderer.SortKey"/>.</summary>
+    public long SortKey => SortKeys.LayerThenOrder(SortingLayer, SortingOrder);
 }

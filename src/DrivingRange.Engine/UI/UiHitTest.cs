@@ -79,13 +79,6 @@ public static class UiHitTest
 
         var rect = layout.CanvasRect;
         var inside = rect.Contains(point);
-        var graphic = go.GetComponent<Graphic>();
-        var button = go.GetComponent<Button>();
-        if (inside && ((graphic is not null && graphic.Visible && graphic.RaycastTarget) || button is not null))
-        {
-            best = new UiHit(graphic, FindButton(go), scroll);
-        }
-
         var ownScroll = go.GetComponent<ScrollRect>();
         if (ownScroll is not null)
         {
@@ -94,7 +87,15 @@ public static class UiHitTest
                 return;
             }
 
+            // The viewport's own background drags the view as its content does.
             scroll = ownScroll;
+        }
+
+        var graphic = go.GetComponent<Graphic>();
+        var button = go.GetComponent<Button>();
+        if (inside && ((graphic is not null && graphic.Visible && graphic.RaycastTarget) || button is not null))
+        {
+            best = new UiHit(graphic, FindButton(go), scroll);
         }
 
         var children = go.Transform.Children;
