@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
-using DrivingRange.Game.Data;
-using DrivingRange.Game.Scenes;
 using DrivingRange.App.Fonts;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Data;
+using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.App.Hosting;
 

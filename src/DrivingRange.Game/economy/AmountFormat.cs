@@ -78,7 +78,7 @@ public static class AmountFormat
 
         if (n < 1e12f)
         {
-            return Custom(5e8f, 9, 1, "B");
+            return Custom(5e6f, 9, 1, "B");
         }
 
         if (n < 1e15f)
@@ -129,12 +129,12 @@ public static class AmountFormat
 
         if (n < 1e11f)
         {
-            return Custom(5e7f, 9, 2, "B");
+            return Custom(5e6f, 9, 2, "B");
         }
 
         if (n < 1e12f)
         {
-            return Custom(5e8f, 9, 2, "B");
+            return Custom(5e6f, 9, 2, "B");
         }
 
         if (n < 1e15f)

@@ -42,9 +42,9 @@ public sealed class AmountFormatTests
     [InlineData(12345678900f, "12.3B", "12,3B")]
     [InlineData(50000000000f, "50B", "50B")]
     [InlineData(99999989760f, "100B", "100B")] // the float just below the limit written 1e11
-    [InlineData(1e11f, "99.5B", "99,5B")] // 99 999 997 952 is in the band from 1e11, shift 5e8
-    [InlineData(150000000000f, "149.5B", "149,5B")]
-    [InlineData(999999930368f, "999.5B", "999,5B")] // the float just below the limit written 1e12
+    [InlineData(1e11f, "100B", "100B")] // 99 999 997 952 is in the band from 1e11, shifted as the band below, so 100B never reads 99.5B
+    [InlineData(150000000000f, "150B", "150B")]
+    [InlineData(999999930368f, "1000B", "1000B")] // the float just below the limit written 1e12
     [InlineData(1e12f, "1T", "1T")]
     [InlineData(2.5e12f, "2.5T", "2,5T")]
     [InlineData(9.99e14f, "999T", "999T")]
@@ -90,12 +90,12 @@ public sealed class AmountFormatTests
     [InlineData(123456789f, "123M", "123M")]
     [InlineData(1e9f, "1B", "1B")]
     [InlineData(1234567890f, "1.23B", "1,23B")]
-    [InlineData(1e10f, "9.95B", "9,95B")] // shift 5e7 with two decimals
-    [InlineData(12345678900f, "12.3B", "12,3B")]
-    [InlineData(99999989760f, "99.95B", "99,95B")]
-    [InlineData(1e11f, "99.5B", "99,5B")]
-    [InlineData(150000000000f, "149.5B", "149,5B")]
-    [InlineData(999999930368f, "999.5B", "999,5B")]
+    [InlineData(1e10f, "10B", "10B")] // shifted as the band below, so 10B never reads 9.95B
+    [InlineData(12345678900f, "12.34B", "12,34B")]
+    [InlineData(99999989760f, "99.99B", "99,99B")]
+    [InlineData(1e11f, "100B", "100B")]
+    [InlineData(150000000000f, "150B", "150B")]
+    [InlineData(999999930368f, "999.99B", "999,99B")]
     [InlineData(1e12f, "1T", "1T")]
     [InlineData(2.5e12f, "2.5T", "2,5T")]
     [InlineData(1e15f, "1Qa", "1Qa")]

@@ -144,7 +144,7 @@ public sealed class CoinManagerTests
 
         Assert.Equal(1e11f, game.Store.GetFloat("coins0"));
         game.Step();
-        Assert.Equal("99.5B", CoinManager.Instance.coinsText[0].Text);
+        Assert.Equal("100B", CoinManager.Instance.coinsText[0].Text);
     }
 
     [Theory]
