@@ -317,8 +317,9 @@ public sealed class GameRuntime : IDisposable
         var definition = _definitions[index];
         using var scope = Enter();
         ActiveScene?.Unload();
-        // Each load gets its own stream, derived from the runtime's seed, so reloading is repeatable.
-        var scene = new Scene(this, index, definition.Name, unchecked(Seed + (++_sceneSeedCounter * 7919)));
+        // The first load takes the runtime's seed as it is; later loads derive theirs from it, so
+        // a run is repeatable load by load.
+        var scene = new Scene(this, index, definition.Name, unchecked(Seed + (_sceneSeedCounter++ * 7919)));
         ActiveScene = scene;
         scene.Build(definition.Build);
     }

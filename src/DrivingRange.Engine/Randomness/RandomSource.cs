@@ -53,10 +53,10 @@ public sealed class RandomSource
     }
 
     /// <summary>A float in [min, max], both bounds included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    public float Range(float min, float max) => Map(min, max, Value);
 
     /// <summary>A float in [0, 1], both bounds included.</summary>
-    public float Value => (NextUInt() >> 8) * (1f / 16777215f);
+    public float Value => ToUnit(NextUInt());
 
     public uint NextUInt()
     {
@@ -69,6 +69,20 @@ public sealed class RandomSource
         _s2 ^= t;
         _s3 = RotateLeft(_s3, 11);
         return result;
+    }
+
+    /// <summary>The top 24 bits of a draw as 0..1, both ends reachable.</summary>
+    /// <remarks>A division, not a multiplication by 1/16777215f, which rounds the draw below the top up to 1.</remarks>
+    internal static float ToUnit(uint bits) => (bits >> 8) / 16777215f;
+
+    /// <summary>
+    /// 0..1 onto min..max. The blend hits both bounds exactly (min + (max - min) * 1 can round past
+    /// max or short of it) and cannot overflow for wide ranges; the clamp keeps rounding inside.
+    /// </summary>
+    internal static float Map(float min, float max, float unit)
+    {
+        var v = (min * (1f - unit)) + (max * unit);
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
