@@ -20,7 +20,8 @@ public static class DataPath
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         foreach (var part in parts)
         {
-            if (part is "." or "..")
+            // Windows drops a name's trailing dots and spaces, so ".. " or "..." would act as "..".
+            if (part.TrimEnd('.', ' ').Length == 0)
             {
                 throw new ArgumentException($"'{relativePath}' is not a path inside the data folder.", nameof(relativePath));
             }

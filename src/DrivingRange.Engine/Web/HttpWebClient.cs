@@ -52,8 +52,10 @@ public sealed class HttpWebClient : IWebClient, IDisposable
             var body = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             return new WebResponse((int)response.StatusCode, body, null);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Any fault is an answer: one let through would surface as the task's exception on the
+            // game thread, and the caller would never hear back.
             return WebResponse.Failed(e.Message);
         }
     }
