@@ -64,8 +64,21 @@ public sealed class InterfaceInput
             _dragging = false;
             if (button is not null && hit.Button == button && button.IsTouchable)
             {
-                _runtime.Guard(button.Click, null);
+                Click(button);
             }
+        }
+    }
+
+    // Called directly rather than through Guard(button.Click), whose delegate cost 64 bytes a click.
+    private void Click(Button button)
+    {
+        try
+        {
+            button.Click();
+        }
+        catch (Exception e) when (_runtime.CatchFaults)
+        {
+            _runtime.ReportFault(e, button);
         }
     }
 
