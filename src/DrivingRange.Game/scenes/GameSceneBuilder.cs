@@ -26,7 +26,7 @@ public static class GameSceneBuilder
         var ui = InterfaceRoot.Create(scene);
         var menus = ShellSceneSection.Build(scene);
         RangeSceneSection.Build(scene);
-        UpgradesSceneSection.Build(scene);
+        UpgradesSceneSection.Build(scene, ui);
         RewardsSceneSection.Build(scene);
         EconomySceneSection.Build(scene, content, ui, menus);
     }

@@ -15,5 +15,25 @@ public sealed class CarsCapacity : UpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Cars;
+
+    public override int PanelSlot => 2;
+
+    public override int VideoIndex => 8;
+
+    public override string CountKey => "upgradesCountCarsCapacity";
+
+    public override string HookLabel => "CapacityCars";
+
+    public override string NormalLabel => "+1";
+
+    public override string FreeLabel => "+10%";
+
+    protected override long LevelTextState => capacity;
+
     protected override void computeEffect() => capacity = 10 + currentLevel;
+
+    protected override void pushEffect() => RangePushes.UpdateCartCapacities(Scene);
+
+    protected override string BuildLevelText() => Number(capacity);
 }

@@ -1,21 +1,46 @@
+using System.Globalization;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Upgrades;
 
-/// <summary>The number of golf carts.</summary>
+/// <summary>
+/// The number of golf carts. Its level builds the fleet: loading a world makes one cart per level
+/// plus one, and each cart bought drives out at once. When the next cart is out of reach, two
+/// watched videos can give it instead.
+/// </summary>
 public sealed class CarsCar : CappedUpgradeTrack
 {
     public const string UnlockKeyPrefix = "currentUnlockCar";
+    public const string CarVideoActiveKey = "carVideoActive";
+
+    /// <summary>Videos that give one cart.</summary>
+    public const int VideosPerCar = 2;
 
     private static readonly WorldKey Key = new("carsCar");
     private static readonly WorldKey UnlockKey = new(UnlockKeyPrefix);
 
-    /// <summary>Carts on the range: level + 1.</summary>
+    private int _unlockTextState = int.MinValue;
+    private string _unlockTextValue = "";
+    private int _counterState = int.MinValue;
+    private string _counterValue = "";
+
+    /// <summary>Carts on the range, counted as they are made: level + 1.</summary>
     public int numberOfCars = 1;
 
     /// <summary>Videos watched towards the next free cart.</summary>
     public int currentUnlock;
+
+    /// <summary>Texts showing the video progress.</summary>
+    public List<UiText> unlockText = new();
+
+    /// <summary>The video state of the row.</summary>
+    public List<GameObject> lockedVideoObject = new();
+
+    /// <summary>The video counter of the video state.</summary>
+    public UiText? lockedVideoCounter;
 
     public CarsCar() => maxLevel = 6;
 
@@ -23,14 +48,118 @@ public sealed class CarsCar : CappedUpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
-    /// <summary>Loading a world also restarts its free-cart video count.</summary>
+    public override UpgradePanel Panel => UpgradePanel.Cars;
+
+    public override int PanelSlot => 0;
+
+    public override string NormalLabel => "+1";
+
+    protected override long LevelTextState => numberOfCars;
+
+    /// <summary>Loads the level, restarts the video count and builds the fleet of this world.</summary>
     public override void getSavedStatus()
     {
         base.getSavedStatus();
         currentUnlock = 0;
         Prefs.SetInt(UnlockKey.Current(Prefs), 0);
-        // The fleet itself (one cart per level plus one) is built by the carts when they arrive.
+        numberOfCars = 0;
+        for (var i = 0; i <= currentLevel; i++)
+        {
+            RangePushes.CreateCar(i);
+            numberOfCars++;
+        }
+
+        CarsSpeed.Instance.updateStatus();
+        CarsCapacity.Instance.updateStatus();
+        CarsTurbo.Instance.updateStatus();
     }
 
-    protected override void computeEffect() => numberOfCars = currentLevel + 1;
+    public override void updateStatus()
+    {
+        CarsSpeed.Instance.updateStatus();
+        CarsCapacity.Instance.updateStatus();
+        CarsTurbo.Instance.updateStatus();
+        RangePushes.UpdateCartSections(Scene);
+        checkTextAndButtons();
+    }
+
+    public override void checkTextAndButtons()
+    {
+        var coins = Balance();
+        ShowPrice(notchedFontRule: true);
+        SetTexts(levelText, CurrentLevelText());
+        ShowNextLevelLabel(offer: false);
+        SetTexts(unlockText, UnlockText());
+
+        var belowMaximum = currentLevel < maxLevel;
+        var affordable = coins >= currentPrice && belowMaximum;
+        var video = !affordable && belowMaximum && Prefs.GetInt(CarVideoActiveKey, 1) == 1;
+        SetAll(upgradePossible, affordable);
+        SetAll(upgradeNotPossible, !affordable);
+        if (video && lockedVideoCounter is not null)
+        {
+            lockedVideoCounter.Text = CounterText(Prefs.GetInt(UnlockKey.Current(Prefs), 0));
+        }
+
+        SetAll(lockedVideoObject, video);
+        SetActive(priceDisplay, belowMaximum);
+        SetActive(nextLevelDisplay, belowMaximum);
+        SetActive(maxDisplay, !belowMaximum);
+        WriteFlag(affordable ? 1 : 0);
+    }
+
+    /// <summary>Buys the next cart, which drives out at once; out of reach, asks for the free-cart video.</summary>
+    public override void upgrade()
+    {
+        var coins = Balance();
+        if (coins >= currentPrice && currentLevel < maxLevel)
+        {
+            CoinManager.Instance.addCoins(-currentPrice);
+            currentLevel++;
+            Prefs.SetInt(LevelKey.Current(Prefs), currentLevel);
+            checkPrice();
+            RangePushes.CreateCar(numberOfCars);
+            numberOfCars++;
+            updateStatus();
+            if (Prefs.GetInt(VibrationKey, 0) == 0)
+            {
+                SettingsGame.Instance.doVibration();
+            }
+        }
+        else if (currentLevel < maxLevel && Prefs.GetInt(CarVideoActiveKey, 1) == 1)
+        {
+            FreeUpgrades.Instance.requestFreeCarVideo();
+        }
+    }
+
+    protected override float BasePriceAt(int level) => PriceCurves.Car(level);
+
+    protected override void computeEffect()
+    {
+        // The carts are counted as they are made.
+    }
+
+    protected override string BuildLevelText() => Number(numberOfCars);
+
+    private string UnlockText()
+    {
+        if (currentUnlock != _unlockTextState)
+        {
+            _unlockTextState = currentUnlock;
+            _unlockTextValue = Number(currentUnlock) + "/2";
+        }
+
+        return _unlockTextValue;
+    }
+
+    private string CounterText(int videos)
+    {
+        if (videos != _counterState)
+        {
+            _counterState = videos;
+            _counterValue = string.Format(CultureInfo.InvariantCulture, "{0}/2", videos);
+        }
+
+        return _counterValue;
+    }
 }

@@ -15,6 +15,20 @@ public sealed class CarsSpeed : UpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Cars;
+
+    public override int PanelSlot => 1;
+
+    public override int VideoIndex => 7;
+
+    public override string CountKey => "upgradesCountCarsSpeed";
+
+    public override string HookLabel => "Speed";
+
+    public override string NormalLabel => "+1.2%";
+
+    public override string FreeLabel => "+12%";
+
     /// <summary>From 1, 0.012 added per level, then 0.05, in single precision.</summary>
     public static float SpeedAt(int level)
     {
@@ -28,4 +42,8 @@ public sealed class CarsSpeed : UpgradeTrack
     }
 
     protected override void computeEffect() => speed = SpeedAt(currentLevel);
+
+    protected override void pushEffect() => RangePushes.UpdateCartSpeeds(Scene);
+
+    protected override string BuildLevelText() => LevelFromOne();
 }

@@ -1,18 +1,95 @@
 using DrivingRange.Engine.Core;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Upgrades;
 
-/// <summary>Fairway pieces shown; its effect is the level itself.</summary>
-public sealed class ClubFairwaySize : CappedUpgradeTrack
+/// <summary>
+/// The fairway's size: its level shows further fairway pieces, lengthens the view and the cart
+/// bands, and allows one more target per level.
+/// </summary>
+public sealed class ClubFairwaySize : ClubUpgradeTrack
 {
+    public const int LastLevel = 3;
+
     private static readonly WorldKey Key = new("clubFairwaySize");
 
-    public ClubFairwaySize() => maxLevel = 3;
+    /// <summary>The level from which each fairway piece shows (as long as <see cref="fairwayObject"/>).</summary>
+    public int[] levelFairway = [];
+
+    /// <summary>The fairway pieces.</summary>
+    public List<GameObject> fairwayObject = new();
+
+    /// <summary>The view's end marks by level, with their heights in <see cref="fairwayEndPointY"/>.</summary>
+    public List<Transform> fairwayEndPoint = new();
+
+    public float[] fairwayEndPointY = [];
+
+    /// <summary>The fairway's four distance marks, read by ball flight.</summary>
+    public List<Transform> ballMaxPoint = new();
+
+    public Transform? maxYScroll;
+
+    /// <summary>The scrolling game view.</summary>
+    public Transform? gameScroll;
+
+    public ClubFairwaySize() => maxLevel = LastLevel;
 
     public static ClubFairwaySize Instance => SceneSingleton<ClubFairwaySize>.Instance;
 
     public override WorldKey LevelKey => Key;
 
-    protected override void computeEffect() => maxLevel = 3;
+    public override int PanelSlot => 0;
+
+    public override string CountKey => "upgradesCountClubFairwaySize";
+
+    public override string HookLabel => "Size";
+
+    public override string NormalLabel => "+1";
+
+    /// <summary>The view height mark of the current level (the training ground sizes the view with it).</summary>
+    public float updateScreenY()
+    {
+        var count = Math.Min(fairwayEndPoint.Count, fairwayEndPointY.Length);
+        if (count == 0)
+        {
+            return 0f;
+        }
+
+        return fairwayEndPointY[Math.Clamp(currentLevel, 0, count - 1)];
+    }
+
+    /// <summary>The targets row depends on the fairway size, so it is priced again with it.</summary>
+    public override void checkPrice()
+    {
+        base.checkPrice();
+        ClubTargets.Instance.checkPrice();
+    }
+
+    public override void updateStatus()
+    {
+        maxLevel = LastLevel;
+        GolfersTrainingGround.Instance.updateStatus(false);
+        RangePushes.UpdateCartSections(Scene);
+        checkTextAndButtons();
+    }
+
+    protected override float BasePriceAt(int level) => PriceCurves.FairwaySize(level);
+
+    protected override bool CanBuyNextLevel() => currentLevel < LastLevel;
+
+    protected override void computeEffect() => maxLevel = LastLevel;
+
+    protected override void afterRowRefresh()
+    {
+        var count = Math.Min(fairwayObject.Count, levelFairway.Length);
+        for (var i = 0; i < count; i++)
+        {
+            fairwayObject[i].SetActive(currentLevel >= levelFairway[i]);
+        }
+    }
+
+    protected override string BuildLevelText() => "Fairway size lvl." + Number(currentLevel + 1);
+
+    protected override string BuildBottomBarText() => "lvl." + Number(currentLevel + 1);
 }

@@ -15,5 +15,23 @@ public sealed class FairwayCapacity : UpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Fairway;
+
+    public override int PanelSlot => 0;
+
+    public override int VideoIndex => 0;
+
+    public override string CountKey => "upgradesCountFairwayCapacity";
+
+    public override string HookLabel => "CapacityFairway";
+
+    public override string NormalLabel => "+1";
+
+    public override string FreeLabel => "+10";
+
+    protected override long LevelTextState => capacity;
+
     protected override void computeEffect() => capacity = 10 + currentLevel;
+
+    protected override string BuildLevelText() => Number(capacity);
 }

@@ -17,6 +17,20 @@ public sealed class FairwayGoldenBall : CappedUpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Fairway;
+
+    public override int PanelSlot => 3;
+
+    public override int VideoIndex => 2;
+
+    public override string CountKey => "upgradesCountFairwayGoldenBall";
+
+    public override string HookLabel => "Goldenball";
+
+    public override string NormalLabel => "+0.5%";
+
+    public override string FreeLabel => "+5%";
+
     /// <summary>0.5 per level while the running value is below 100, in single precision.</summary>
     public static float PercentageAt(int level)
     {
@@ -33,4 +47,6 @@ public sealed class FairwayGoldenBall : CappedUpgradeTrack
     }
 
     protected override void computeEffect() => goldenBallPercentage = PercentageAt(currentLevel);
+
+    protected override string BuildLevelText() => LevelFromOne();
 }

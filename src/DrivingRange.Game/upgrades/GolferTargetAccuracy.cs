@@ -15,6 +15,20 @@ public sealed class GolferTargetAccuracy : UpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Golfers;
+
+    public override int PanelSlot => 3;
+
+    public override int VideoIndex => 6;
+
+    public override string CountKey => "upgradesCountGolferTargetAccuracy";
+
+    public override string HookLabel => "Targetaccuracy";
+
+    public override string NormalLabel => "+0.5%";
+
+    public override string FreeLabel => "+5%";
+
     /// <summary>0.5 added once per level in single precision.</summary>
     public static float AccuracyAt(int level)
     {
@@ -28,4 +42,6 @@ public sealed class GolferTargetAccuracy : UpgradeTrack
     }
 
     protected override void computeEffect() => accuracy = AccuracyAt(currentLevel);
+
+    protected override string BuildLevelText() => LevelFromOne();
 }

@@ -15,6 +15,20 @@ public sealed class GolferTargetValue : UpgradeTrack
 
     public override WorldKey LevelKey => Key;
 
+    public override UpgradePanel Panel => UpgradePanel.Golfers;
+
+    public override int PanelSlot => 2;
+
+    public override int VideoIndex => 5;
+
+    public override string CountKey => "upgradesCountGolferTargetValue";
+
+    public override string HookLabel => "Targetvalue";
+
+    public override string NormalLabel => "+0.5%";
+
+    public override string FreeLabel => "+5%";
+
     /// <summary>0.05 added once per level in single precision.</summary>
     public static float ValueAt(int level)
     {
@@ -28,4 +42,6 @@ public sealed class GolferTargetValue : UpgradeTrack
     }
 
     protected override void computeEffect() => value = ValueAt(currentLevel);
+
+    protected override string BuildLevelText() => LevelFromOne();
 }

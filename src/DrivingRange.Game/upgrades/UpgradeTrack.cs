@@ -1,38 +1,356 @@
+using System.Globalization;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>
 /// One upgrade track: its level in the current world (under its world-scoped level key), the price
-/// of its next level and the quantity it gives the range (the effect field of each subclass).
+/// of its next level, the quantity it gives the range (the effect field of each subclass) and its
+/// row of the panel. The coin service re-evaluates every track on each payout, so the price is kept
+/// until the level, the world or the remote multiplier changes, and texts are rebuilt only when
+/// what they show changes.
 /// </summary>
 public abstract class UpgradeTrack : Behaviour
 {
+    public const string CostMultiplierKey = "Upgrade_cost_multiplier";
+    public const string VibrationKey = "vibration";
+
+    /// <summary>No free-offer video.</summary>
+    public const int NoVideo = -1;
+
+    /// <summary>Prices from this size get the smaller price font on a notched screen.</summary>
+    public const float LargePrice = 1e15f;
+
+    public const float LargePriceFontSize = 20f;
+
     /// <summary>Level in the current world.</summary>
     public int currentLevel;
 
     /// <summary>Coins the next level costs.</summary>
     public float currentPrice;
 
+    /// <summary>A free video offer runs on this track; never saved.</summary>
+    public bool freeUpgrade;
+
+    /// <summary>The price texts of the row, all shown in step.</summary>
+    public List<UiText> priceText = new();
+
+    public List<UiText> levelText = new();
+
+    public List<UiText> nextLevelText = new();
+
+    /// <summary>Texts of the free-offer button.</summary>
+    public List<UiText> freeText = new();
+
+    /// <summary>The buy button.</summary>
+    public List<GameObject> upgradePossible = new();
+
+    /// <summary>The cannot-afford state.</summary>
+    public List<GameObject> upgradeNotPossible = new();
+
+    /// <summary>The free-offer button.</summary>
+    public List<GameObject> freeUpgradePossible = new();
+
+    public Rgba newLevelNormalColor = Palette.GreenCash;
+
+    public Rgba newLevelFreeUpgradeColor = Palette.ButtonOffer;
+
+    private int _pricedLevel = int.MinValue;
+    private int _pricedWorld = int.MinValue;
+    private int _pricedMultiplierBits;
+    private float _pricedValue;
+
+    private bool _priceShown;
+    private int _shownPriceBits;
+    private NumberFormatInfo? _shownPriceFormat;
+
+    private long _levelTextState = long.MinValue;
+    private string _levelTextValue = "";
+
+    private CheckUpgrades? _checkUpgrades;
+
     /// <summary>The world-scoped level key ("golferPower" + world).</summary>
     public abstract WorldKey LevelKey { get; }
 
-    /// <summary>Loads the level of the current world and rebuilds the effect from it.</summary>
-    public virtual void getSavedStatus()
-    {
-        currentLevel = Prefs.GetInt(LevelKey.Current(Prefs), 0);
-        computeEffect();
-    }
+    /// <summary>The panel whose flags hold this track's flag.</summary>
+    public abstract UpgradePanel Panel { get; }
 
-    /// <summary>Re-evaluates the price and the buy button after a coin change.</summary>
+    /// <summary>The index of this track's flag in its panel.</summary>
+    public abstract int PanelSlot { get; }
+
+    /// <summary>The number passed to the free-offer video, or <see cref="NoVideo"/>.</summary>
+    public virtual int VideoIndex => NoVideo;
+
+    /// <summary>Levels bought with coins over all worlds; null for a track that keeps no count.</summary>
+    public virtual string? CountKey => null;
+
+    /// <summary>The name given to the level hook with the count.</summary>
+    public virtual string? HookLabel => null;
+
+    /// <summary>The next-level label.</summary>
+    public abstract string NormalLabel { get; }
+
+    /// <summary>The next-level label while a free offer runs.</summary>
+    public virtual string FreeLabel => NormalLabel;
+
+    public bool HasFreeOffer => VideoIndex != NoVideo;
+
+    /// <summary>Whether the level has reached the track's highest level (never, for open tracks).</summary>
+    public virtual bool IsAtMaximum => false;
+
+    /// <summary>The level text as the row shows it now.</summary>
+    public string LevelText => CurrentLevelText();
+
+    /// <summary>Loads <see cref="currentLevel"/> from the level key of the current world.</summary>
+    public virtual void getSavedStatus() => currentLevel = Prefs.GetInt(LevelKey.Current(Prefs), 0);
+
+    /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
     {
-        // Price curves and buy buttons arrive with the upgrade panels; nothing is priced yet.
+        var world = WorldKeys.CurrentWorld(Prefs);
+        var multiplier = Prefs.GetFloat(CostMultiplierKey, 1f);
+        var multiplierBits = BitConverter.SingleToInt32Bits(multiplier);
+        if (currentLevel != _pricedLevel || world != _pricedWorld || multiplierBits != _pricedMultiplierBits)
+        {
+            var price = TrackPrice(BasePriceAt(currentLevel));
+            price = CoinManager.Instance.updatePriceWorld(price, currentLevel);
+            // A multiplier of 0 or below is a broken remote value and leaves prices unscaled.
+            if (multiplier > 0f)
+            {
+                price *= multiplier;
+            }
+
+            _pricedLevel = currentLevel;
+            _pricedWorld = world;
+            _pricedMultiplierBits = multiplierBits;
+            _pricedValue = price;
+        }
+
+        currentPrice = _pricedValue;
+        checkTextAndButtons();
     }
 
+    /// <summary>Recomputes the effect field, pushes it into the range where the track pushes, and redraws the row.</summary>
+    public virtual void updateStatus()
+    {
+        computeEffect();
+        pushEffect();
+        checkTextAndButtons();
+    }
+
+    /// <summary>Redraws the row and writes this track's flag (1: can be bought now or offered free).</summary>
+    public virtual void checkTextAndButtons()
+    {
+        var coins = Balance();
+        ShowPrice(notchedFontRule: true);
+        SetTexts(levelText, CurrentLevelText());
+        var offer = freeUpgrade && HasFreeOffer;
+        ShowNextLevelLabel(offer);
+
+        var atMaximum = IsAtMaximum;
+        ShowMaximum(atMaximum);
+
+        int flag;
+        if (atMaximum)
+        {
+            // The maximum state covers the buttons; a running offer has nothing left to give.
+            SetAll(freeUpgradePossible, false);
+            flag = 0;
+        }
+        else if (offer)
+        {
+            SetAll(upgradePossible, false);
+            SetAll(upgradeNotPossible, false);
+            SetAll(freeUpgradePossible, true);
+            flag = 1;
+        }
+        else
+        {
+            var affordable = coins >= currentPrice;
+            SetAll(freeUpgradePossible, false);
+            SetAll(upgradePossible, affordable);
+            SetAll(upgradeNotPossible, !affordable);
+            flag = affordable ? 1 : 0;
+        }
+
+        WriteFlag(flag);
+    }
+
+    /// <summary>The buy button: one level for coins, or the free-offer video while an offer runs.</summary>
+    public virtual void upgrade()
+    {
+        var coins = Balance();
+        if (freeUpgrade && HasFreeOffer && !IsAtMaximum)
+        {
+            FreeUpgrades.Instance.requestFreeUpgradeVideo(VideoIndex);
+            return;
+        }
+
+        // A not-a-number balance affords nothing.
+        if (!(coins >= currentPrice) || !CanBuyNextLevel())
+        {
+            return;
+        }
+
+        CoinManager.Instance.addCoins(-currentPrice);
+        currentLevel++;
+        Prefs.SetInt(LevelKey.Current(Prefs), currentLevel);
+        checkPrice();
+        afterLevelPriced();
+        updateStatus();
+        afterLevelBought();
+        if (Prefs.GetInt(VibrationKey, 0) == 0)
+        {
+            SettingsGame.Instance.doVibration();
+        }
+
+        if (HasFreeOffer)
+        {
+            checkFreeUpgrade();
+        }
+
+        if (CountKey is { } countKey)
+        {
+            var count = Prefs.GetInt(countKey, 0) + 1;
+            Prefs.SetInt(countKey, count);
+            Level.Instance.eventForUpgrades(HookLabel ?? "", count);
+        }
+    }
+
+    /// <summary>The roll for a free offer right after a level is bought.</summary>
+    public void checkFreeUpgrade() => FreeUpgrades.Instance.rollFreeUpgrade(this);
+
+    /// <summary>A world switch: the new world's level, price, effect and row.</summary>
+    public virtual void reloadScene()
+    {
+        getSavedStatus();
+        checkPrice();
+        updateStatus();
+    }
+
+    /// <summary>The base price of <paramref name="level"/> from the track's curve.</summary>
+    protected virtual float BasePriceAt(int level) => PriceCurves.Standard(level);
+
+    /// <summary>Track-specific scaling of the base price before the world factor.</summary>
+    protected virtual float TrackPrice(float basePrice) => basePrice;
+
+    /// <summary>Whether the next level may be bought (maximum and gates).</summary>
+    protected virtual bool CanBuyNextLevel() => true;
+
     /// <summary>Recomputes the effect field from the current level.</summary>
-    public virtual void updateStatus() => computeEffect();
+    protected abstract void computeEffect();
+
+    /// <summary>Pushes the effect into the range objects that hold a copy of it.</summary>
+    protected virtual void pushEffect()
+    {
+    }
+
+    /// <summary>A step of a purchase between the new price and the new effect.</summary>
+    protected virtual void afterLevelPriced()
+    {
+    }
+
+    /// <summary>A step of a purchase after the row is refreshed and before the haptic tap.</summary>
+    protected virtual void afterLevelBought()
+    {
+    }
+
+    /// <summary>Shows or hides the maximum state of the row.</summary>
+    protected virtual void ShowMaximum(bool atMaximum)
+    {
+    }
+
+    /// <summary>The level text's inputs in one number; the text is rebuilt only when it changes.</summary>
+    protected virtual long LevelTextState => currentLevel;
+
+    /// <summary>Builds the level text from the current state.</summary>
+    protected abstract string BuildLevelText();
+
+    protected float Balance() => Prefs.GetFloat(CoinManager.CoinsKey.Current(Prefs), 0f);
+
+    protected string CurrentLevelText()
+    {
+        var state = LevelTextState;
+        if (state != _levelTextState)
+        {
+            _levelTextState = state;
+            _levelTextValue = BuildLevelText();
+        }
+
+        return _levelTextValue;
+    }
+
+    /// <summary>Every price text shows the price; formatted only when the price or the number format changed.</summary>
+    protected void ShowPrice(bool notchedFontRule)
+    {
+        var format = NumberFormatInfo.CurrentInfo;
+        var bits = BitConverter.SingleToInt32Bits(currentPrice);
+        if (!_priceShown || bits != _shownPriceBits || !ReferenceEquals(format, _shownPriceFormat))
+        {
+            _priceShown = true;
+            _shownPriceBits = bits;
+            _shownPriceFormat = format;
+            SetTexts(priceText, CoinManager.Instance.displayPrice(currentPrice));
+        }
+
+        if (notchedFontRule && currentPrice >= LargePrice && SceneSingleton<iPhoneX>.TryInstance is { isX: true })
+        {
+            for (var i = 0; i < priceText.Count; i++)
+            {
+                priceText[i].FontSize = LargePriceFontSize;
+            }
+        }
+    }
+
+    protected void ShowNextLevelLabel(bool offer)
+    {
+        var text = offer ? FreeLabel : NormalLabel;
+        var color = offer ? newLevelFreeUpgradeColor : newLevelNormalColor;
+        for (var i = 0; i < nextLevelText.Count; i++)
+        {
+            nextLevelText[i].Text = text;
+            nextLevelText[i].Color = color;
+        }
+    }
+
+    /// <summary>Writes this track's flag into its panel's flags.</summary>
+    protected void WriteFlag(int flag)
+    {
+        var check = _checkUpgrades;
+        if (check is null || check.GameObject.IsDestroyed)
+        {
+            check = _checkUpgrades = SceneSingleton<CheckUpgrades>.TryInstance;
+        }
+
+        check?.SetFlag(Panel, PanelSlot, flag);
+    }
+
+    protected static void SetAll(List<GameObject> objects, bool active)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(active);
+        }
+    }
+
+    protected static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
+
+    protected static void SetTexts(List<UiText> texts, string text)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            texts[i].Text = text;
+        }
+    }
+
+    protected static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"Lvl. " followed by the level counted from 1.</summary>
+    protected string LevelFromOne() => "Lvl. " + Number(currentLevel + 1);
 
     protected override void Awake()
     {
@@ -40,13 +358,125 @@ public abstract class UpgradeTrack : Behaviour
         checkPrice();
         updateStatus();
     }
-
-    protected abstract void computeEffect();
 }
 
-/// <summary>A track with a highest level.</summary>
+/// <summary>A track with a highest level and a maximum state of its row.</summary>
 public abstract class CappedUpgradeTrack : UpgradeTrack
 {
     /// <summary>Highest level.</summary>
     public int maxLevel;
+
+    /// <summary>Shown below the maximum: the price and the next-level label.</summary>
+    public GameObject? priceDisplay;
+
+    public GameObject? nextLevelDisplay;
+
+    /// <summary>Shown at the maximum.</summary>
+    public GameObject? maxDisplay;
+
+    /// <summary>Objects shown at the maximum in place of the buttons.</summary>
+    public List<GameObject> maxLevelButton = new();
+
+    public override bool IsAtMaximum => currentLevel >= maxLevel;
+
+    protected override bool CanBuyNextLevel() => currentLevel < maxLevel;
+
+    protected override void ShowMaximum(bool atMaximum)
+    {
+        SetActive(priceDisplay, !atMaximum);
+        SetActive(nextLevelDisplay, !atMaximum);
+        SetActive(maxDisplay, atMaximum);
+        SetAll(maxLevelButton, atMaximum);
+    }
+}
+
+/// <summary>
+/// A track of the club window: priced at 0.97 of its curve, with its level also shown in the bottom
+/// bar, a buy button that stays visible with the cannot-afford state laid over it, and no free offer.
+/// </summary>
+public abstract class ClubUpgradeTrack : CappedUpgradeTrack
+{
+    public const float ClubPriceFactor = 0.97f;
+
+    /// <summary>The level texts in the bottom bar.</summary>
+    public List<UiText> levelTextBottomBar = new();
+
+    private long _bottomTextState = long.MinValue;
+    private string _bottomTextValue = "";
+
+    public override UpgradePanel Panel => UpgradePanel.Club;
+
+    /// <summary>The bottom-bar text as shown now.</summary>
+    public string BottomBarText
+    {
+        get
+        {
+            var state = LevelTextState;
+            if (state != _bottomTextState)
+            {
+                _bottomTextState = state;
+                _bottomTextValue = BuildBottomBarText();
+            }
+
+            return _bottomTextValue;
+        }
+    }
+
+    /// <summary>The level and the maximum: the club texts show both.</summary>
+    protected override long LevelTextState => ((long)currentLevel << 32) | (uint)maxLevel;
+
+    /// <summary>Whether a gate other than the maximum keeps the next level locked.</summary>
+    protected virtual bool IsLocked => false;
+
+    public override void checkTextAndButtons()
+    {
+        var coins = Balance();
+        ShowPrice(notchedFontRule: false);
+        SetTexts(levelText, CurrentLevelText());
+        SetTexts(levelTextBottomBar, BottomBarText);
+        ShowNextLevelLabel(offer: false);
+
+        var atMaximum = currentLevel >= maxLevel;
+        var locked = !atMaximum && IsLocked;
+        SetActive(nextLevelDisplay, !atMaximum);
+        SetActive(maxDisplay, atMaximum);
+        SetActive(priceDisplay, !atMaximum && !locked);
+        SetAll(maxLevelButton, atMaximum);
+        ShowLock(locked);
+
+        int flag;
+        if (atMaximum || locked)
+        {
+            SetAll(upgradePossible, false);
+            flag = 0;
+        }
+        else
+        {
+            var affordable = coins >= currentPrice;
+            SetAll(upgradePossible, true);
+            SetAll(upgradeNotPossible, !affordable);
+            flag = affordable ? 1 : 0;
+        }
+
+        WriteFlag(flag);
+        afterRowRefresh();
+    }
+
+    protected override float TrackPrice(float basePrice) => basePrice * ClubPriceFactor;
+
+    /// <summary>Builds the bottom-bar text from the current state.</summary>
+    protected abstract string BuildBottomBarText();
+
+    /// <summary>Shows or hides the locked state (targets only).</summary>
+    protected virtual void ShowLock(bool locked)
+    {
+    }
+
+    /// <summary>Runs after the row is redrawn (the fairway pieces).</summary>
+    protected virtual void afterRowRefresh()
+    {
+    }
+
+    /// <summary>"L/max".</summary>
+    protected string LevelOfMaximum() => Number(currentLevel) + "/" + Number(maxLevel);
 }

@@ -1,11 +1,15 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Upgrades;
 
-/// <summary>The fifteen upgrade tracks, their availability hints, the free offers and the worlds.</summary>
+/// <summary>
+/// The fifteen upgrade tracks, their availability badges, the free offers and the worlds, with the
+/// bottom upgrade bar, the club window and the turf shine.
+/// </summary>
 public static class UpgradesSceneSection
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, InterfaceRoot ui)
     {
         var tracks = scene.CreateObject("UpgradeTracks");
         Add<FairwayCapacity>(scene, tracks);
@@ -20,15 +24,19 @@ public static class UpgradesSceneSection
         Add<CarsSpeed>(scene, tracks);
         Add<CarsCapacity>(scene, tracks);
         Add<CarsTurbo>(scene, tracks);
-        Add<ClubFairwaySize>(scene, tracks);
-        Add<ClubTargets>(scene, tracks);
-        Add<ClubGolferAccuracy>(scene, tracks);
+        var size = Add<ClubFairwaySize>(scene, tracks);
+        var targets = Add<ClubTargets>(scene, tracks);
+        var gardener = Add<ClubGolferAccuracy>(scene, tracks);
 
         scene.CreateObject("CheckUpgrades").AddComponent<CheckUpgrades>();
         scene.CreateObject("FreeUpgrades").AddComponent<FreeUpgrades>();
         scene.CreateObject("Worlds").AddComponent<Worlds>();
+
+        var club = ClubWindow.Build(ui, size, targets, gardener);
+        UpgradePanels.Build(ui, club);
+        TurfShineLayer.Build(ui);
     }
 
-    private static void Add<T>(Scene scene, GameObject parent) where T : UpgradeTrack, new() =>
+    private static T Add<T>(Scene scene, GameObject parent) where T : UpgradeTrack, new() =>
         scene.CreateObject(typeof(T).Name, parent.Transform).AddComponent<T>();
 }
