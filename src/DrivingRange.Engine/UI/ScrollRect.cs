@@ -27,7 +27,13 @@ public sealed class ScrollRect : Component
             return;
         }
 
-        var move = new Vector2(Horizontal ? delta.X : 0f, Vertical ? delta.Y : 0f);
+        var scale = ContentUnit();
+        if (scale.X == 0f || scale.Y == 0f)
+        {
+            return;
+        }
+
+        var move = new Vector2(Horizontal ? delta.X / scale.X : 0f, Vertical ? delta.Y / scale.Y : 0f);
         Content.AnchoredPosition += move;
         Clamp();
     }
@@ -69,13 +75,33 @@ public sealed class ScrollRect : Component
         }
     }
 
-    // range: how far the content can move; offset: how far it has moved from the start.
+    // range: how far the content can move; offset: how far it has moved from the start. Both in
+    // the units of the content's anchored position, which a scaled panel above makes differ from
+    // canvas units.
     private (Vector2 Range, Vector2 Offset) Measure()
     {
         var viewport = ((RectTransform)Transform).CanvasRect;
         var content = Content!.CanvasRect;
+        var unit = ContentUnit();
+        if (unit.X == 0f || unit.Y == 0f)
+        {
+            return (Vector2.Zero, Vector2.Zero);
+        }
+
         var range = new Vector2(MathF.Max(0f, content.Width - viewport.Width), MathF.Max(0f, content.Height - viewport.Height));
         var offset = new Vector2(viewport.X - content.X, viewport.Y - content.Y);
-        return (range, offset);
+        return (range / unit, offset / unit);
+    }
+
+    // Canvas units per unit of the content's anchored position.
+    private Vector2 ContentUnit()
+    {
+        if (Content!.Parent is not RectTransform parent)
+        {
+            return Vector2.One;
+        }
+
+        var layout = parent.ComputeLayout();
+        return new Vector2(layout.ScaleX, layout.ScaleY);
     }
 }

@@ -167,6 +167,30 @@ public sealed class InterfaceInputTests : InterfaceFixture
     }
 
     [Fact]
+    public void AScrollViewInAScaledPanelFollowsTheFingerAndStillReachesItsEnd()
+    {
+        // A panel shown at half size (or caught halfway through its opening scale tween).
+        var panel = Rect("Panel", 0f, 0f, 1280f, 800f);
+        panel.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        panel.Pivot = Vector2.Zero;
+        var viewport = Image("Viewport", 100f, 100f, 300f, 200f, panel);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Rect("Content", 0f, 0f, 300f, 1000f, viewport.Transform);
+
+        // The viewport covers 50..200 x 50..150 on the canvas; a 40 pixel drag moves the rows 40 pixels.
+        Press(100f, 140f);
+        Move(100f, 120f);
+        Move(100f, 100f);
+        Release();
+        Assert.Equal(new Vector2(0f, -80f), scroll.Content.AnchoredPosition);
+        Assert.Equal(50f - 40f, scroll.Content.CanvasRect.Y, 3);
+
+        scroll.NormalizedPosition = new Vector2(0f, 1f);
+        Assert.Equal(new Vector2(0f, -800f), scroll.Content.AnchoredPosition);
+        Assert.Equal(1f, scroll.NormalizedPosition.Y);
+    }
+
+    [Fact]
     public void TheWheelScrollsTheViewUnderThePointerAndIsHiddenFromTheScene()
     {
         var scroll = ScrollView(100f, 100f, 300f, 200f, 1000f);
