@@ -84,7 +84,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void TheCanvasIsAsHighAsItsReferenceAndAsWideAsTheWindowsAspect()
+    public void TheCanvasIsAsHighAsItsReferenceAndAsWideAsTheWindowAllows()
     {
         var canvas = _canvas.GameObject.GetComponent<Canvas>()!;
 

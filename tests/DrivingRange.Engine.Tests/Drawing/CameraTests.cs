@@ -56,7 +56,6 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void TheVisibleAreaFollowsTheCameraTheWindowAndTheSize()
     {
-        Assert.Equal(2f, _camera.Aspect);
         Assert.Equal(10f, _camera.HalfWidth);
         Assert.Equal(0.02f, _camera.UnitsPerPixel, 5);
         Assert.Equal(new RectF(-7f, 3f, 20f, 10f), _camera.WorldBounds);
