@@ -12,6 +12,9 @@ public sealed class MenusBottom : Behaviour
     /// <summary>No page is shown.</summary>
     public const int NoPage = -1;
 
+    /// <summary>The page the player left open (or folded away), shown again at the next start.</summary>
+    public const string PageKey = "bottomMenuPage";
+
     /// <summary>The tab pages.</summary>
     public List<GameObject> menus = new();
 
@@ -21,7 +24,7 @@ public sealed class MenusBottom : Behaviour
     /// <summary>The not-selected look of each tab button.</summary>
     public List<GameObject> buttonsNotSelected = new();
 
-    /// <summary>The page shown at start.</summary>
+    /// <summary>The page shown at the first start.</summary>
     public int startPage;
 
     private UpgradeTrack[]? _rangeTracks;
@@ -50,10 +53,13 @@ public sealed class MenusBottom : Behaviour
         if (number == SelectedPage)
         {
             closeMenus();
-            return;
+        }
+        else
+        {
+            changeMenu(number);
         }
 
-        changeMenu(number);
+        Prefs.SetInt(PageKey, SelectedPage);
     }
 
     /// <summary>Hides every page, so the whole range shows.</summary>
@@ -65,9 +71,14 @@ public sealed class MenusBottom : Behaviour
 
     protected override void Start()
     {
-        if (startPage >= 0 && startPage < menus.Count)
+        var page = Prefs.GetInt(PageKey, startPage);
+        if (page >= 0 && page < menus.Count)
         {
-            changeMenu(startPage);
+            changeMenu(page);
+        }
+        else
+        {
+            closeMenus();
         }
     }
 

@@ -16,7 +16,7 @@ public static class UpgradePanels
     public const float TabWidth = 212f;
     public const float TabHeight = 68f;
     public const float TabGap = 12f;
-    public const float PageGap = 10f;
+    public const float PageGap = 6f;
     public const float BadgeSize = 28f;
 
     public static readonly Rgba TabSelected = Rgba.FromHex("#34456B");
@@ -37,6 +37,7 @@ public static class UpgradePanels
 
         var stripWidth = (4f * TabWidth) + (3f * TabGap);
         var strip = UiFactory.Node(bar, "Tabs", Centre, Centre, Vector2.Zero, new Vector2(stripWidth, TabHeight));
+        Fit(strip, root);
 
         string[] names = ["FAIRWAY", "GOLFERS", "CARTS"];
         UpgradeRows.IconLayer[][] icons = [UpgradeRowInfos.BucketSize.Icon, UpgradeRowInfos.GolfersIcon, UpgradeRowInfos.Carts.Icon];
@@ -57,19 +58,19 @@ public static class UpgradePanels
         ClubFace(clubTab);
         check.warningUpgrades.Add(BadgeOn(clubTab));
 
-        menus.menus.Add(Page(bar, "FairwayPage", [
+        menus.menus.Add(Page(root, "FairwayPage", [
             (FairwayCapacity.Instance, UpgradeRowInfos.BucketSize),
             (FairwayBallValue.Instance, UpgradeRowInfos.BallValue),
             (FairwayStock.Instance, UpgradeRowInfos.Stock),
             (FairwayGoldenBall.Instance, UpgradeRowInfos.GoldenBalls),
         ]));
-        menus.menus.Add(Page(bar, "GolfersPage", [
+        menus.menus.Add(Page(root, "GolfersPage", [
             (GolferShootRate.Instance, UpgradeRowInfos.SwingSpeed),
             (GolferPower.Instance, UpgradeRowInfos.Power),
             (GolferTargetValue.Instance, UpgradeRowInfos.TargetValue),
             (GolferTargetAccuracy.Instance, UpgradeRowInfos.TargetAccuracy),
         ]));
-        var carsPage = Page(bar, "CarsPage", [
+        var carsPage = Page(root, "CarsPage", [
             (CarsCar.Instance, UpgradeRowInfos.Carts),
             (CarsSpeed.Instance, UpgradeRowInfos.CartSpeed),
             (CarsCapacity.Instance, UpgradeRowInfos.CartCapacity),
@@ -81,8 +82,9 @@ public static class UpgradePanels
     }
 
     /// <summary>A page of four cards sitting on top of the bar, hidden until its tab opens it.</summary>
-    private static GameObject Page(RectTransform bar, string name, (UpgradeTrack Track, UpgradeRows.RowInfo Info)[] rows)
+    private static GameObject Page(InterfaceRoot root, string name, (UpgradeTrack Track, UpgradeRows.RowInfo Info)[] rows)
     {
+        var bar = root.BottomBar;
         var width = (rows.Length * UpgradeRows.CardWidth) + ((rows.Length + 1) * PageGap);
         var height = UpgradeRows.CardHeight + (2f * PageGap);
         var page = UiFactory.Panel(bar, name, new Vector2(0.5f, 0f), BottomCentre, new Vector2(0f, -4f), new Vector2(width, height));
@@ -91,6 +93,7 @@ public static class UpgradePanels
             UpgradeRows.Card(page.Transform, rows[i].Track, rows[i].Info, new Vector2(PageGap + (i * (UpgradeRows.CardWidth + PageGap)), PageGap));
         }
 
+        Fit(page.GameObject.RectTransform!, root);
         page.GameObject.SetActive(false);
         return page.GameObject;
     }
@@ -98,14 +101,17 @@ public static class UpgradePanels
     /// <summary>The cart card's video state: a gold pill with the video count, in the card's corner.</summary>
     private static void CartVideo(Transform card, CarsCar cars)
     {
-        var pill = UiFactory.Button(card, "CartVideo", "", Palette.ButtonOffer, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(82f, 28f), cars.upgrade);
+        var pill = UiFactory.Button(card, "CartVideo", "", Palette.ButtonOffer, TopLeft, TopLeft, new Vector2(106f, 5f), new Vector2(76f, 24f), cars.upgrade);
         var counter = UiFactory.LabelOf(pill);
-        counter.FontSize = 17f;
+        counter.FontSize = 15f;
         counter.Text = "▶ 0/2";
         pill.GameObject.SetActive(false);
         cars.lockedVideoObject.Add(pill.GameObject);
         cars.lockedVideoCounter = counter;
     }
+
+    private static void Fit(RectTransform rect, InterfaceRoot root) =>
+        rect.GameObject.AddComponent<FitToCanvasWidth>().canvas = root.Canvas;
 
     private static RectTransform TabButton(RectTransform strip, string name, Vector2 position, Action onClick)
     {

@@ -14,8 +14,8 @@ namespace DrivingRange.Game.UI;
 /// </summary>
 public static class UpgradeRows
 {
-    public const float CardWidth = 252f;
-    public const float CardHeight = 136f;
+    public const float CardWidth = 300f;
+    public const float CardHeight = 62f;
     public const float ClubRowWidth = 600f;
     public const float ClubRowHeight = 104f;
 
@@ -34,19 +34,22 @@ public static class UpgradeRows
     /// <summary>What a row says about its track beside the texts the track writes.</summary>
     public sealed record RowInfo(string Title, string Description, IconLayer[] Icon);
 
-    /// <summary>A card of a bottom-bar page, placed with its top-left corner at <paramref name="position"/>.</summary>
+    /// <summary>
+    /// A card of a bottom-bar page, placed with its top-left corner at <paramref name="position"/>:
+    /// low enough that an open page leaves the golfers' spots in view.
+    /// </summary>
     public static RectTransform Card(Transform parent, UpgradeTrack track, RowInfo info, Vector2 position)
     {
         var card = UiFactory.Image(parent, track.GetType().Name + "Row", "roundrect:12", CardColor, TopLeft, TopLeft, position, new Vector2(CardWidth, CardHeight));
         var c = card.Transform;
-        Icon(c, info.Icon, new Vector2(12f, 12f), 48f);
-        UiFactory.Label(c, "Name", info.Title, 18f, Palette.Text, TopLeft, TopLeft, new Vector2(70f, 10f), new Vector2(CardWidth - 82f, 22f), TextAlign.Left, bold: true);
+        Icon(c, info.Icon, new Vector2(6f, 7f), 48f);
+        UiFactory.Label(c, "Name", info.Title, 16f, Palette.Text, TopLeft, TopLeft, new Vector2(60f, 6f), new Vector2(122f, 22f), TextAlign.Left, bold: true);
 
-        var level = UiFactory.Label(c, "LevelText", "", 24f, Palette.Coin, TopLeft, TopLeft, new Vector2(70f, 34f), new Vector2(104f, 30f), TextAlign.Left, bold: true);
+        var level = UiFactory.Label(c, "LevelText", "", 20f, Palette.Coin, TopLeft, TopLeft, new Vector2(60f, 30f), new Vector2(74f, 26f), TextAlign.Left, bold: true);
         track.levelText.Add(level);
-        NextLevel(c, track, new Vector2(176f, 36f), new Vector2(66f, 26f), 19f);
+        NextLevel(c, track, new Vector2(134f, 32f), new Vector2(50f, 22f), 16f);
 
-        ButtonArea(c, track, new Vector2(10f, 78f), new Vector2(CardWidth - 20f, 48f));
+        ButtonArea(c, track, new Vector2(CardWidth - 114f, 7f), new Vector2(108f, 48f), compact: true);
         return card.GameObject.RectTransform!;
     }
 
@@ -61,7 +64,7 @@ public static class UpgradeRows
         NextLevel(r, track, new Vector2(324f, 16f), new Vector2(56f, 24f), 18f);
         UiFactory.Label(r, "Description", info.Description, 15f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 48f), new Vector2(290f, 40f), TextAlign.Left);
 
-        ButtonArea(r, track, new Vector2(ClubRowWidth - 214f, 27f), new Vector2(200f, 50f));
+        ButtonArea(r, track, new Vector2(ClubRowWidth - 214f, 27f), new Vector2(200f, 50f), compact: false);
         return row.GameObject.RectTransform!;
     }
 
@@ -93,7 +96,7 @@ public static class UpgradeRows
 
     // Back to front: buy, cannot afford, the maximum and lock plates, the price, the maximum text,
     // then the free offer over everything. Only the buttons and plates take touches.
-    private static void ButtonArea(Transform parent, UpgradeTrack track, Vector2 position, Vector2 size)
+    private static void ButtonArea(Transform parent, UpgradeTrack track, Vector2 position, Vector2 size, bool compact)
     {
         var area = UiFactory.Node(parent, "ButtonArea", TopLeft, TopLeft, position, size);
 
@@ -114,28 +117,30 @@ public static class UpgradeRows
         if (track is ClubTargets targets)
         {
             var plate = UiFactory.Image(area, "LockPlate", UiFactory.ButtonSprite, LockPlate, TopLeft, TopLeft, Vector2.Zero, size);
-            UiFactory.Label(plate.Transform, "Text", "Needs a bigger fairway", 16f, Palette.TextSecondary, Centre, Centre, Vector2.Zero, size - new Vector2(16f, 6f), bold: true);
+            UiFactory.Label(plate.Transform, "Text", "Needs a bigger fairway", compact ? 14f : 16f, Palette.TextSecondary, Centre, Centre, Vector2.Zero, size - new Vector2(16f, 6f), bold: true);
             plate.GameObject.SetActive(false);
             targets.lockedButton.Add(plate.GameObject);
         }
 
         var price = UiFactory.Node(area, "PriceDisplay", Centre, Centre, Vector2.Zero, size);
-        var coin = UiFactory.Image(price, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(14f, 0f), new Vector2(30f, 30f));
+        var coinSize = compact ? 24f : 30f;
+        var coin = UiFactory.Image(price, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(compact ? 7f : 14f, 0f), new Vector2(coinSize, coinSize));
         coin.RaycastTarget = false;
-        var priceLabel = UiFactory.Label(price, "Price", "", 24f, Palette.Text, MidLeft, MidLeft, new Vector2(48f, 0f), new Vector2(size.X - 60f, size.Y - 8f), TextAlign.Center, bold: true);
+        var textLeft = compact ? 33f : 48f;
+        var priceLabel = UiFactory.Label(price, "Price", "", compact ? 20f : 24f, Palette.Text, MidLeft, MidLeft, new Vector2(textLeft, 0f), new Vector2(size.X - textLeft - 6f, size.Y - 8f), TextAlign.Center, bold: true);
         track.priceText.Add(priceLabel);
 
         if (capped is not null)
         {
             capped.priceDisplay = price.GameObject;
-            var max = UiFactory.Label(area, "MaxDisplay", "MAX", 24f, Palette.Coin, Centre, Centre, Vector2.Zero, size, bold: true);
+            var max = UiFactory.Label(area, "MaxDisplay", "MAX", compact ? 20f : 24f, Palette.Coin, Centre, Centre, Vector2.Zero, size, bold: true);
             max.GameObject.SetActive(false);
             capped.maxDisplay = max.GameObject;
         }
 
         if (track.HasFreeOffer)
         {
-            var free = UiFactory.Button(area, "FreeOffer", "▶ FREE", Palette.ButtonOffer, TopLeft, TopLeft, Vector2.Zero, size, track.upgrade, fontSize: 22f);
+            var free = UiFactory.Button(area, "FreeOffer", "▶ FREE", Palette.ButtonOffer, TopLeft, TopLeft, Vector2.Zero, size, track.upgrade, fontSize: compact ? 18f : 22f);
             free.GameObject.SetActive(false);
             track.freeUpgradePossible.Add(free.GameObject);
             track.freeText.Add(UiFactory.LabelOf(free));

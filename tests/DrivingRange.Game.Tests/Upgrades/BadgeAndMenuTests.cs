@@ -132,6 +132,38 @@ public sealed class BadgeAndMenuTests
         Assert.All(menus.buttonsNotSelected, m => Assert.True(m.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(-1, MenusBottom.NoPage)]
+    public void The_bar_reopens_on_the_page_the_player_left(int stored, int shown)
+    {
+        using var game = new GameHarness(store => store.SetInt("bottomMenuPage", stored));
+        using var _ = game.Enter();
+        Assert.Equal(shown, MenusBottom.Instance.SelectedPage);
+
+        Tab(MenusBottom.Instance, 1).Click();
+        Assert.Equal(1, game.Store.GetInt("bottomMenuPage"));
+        Tab(MenusBottom.Instance, 1).Click();
+        Assert.Equal(MenusBottom.NoPage, game.Store.GetInt("bottomMenuPage"));
+    }
+
+    [Fact]
+    public void Pages_shrink_to_fit_a_narrow_window()
+    {
+        using var game = new GameHarness();
+        using var _ = game.Enter();
+        var page = MenusBottom.Instance.menus[0].Transform;
+        Assert.Equal(1f, page.LocalScale.X);
+
+        game.Runtime.ScreenSize = new System.Numerics.Vector2(800f, 600f);
+        game.Step();
+
+        var canvasWidth = 800f / (600f / 800f);
+        var width = ((Engine.Core.RectTransform)page).SizeDelta.X;
+        Assert.Equal((canvasWidth - 16f) / width, page.LocalScale.X, 0.0001f);
+        Assert.Equal(page.LocalScale.X, page.LocalScale.Y);
+    }
+
     [Fact]
     public void The_club_button_opens_the_club_window_which_reprices_the_club_tracks_as_it_opens()
     {

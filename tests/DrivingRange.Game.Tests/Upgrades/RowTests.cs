@@ -343,12 +343,13 @@ public sealed class RowTests
         using var _ = game.Enter();
         var power = GolferPower.Instance;
         Assert.True(power.currentPrice >= 1e15f);
-        var before = power.priceText[0].FontSize;
+        power.priceText[0].FontSize = 26f;
+        power.checkTextAndButtons();
+        Assert.Equal(26f, power.priceText[0].FontSize);
 
         iPhoneX.Instance.isX = true;
         power.checkTextAndButtons();
 
-        Assert.NotEqual(20f, before);
         Assert.Equal(20f, power.priceText[0].FontSize);
     }
 
