@@ -22,6 +22,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Removed;
+    internal bool QueuedForWake;
+    internal bool QueuedForStart;
 
     /// <summary>Whether the behaviour runs; a disabled behaviour still receives delayed calls it scheduled.</summary>
     public bool Enabled

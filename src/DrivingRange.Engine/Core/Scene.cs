@@ -349,7 +349,7 @@ public sealed class Scene
             switch (c)
             {
                 case Behaviour b:
-                    var wasPending = _pendingStart.Contains(b);
+                    var wasPending = b.QueuedForStart && !b.Started;
                     target._behaviours.Add(b);
                     var hooks = BehaviourHooks.For(b.GetType());
                     if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
@@ -475,8 +475,10 @@ public sealed class Scene
     {
         if (_buildDepth > 0)
         {
-            if (!_pendingAwake.Contains(b))
+            // A flag rather than a list search: building a scene of thousands must not cost their square.
+            if (!b.QueuedForWake)
             {
+                b.QueuedForWake = true;
                 _pendingAwake.Add(b);
             }
 
@@ -499,8 +501,9 @@ public sealed class Scene
             Call(b, Hook.OnEnable);
             // Its Awake may have kept it across loads: it starts with the scene it now lives in.
             var owner = b.Scene;
-            if (!b.Started && !owner._pendingStart.Contains(b))
+            if (!b.Started && !b.QueuedForStart)
             {
+                b.QueuedForStart = true;
                 owner._pendingStart.Add(b);
             }
         }
@@ -559,6 +562,11 @@ public sealed class Scene
             {
                 Wake(b);
             }
+        }
+
+        for (var i = wakeFrom; i < _pendingAwake.Count; i++)
+        {
+            _pendingAwake[i].QueuedForWake = false;
         }
 
         _pendingAwake.RemoveRange(wakeFrom, _pendingAwake.Count - wakeFrom);
