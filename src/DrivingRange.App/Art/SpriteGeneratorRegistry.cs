@@ -15,6 +15,7 @@ internal sealed class SpriteGeneratorRegistry
         ShapeSprites.Register(registry);
         FigureSprites.Register(registry);
         InterfaceSprites.Register(registry);
+        RangeSprites.Register(registry);
         return registry;
     }
 

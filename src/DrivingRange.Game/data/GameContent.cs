@@ -1,4 +1,5 @@
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Data;
 
@@ -7,8 +8,12 @@ public sealed class GameContent
 {
     public required LevelTable Levels { get; init; }
 
+    /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
+    public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory) => new()
     {
         Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
+        Range = RangeContent.Load(contentDirectory),
     };
 }

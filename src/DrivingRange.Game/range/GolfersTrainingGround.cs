@@ -1,14 +1,470 @@
+using System.Globalization;
+using System.Numerics;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
+using DrivingRange.Game.UI;
+using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
 
-/// <summary>The row of golfer spots and the owner of the range's layout.</summary>
+/// <summary>
+/// The row of golfer spots at the bottom of the range and the owner of the range's layout. It
+/// knows which spots are bought in the current world and which are occupied, hires a golfer
+/// whenever the clubhouse has a bucket ready and a bought spot is free, sells further spots, keeps
+/// the pool of golf balls and sizes the scrollable view to the bought spots.
+/// </summary>
 public sealed class GolfersTrainingGround : Behaviour
 {
+    public const string SpaceUnlockedKey = "spaceUnlocked";
+    public const string SpaceUnlockedVideosSeenKey = "spaceUnlockedVideosSeen";
+    public const string SpaceUnlockedByVideoKey = "spaceUnlockedByVideo";
+    public const string ShortcutRewardKey = "golfer_shortcut_reward";
+    public const string VibrationKey = "vibration";
+
+    /// <summary>Videos that waive a spot's level requirement.</summary>
+    public const int VideosToWaive = 2;
+
+    /// <summary>The first spot whose level requirement videos can waive.</summary>
+    public const int FirstVideoSpot = 4;
+
+    // Per spot (index = spot).
+    public List<int> spaceUnlocked = new();
+    public List<int> spaceUnlockedByVideo = new();
+    public List<int> videosSeenSpaceUnlocked = new();
+    public List<int> spaceAvailable = new();
+    public List<int> ballsFullBucket = new();
+    public List<int> ballsInBucket = new();
+    public List<float> price = new();
+    public List<int> levelNeeded = new();
+    public List<int> levelNeeded2 = new();
+    public List<int> levelNeeded3 = new();
+    public List<int> levelNeeded4 = new();
+    public List<int> levelNeeded5 = new();
+    public List<int> levelNeeded6 = new();
+    public List<int> levelNeeded7 = new();
+    public List<int> levelNeeded8 = new();
+    public List<GameObject> lockedLevelObject = new();
+    public List<GameObject> lockedPriceObject = new();
+    public List<GameObject> lockedVideoObject = new();
+    public List<WorldText> lockedLevelText = new();
+    public List<WorldText> lockedPriceText = new();
+    public List<WorldText> lockedVideoText = new();
+    public List<GameObject> ballsBar = new();
+    public List<Transform> ballsBarScale = new();
+
+    /// <summary>Bought spots, spot 0 included.</summary>
+    public int numberOfGolfers = 1;
+
+    /// <summary>The spot chosen for the next golfer.</summary>
+    public int nextGolferSpaceAvailable;
+
+    /// <summary>Pool of inactive golf balls.</summary>
+    public Stack<GolfBall> Ball = new();
+
+    /// <summary>The last ball taken from the pool.</summary>
+    public GolfBall? ball;
+
+    public Template? ballTemplate;
+
+    /// <summary>Golfer template.</summary>
+    public Template? golfer;
+
+    // Layout.
+    public Transform golferParent = null!;
+    public Transform ballsParent = null!;
+    public Transform ballsGroundParent = null!;
+    public Transform initialPosition = null!;
+    public Transform bucketPosition = null!;
+    public List<Transform> trainingGroundWalkPosition = new();
+    public List<Transform> trainingGroundPosition = new();
+    public List<Transform> trainingGroundWalkExitPosition = new();
+    public Transform exitPosition = null!;
+    public List<Transform> ballPosition = new();
+    public Transform golfCourtCenter = null!;
+    public Transform golfCourtBottom = null!;
+    public Transform maxPointY = null!;
+    public Transform maxPointX = null!;
+    public Transform minPointX = null!;
+    public Transform maxPointGolferX = null!;
+    public List<Transform> holePosition = new();
+    public List<Transform> holePosition2 = new();
+    public List<Transform> holePosition3 = new();
+    public List<Transform> holePosition4 = new();
+    public List<Transform> ballRainPosition = new();
+    public List<Transform> referencePoints = new();
+    public List<Transform> carStartingPoints = new();
+    public Transform bucketCoinsPosition = null!;
+    public GameScroll gameScroll = null!;
+    public List<Transform> golfersEndPoint = new();
+    public Transform maxXScroll = null!;
+
+    /// <summary>
+    /// The targets track's four sets (worlds 0 and 4 on, 1, 2, 3) as targets, in the same order, so
+    /// a strike reads their marks without looking the components up.
+    /// </summary>
+    public List<Target>[] targetSets = [new(), new(), new(), new()];
+
+    /// <summary>Balls made for the pool when the controller starts.</summary>
+    public int ballPoolSize;
+
+    // Every active golf ball in the order it left the pool; the carts choose among them.
+    private readonly List<GolfBall> _activeBalls = new();
+    private readonly List<int>[] _levelLists;
+
+    public GolfersTrainingGround() =>
+        _levelLists = [levelNeeded, levelNeeded2, levelNeeded3, levelNeeded4, levelNeeded5, levelNeeded6, levelNeeded7, levelNeeded8];
+
     public static GolfersTrainingGround Instance => SceneSingleton<GolfersTrainingGround>.Instance;
 
-    public void updateStatus(bool x)
+    /// <summary>The pool of inactive golf balls.</summary>
+    public Stack<GolfBall> getBall => Ball;
+
+    /// <summary>Every golf ball off the pool, in the order they were taken.</summary>
+    public IReadOnlyList<GolfBall> ActiveBalls => _activeBalls;
+
+    public int SpotCount => price.Count;
+
+    /// <summary>Hires a golfer if a bucket is ready and a bought spot is free.</summary>
+    public void createGolfer()
     {
-        // The spots arrive with the range loop; there is nothing to refresh yet.
+        var clubhouse = Clubhouse.Instance;
+        if (!clubhouse.bucketAvailable || !golferSpaceAvailable())
+        {
+            return;
+        }
+
+        clubhouse.bucketAvailable = false;
+        var capacity = FairwayCapacity.Instance.capacity;
+        var made = Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
+        made.balls = capacity;
+        made.number = nextGolferSpaceAvailable;
+        var spot = made.number;
+        spaceAvailable[spot] = 1;
+        ballsFullBucket[spot] = capacity;
+        ballsInBucket[spot] = capacity;
+        made.startGolfer();
+    }
+
+    /// <summary>Picks the lowest bought spot without a golfer into <see cref="nextGolferSpaceAvailable"/>.</summary>
+    public bool golferSpaceAvailable()
+    {
+        if (numberOfGolfers <= 0)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < numberOfGolfers && i < spaceAvailable.Count; i++)
+        {
+            if (spaceAvailable[i] == 0)
+            {
+                nextGolferSpaceAvailable = i;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A ball for the tee of <paramref name="spot"/>: from the pool, or made when the pool is empty.</summary>
+    public GolfBall createBall(int spot)
+    {
+        var taken = Ball.Count > 0 ? Ball.Pop() : MakeBall();
+        taken.GameObject.SetActive(true);
+        taken.number = spot;
+        taken.Transform.SetParent(ballsParent);
+        _activeBalls.Add(taken);
+        ball = taken;
+        taken.startAgain();
+        return taken;
+    }
+
+    /// <summary>Makes <paramref name="count"/> inactive balls for the pool.</summary>
+    public void createBallStack(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Ball.Push(MakeBall());
+        }
+    }
+
+    /// <summary>Takes a ball back into the pool (after its payout, or without one on a world switch).</summary>
+    public void recycleBall(GolfBall used)
+    {
+        if (!_activeBalls.Remove(used))
+        {
+            return;
+        }
+
+        // Out of the cart's ramp frame first, so a cart that is destroyed later never takes pooled balls with it.
+        used.Transform.SetParent(ballsParent);
+        used.GameObject.SetActive(false);
+        Ball.Push(used);
+    }
+
+    /// <summary>Shows the spot's bucket bar full.</summary>
+    public void startPlaying(int spot)
+    {
+        ballsBar[spot].SetActive(true);
+        ballsBarScale[spot].LocalScale = Vector3.One;
+    }
+
+    /// <summary>One ball of the spot's bucket is used.</summary>
+    public void hitBall(int spot)
+    {
+        ballsInBucket[spot] -= 1;
+        var full = ballsFullBucket[spot];
+        var fill = full > 0 ? Math.Clamp(ballsInBucket[spot] / (float)full, 0f, 1f) : 0f;
+        ballsBarScale[spot].LocalScale = new Vector3(fill, 1f, 1f);
+        if (ballsInBucket[spot] <= 0)
+        {
+            var bonuses = Bonuses.Instance;
+            if (bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus))
+            {
+                return;
+            }
+
+            ballsBar[spot].SetActive(false);
+            // The next golfer may set off while this one still finishes at the spot.
+            createGolfer();
+        }
+    }
+
+    /// <summary>The golfer leaves the spot: it is free at once and may hire the next golfer.</summary>
+    public void openSpace(int spot)
+    {
+        spaceAvailable[spot] = 0;
+        createGolfer();
+    }
+
+    /// <summary>The price sign of a spot: buys it when it is the next spot, not yet bought and affordable.</summary>
+    public void buyNewPlace(int spot)
+    {
+        if (spot < 0 || spot >= SpotCount)
+        {
+            return;
+        }
+
+        var coins = Prefs.GetFloat(CoinManager.CoinsKey.Current(Prefs), 0f);
+        if (!(coins >= price[spot]) || spot != numberOfGolfers || spaceUnlocked[spot] == 1)
+        {
+            return;
+        }
+
+        CoinManager.Instance.addCoins(-price[spot]);
+        spaceUnlocked[spot] = 1;
+        Prefs.SetInt(WorldKeys.Spot(Prefs, SpaceUnlockedKey, spot), 1);
+        updateStatus(false);
+        createGolfer();
+        Vibrate();
+    }
+
+    /// <summary>A spot video was watched; the second one waives the spot's level requirement.</summary>
+    public void videoSpaceWatched(int spot)
+    {
+        videosSeenSpaceUnlocked[spot] += 1;
+        Prefs.SetInt(WorldKeys.Spot(Prefs, SpaceUnlockedVideosSeenKey, spot), videosSeenSpaceUnlocked[spot]);
+        getSavedStatus();
+        updateStatus(false);
+        Vibrate();
+    }
+
+    /// <summary>Loads the bought spots and the videos of the current world, then refreshes the signs.</summary>
+    public void getSavedStatus()
+    {
+        spaceUnlocked.Clear();
+        spaceUnlockedByVideo.Clear();
+        videosSeenSpaceUnlocked.Clear();
+        for (var i = 0; i < SpotCount; i++)
+        {
+            spaceUnlocked.Add(i == 0 || Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedKey, i), 0) == 1 ? 1 : 0);
+            var seen = Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedVideosSeenKey, i), 0);
+            videosSeenSpaceUnlocked.Add(seen);
+            spaceUnlockedByVideo.Add(Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedByVideoKey, i), 0) == 1 || seen > 1 ? 1 : 0);
+        }
+
+        updateStatus(false);
+    }
+
+    /// <summary>Recomputes the bought spots, the lock signs, the scroll size and the landing area's right edge.</summary>
+    public void updateStatus(bool changeWorld)
+    {
+        if (spaceUnlocked.Count != SpotCount)
+        {
+            // Not loaded yet (a level-up before the controller started); loading refreshes everything.
+            return;
+        }
+
+        var bought = 0;
+        for (var i = 0; i < SpotCount; i++)
+        {
+            if (i == 0 || spaceUnlocked[i] == 1)
+            {
+                bought++;
+            }
+        }
+
+        numberOfGolfers = bought;
+        var need = LevelNeededOfWorld(WorldKeys.CurrentWorld(Prefs));
+        var level = Prefs.GetInt(Level.LevelKey, 0);
+        var shortcut = Prefs.GetInt(ShortcutRewardKey, 1);
+        for (var i = 0; i < SpotCount; i++)
+        {
+            lockedLevelObject[i].SetActive(false);
+            lockedPriceObject[i].SetActive(false);
+            lockedVideoObject[i].SetActive(false);
+            if (i == 0 || spaceUnlocked[i] == 1)
+            {
+                continue;
+            }
+
+            var waived = spaceUnlockedByVideo[i] == 1;
+            if (shortcut == 1 && !waived && i == numberOfGolfers && i >= FirstVideoSpot && level < need[i])
+            {
+                ShowLevelSign(i, need[i]);
+                lockedVideoObject[i].SetActive(true);
+                lockedVideoText[i].Text = videosSeenSpaceUnlocked[i].ToString(CultureInfo.InvariantCulture) + "/" + VideosToWaive.ToString(CultureInfo.InvariantCulture);
+            }
+            else if (level >= need[i] || waived)
+            {
+                lockedPriceObject[i].SetActive(true);
+                lockedPriceText[i].Text = "$" + displaySpotPrice(price[i]);
+            }
+            else
+            {
+                ShowLevelSign(i, need[i]);
+            }
+        }
+
+        SizeScroll(changeWorld);
+
+        // The right edge of the golfers' landing area, which widens as spots are bought.
+        var q = numberOfGolfers >= SpotCount ? SpotCount - 1 : numberOfGolfers;
+        var mark = maxXScroll.Position;
+        var shift = golfersEndPoint[q].Position.X - golfersEndPoint[numberOfGolfers - 1].Position.X;
+        maxPointGolferX.Position = new Vector3(mark.X - shift, mark.Y, mark.Z);
+    }
+
+    /// <summary>A world switch: reload the spots, size the view afresh and hire for the new world.</summary>
+    public void reloadScene()
+    {
+        getSavedStatus();
+        updateStatus(true);
+        for (var i = 0; i < SpotCount; i++)
+        {
+            spaceAvailable[i] = 0;
+            ballsInBucket[i] = 0;
+            ballsBar[i].SetActive(false);
+        }
+
+        createGolfer();
+    }
+
+    /// <summary>The price text of a spot: plain below 1 000, then the price bands, then billions from 1e9.</summary>
+    public static string displaySpotPrice(float n)
+    {
+        var format = NumberFormatInfo.CurrentInfo;
+        if (n < 1000f)
+        {
+            return n.ToString(format);
+        }
+
+        var band = n < 1e9f ? AmountFormat.PriceBand(n, narrowScreen: false) : new AmountFormat.Pattern(5e6f, 9, 2, false, false, "B");
+        return AmountFormat.Write(n, band, format);
+    }
+
+    /// <summary>The level requirements of a world: world 1 reads `levelNeeded2` … world 7 `levelNeeded8`, any other `levelNeeded`.</summary>
+    public List<int> LevelNeededOfWorld(int world) => world is >= 1 and <= 7 ? _levelLists[world] : levelNeeded;
+
+    /// <summary>The holes of a world: world 1 `holePosition2`, 2 `holePosition3`, 3 `holePosition4`, any other `holePosition`.</summary>
+    public List<Transform> HolesOfWorld(int world) => world switch
+    {
+        1 => holePosition2,
+        2 => holePosition3,
+        3 => holePosition4,
+        _ => holePosition,
+    };
+
+    /// <summary>The target set of a world: world 1 the "World2" set, 2 "World3", 3 "World4", any other the plain one.</summary>
+    public List<Target> TargetsOfWorld(int world) => targetSets[world is >= 1 and <= 3 ? world : 0];
+
+    /// <summary>The golfer spots each target of a world's set needs.</summary>
+    public static int[] TargetRequirementsOfWorld(int world)
+    {
+        var track = ClubTargets.Instance;
+        return world switch
+        {
+            1 => track.targetMinGolferRequiredWorld2,
+            2 => track.targetMinGolferRequiredWorld3,
+            3 => track.targetMinGolferRequiredWorld4,
+            _ => track.targetMinGolferRequired,
+        };
+    }
+
+    protected override void Start()
+    {
+        createBallStack(ballPoolSize);
+        getSavedStatus();
+        createGolfer();
+    }
+
+    private void SizeScroll(bool changeWorld)
+    {
+        var q = numberOfGolfers >= SpotCount ? SpotCount - 1 : numberOfGolfers;
+        var half = gameScroll.HalfScreenWidth;
+        var target = half * gameScroll.ViewportX(golfersEndPoint[q].Position.X);
+        var step = MathF.Abs(golfersEndPoint[0].Position.X - golfersEndPoint[1].Position.X) / 20f;
+        var size = ClubFairwaySize.Instance;
+        var y = size.updateScreenY();
+        float h;
+        if (changeWorld)
+        {
+            gameScroll.setUpperRight(0f, y, zeroXAllowed: true);
+            h = target;
+        }
+        else
+        {
+            gameScroll.setUpperRight(gameScroll.offsetMax.X, y);
+            h = half * gameScroll.ViewportX(maxXScroll.Position.X);
+        }
+
+        while (h < target + step)
+        {
+            gameScroll.setUpperRight(gameScroll.offsetMax.X + step, size.updateScreenY());
+            h += step;
+        }
+
+        while (h > target + step)
+        {
+            gameScroll.setUpperRight(gameScroll.offsetMax.X - step, size.updateScreenY());
+            h -= step;
+        }
+
+        if (changeWorld)
+        {
+            updateStatus(false);
+        }
+    }
+
+    private void ShowLevelSign(int spot, int need)
+    {
+        lockedLevelObject[spot].SetActive(true);
+        lockedLevelText[spot].Text = "Lvl." + need.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private GolfBall MakeBall()
+    {
+        var made = Scene.Instantiate(ballTemplate!, ballsParent);
+        made.SetActive(false);
+        return made.GetComponent<GolfBall>()!;
+    }
+
+    private void Vibrate()
+    {
+        if (Prefs.GetInt(VibrationKey, 0) == 0)
+        {
+            SettingsGame.Instance.doVibration();
+        }
     }
 }

@@ -1,10 +1,142 @@
+using System.Numerics;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
 
 namespace DrivingRange.Game.Range;
 
-/// <summary>The driving range's controllers.</summary>
+/// <summary>
+/// Builds the driving range into the game scene from its content: the ground and scenery, the
+/// layout marks, the training ground with its spots, the clubhouse, the cart manager, the view's
+/// scroll rectangle, the player's touch, and the seams of the rewards the range reads.
+/// </summary>
 public static class RangeSceneSection
 {
-    public static void Build(Scene scene) =>
-        scene.CreateObject("GolfersTrainingGround").AddComponent<GolfersTrainingGround>();
+    public static void Build(Scene scene, GameContent content) => Build(scene, content.Range);
+
+    public static void Build(Scene scene, RangeContent range)
+    {
+        // The bonuses, boosters and double earnings the payouts read; they report "inactive" until their features arrive.
+        scene.CreateObject("Bonuses").AddComponent<Bonuses>();
+        scene.CreateObject("Boosters").AddComponent<Boosters>();
+        scene.CreateObject("DoubleEarnings").AddComponent<DoubleEarnings>();
+
+        var root = RangeBuild.Node(scene, "Range", null);
+        root.GameObject.AddComponent<RangeRunSummary>();
+        var layout = RangeBuild.Node(scene, "Layout", root);
+
+        // Drawing order within a layer follows creation order: the scenery first, then what moves over it.
+        var fairway = FairwayScenery.Build(scene, root, range, layout);
+        fairway.ShowLayout(WorldKeys.CurrentWorld(scene.Runtime.Store));
+
+        var groundObject = RangeBuild.Node(scene, "GolfersTrainingGround", root).GameObject;
+        var ground = groundObject.AddComponent<GolfersTrainingGround>();
+        SpotScenery.Build(scene, root, range, ground);
+
+        var clubhouseObject = RangeBuild.Node(scene, "Clubhouse", root).GameObject;
+        var clubhouse = clubhouseObject.AddComponent<Clubhouse>();
+        clubhouse.golfBallClubhouseParent = RangeBuild.Node(scene, "DeliveredBalls", root);
+        clubhouse.golfBallClubhouse = DeliveredBallTemplate.Create();
+        ClubhouseScenery.Build(scene, root, range, clubhouse);
+        clubhouse.beltInitialPosition = RangeBuild.Point(scene, "BeltInitialPosition", layout, range.BeltInitialPosition);
+        clubhouse.beltFinalPosition = RangeBuild.Point(scene, "BeltFinalPosition", layout, range.BeltFinalPosition);
+        clubhouse.carDropPosition = RangeBuild.Points(scene, "CarDropPosition", layout, range.CarDropPosition);
+
+        ground.golferParent = RangeBuild.Node(scene, "Golfers", root);
+        ground.ballsGroundParent = RangeBuild.Node(scene, "BallsOnGround", root);
+        ground.ballsParent = RangeBuild.Node(scene, "Balls", root);
+        var carParent = RangeBuild.Node(scene, "Carts", root);
+        var effects = RangeBuild.Node(scene, "Effects", root);
+        var coinTexts = RangeBuild.Node(scene, "CoinTexts", root);
+
+        Layout(scene, layout, range, ground, fairway);
+
+        var view = scene.FindObjectOfType<Camera>(includeInactive: true) ?? scene.CreateObject("Main Camera").AddComponent<Camera>();
+        view.OrthographicSize = range.CameraSize;
+        var scroll = RangeBuild.Node(scene, "GameScroll", root).GameObject.AddComponent<GameScroll>();
+        scroll.contentOrigin = range.ContentOrigin;
+        scroll.designView = range.DesignView;
+        scroll.view = view;
+        scroll.maxXScroll = ground.maxXScroll;
+        ground.gameScroll = scroll;
+
+        var managerObject = RangeBuild.Node(scene, "GolfCarManager", root).GameObject;
+        var manager = managerObject.AddComponent<GolfCarManager>();
+        manager.car = GolfCarTemplate.Create(range);
+        manager.carParent = carParent;
+        manager.coinTextTemplate = CoinTextTemplate.Create(range, golden: false);
+        manager.coinTextGoldenTemplate = CoinTextTemplate.Create(range, golden: true);
+        manager.coinTextParent = coinTexts;
+        manager.gameScroll = scroll;
+
+        var effectsBehaviour = effects.GameObject.AddComponent<RangeEffects>();
+        effectsBehaviour.effectsParent = effects;
+
+        var trackData = RangeBuild.Node(scene, "TrackSceneData", root).GameObject.AddComponent<TrackSceneData>();
+        trackData.fairwayObject = fairway.Pieces;
+        trackData.levelFairway = fairway.PieceLevels.ToArray();
+        trackData.fairwayEndPointY = range.FairwayEndPointY;
+        trackData.fairwayEndPoint = FairwayEndPoints(scene, layout, range);
+        trackData.ballMaxPoint = RangeBuild.Points(scene, "BallMaxPoint", layout, range.BallMaxPoint);
+        trackData.targetSets = fairway.TargetObjects;
+        trackData.targetRequirements = fairway.TargetRequirements;
+
+        var touch = RangeBuild.Node(scene, "RangeTouch", root).GameObject.AddComponent<RangeTouch>();
+        touch.view = view;
+        touch.gameScroll = scroll;
+        touch.signHalfSize = SpotScenery.SignSize / 2f;
+    }
+
+    // One end mark per fairway-size level: the top of the view the level lets the player scroll to.
+    private static List<Transform> FairwayEndPoints(Scene scene, Transform layout, RangeContent range)
+    {
+        var top = range.ContentOrigin.Y + range.DesignView.Y;
+        var marks = new List<Transform>(range.FairwayEndPointY.Length);
+        for (var i = 0; i < range.FairwayEndPointY.Length; i++)
+        {
+            marks.Add(RangeBuild.Point(scene, "FairwayEndPoint", layout, new Vector2(range.GolfCourtCenter.X, top + range.FairwayEndPointY[i])));
+        }
+
+        return marks;
+    }
+
+    private static void Layout(Scene scene, Transform layout, RangeContent range, GolfersTrainingGround ground, FairwayScenery fairway)
+    {
+        ground.price.AddRange(range.Price);
+        var needs = new[] { ground.levelNeeded, ground.levelNeeded2, ground.levelNeeded3, ground.levelNeeded4, ground.levelNeeded5, ground.levelNeeded6, ground.levelNeeded7, ground.levelNeeded8 };
+        for (var k = 0; k < needs.Length; k++)
+        {
+            needs[k].AddRange(range.LevelNeeded[k]);
+        }
+
+        ground.golfer = GolferTemplate.Create(range);
+        ground.ballTemplate = GolfBallTemplate.Create();
+        ground.ballPoolSize = range.BallPoolSize;
+        ground.initialPosition = RangeBuild.Point(scene, "InitialPosition", layout, range.InitialPosition);
+        ground.bucketPosition = RangeBuild.Point(scene, "BucketPosition", layout, range.BucketPosition);
+        ground.exitPosition = RangeBuild.Point(scene, "ExitPosition", layout, range.ExitPosition);
+        ground.trainingGroundPosition = RangeBuild.Points(scene, "TrainingGroundPosition", layout, range.TrainingGroundPosition);
+        ground.trainingGroundWalkPosition = RangeBuild.Points(scene, "TrainingGroundWalkPosition", layout, range.TrainingGroundWalkPosition);
+        ground.trainingGroundWalkExitPosition = RangeBuild.Points(scene, "TrainingGroundWalkExitPosition", layout, range.TrainingGroundWalkExitPosition);
+        ground.ballPosition = RangeBuild.Points(scene, "BallPosition", layout, range.BallPosition);
+        ground.golfersEndPoint = RangeBuild.Points(scene, "GolfersEndPoint", layout, range.GolfersEndPoint);
+        ground.golfCourtCenter = RangeBuild.Point(scene, "GolfCourtCenter", layout, range.GolfCourtCenter);
+        ground.golfCourtBottom = RangeBuild.Point(scene, "GolfCourtBottom", layout, range.GolfCourtBottom);
+        ground.maxPointY = RangeBuild.Point(scene, "MaxPointY", layout, range.MaxPointY);
+        ground.maxPointX = RangeBuild.Point(scene, "MaxPointX", layout, range.MaxPointX);
+        ground.minPointX = RangeBuild.Point(scene, "MinPointX", layout, range.MinPointX);
+        ground.maxPointGolferX = RangeBuild.Point(scene, "MaxPointGolferX", layout, range.GolfersEndPoint[0]);
+        ground.maxXScroll = RangeBuild.Point(scene, "MaxXScroll", layout, new Vector2(range.ContentOrigin.X + range.DesignView.X, range.GolfCourtCenter.Y));
+        ground.holePosition = fairway.Holes[0];
+        ground.holePosition2 = fairway.Holes[1];
+        ground.holePosition3 = fairway.Holes[2];
+        ground.holePosition4 = fairway.Holes[3];
+        ground.targetSets = fairway.Targets;
+        ground.ballRainPosition = RangeBuild.Points(scene, "BallRainPosition", layout, range.BallRainPosition);
+        ground.referencePoints = RangeBuild.Points(scene, "ReferencePoint", layout, range.ReferencePoints);
+        ground.carStartingPoints = RangeBuild.Points(scene, "CarStartingPoint", layout, range.CarStartingPoints);
+        ground.bucketCoinsPosition = RangeBuild.Point(scene, "BucketCoinsPosition", layout, range.BucketCoinsPosition);
+    }
 }

@@ -25,7 +25,7 @@ public static class GameSceneBuilder
 
         var ui = InterfaceRoot.Create(scene);
         var menus = ShellSceneSection.Build(scene);
-        RangeSceneSection.Build(scene);
+        RangeSceneSection.Build(scene, content);
         UpgradesSceneSection.Build(scene, ui);
         RewardsSceneSection.Build(scene);
         EconomySceneSection.Build(scene, content, ui, menus);

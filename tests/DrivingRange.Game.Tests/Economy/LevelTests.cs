@@ -308,6 +308,8 @@ public sealed class LevelTests
     {
         using var game = Game(store => store.SetInt("level", 5));
         using var _ = game.Enter();
+        // An empty clubhouse keeps the range from paying (and so from making further offers) meanwhile.
+        DrivingRange.Game.Range.Clubhouse.Instance.ballsInStock = 0;
         var pending = game.Runtime.Scheduler.PendingCount;
 
         CoinManager.Instance.addCoins(600f);

@@ -1,0 +1,220 @@
+using System.Numerics;
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
+using DrivingRange.Game.Upgrades;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// Closes the range's ball loop: fills a bucket ball by ball from its stock, lets the training
+/// ground hire a golfer for a full bucket, pays the bucket when the golfer takes it, and takes the
+/// balls the carts unload back into the stock along its belt.
+/// </summary>
+public sealed class Clubhouse : Behaviour
+{
+    public const string BucketToPlayerTrigger = "bucketToPlayer";
+
+    /// <summary>Font sizes of the stock texts, and the smaller ones used from 1 000 on.</summary>
+    public const float StockFontSize = 28f;
+    public const float StockCapacityLargeFontSize = 25f;
+    public const float BallsInStockLargeFontSize = 26f;
+
+    /// <summary>A full bucket waits for a golfer to be hired.</summary>
+    public bool bucketAvailable;
+
+    /// <summary>The bucket is full and not yet picked up; filling pauses.</summary>
+    public bool bucketReady;
+
+    public int stockCapacity = 500;
+
+    public int ballsInStock = 500;
+
+    public int ballsInBucket;
+
+    public float timer;
+
+    /// <summary>Seconds per ball added to the bucket.</summary>
+    public float time = 0.1f;
+
+    /// <summary>The carts' drop points, in driving order.</summary>
+    public List<Transform> carDropPosition = new();
+
+    public Template? golfBallClubhouse;
+
+    public Transform golfBallClubhouseParent = null!;
+
+    public Transform beltInitialPosition = null!;
+
+    public Transform beltFinalPosition = null!;
+
+    public List<WorldText> stockCapacityText = new();
+
+    public List<WorldText> ballsInStockText = new();
+
+    public GameObject? bucketBarObject;
+
+    public Transform? bucketBarScale;
+
+    public GameObject? bucketEmpty;
+
+    public GameObject? bucketFull;
+
+    public Animator? bucketAnimator;
+
+    /// <summary>The pick-up animation runs; the full picture stays meanwhile.</summary>
+    public bool bucketDoingAnim;
+
+    /// <summary>World height of the stock texts at <see cref="StockFontSize"/>.</summary>
+    public float stockTextHeight = 0.8f;
+
+    private readonly Stack<GolfBallClubhouse> _deliveredPool = new();
+    private readonly NumberTexts _numbers = new();
+    private int _shownCapacity = -1;
+    private string _capacityText = "";
+
+    public static Clubhouse Instance => SceneSingleton<Clubhouse>.Instance;
+
+    /// <summary>A golfer takes the full bucket: it leaves the clubhouse and is paid at once.</summary>
+    public void removeBucket()
+    {
+        bucketReady = false;
+        ballsInBucket = 0;
+        updateText();
+        bucketDoingAnim = true;
+        bucketAnimator?.SetTrigger(BucketToPlayerTrigger);
+
+        // Neither double earnings nor the range bonuses change the bucket's payout.
+        var payout = Boosters.Instance.PayoutFactor * 2f * FairwayBallValue.Instance.ballValue * FairwayCapacity.Instance.capacity;
+        GolfCarManager.Instance.createCoinText(GolfersTrainingGround.Instance.bucketCoinsPosition, payout);
+        CoinManager.Instance.addCoins(payout);
+        RangeRunSummary.Instance.Bucket(payout);
+    }
+
+    /// <summary>An unloading cart hands over one ball at <paramref name="from"/>.</summary>
+    public void createGolfBallToClubhouse(Transform from)
+    {
+        GolfBallClubhouse delivered;
+        if (_deliveredPool.Count > 0)
+        {
+            delivered = _deliveredPool.Pop();
+            delivered.GameObject.SetActive(true);
+        }
+        else
+        {
+            delivered = Scene.Instantiate(golfBallClubhouse!, golfBallClubhouseParent).GetComponent<GolfBallClubhouse>()!;
+        }
+
+        delivered.goToBelt(from);
+    }
+
+    /// <summary>A delivered ball reaches the building; balls beyond the stock limit are lost.</summary>
+    public void addBallToStock()
+    {
+        RangeRunSummary.Instance.Delivered();
+        if (ballsInStock < FairwayStock.Instance.stock)
+        {
+            ballsInStock += 1;
+        }
+
+        updateText();
+    }
+
+    /// <summary>The end event of the bucket's pick-up animation.</summary>
+    public void bucketFinishAnim()
+    {
+        bucketDoingAnim = false;
+    }
+
+    /// <summary>A world switch empties the bucket being filled.</summary>
+    public void reloadScene()
+    {
+        bucketReady = false;
+        ballsInBucket = 0;
+    }
+
+    /// <summary>Refreshes the stock texts, the bucket bar and the bucket pictures.</summary>
+    public void updateText()
+    {
+        var limit = FairwayStock.Instance.stock;
+        if (limit != _shownCapacity)
+        {
+            _shownCapacity = limit;
+            _capacityText = "/" + limit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var capacityHeight = stockTextHeight * (limit >= 1000 ? StockCapacityLargeFontSize : StockFontSize) / StockFontSize;
+        for (var i = 0; i < stockCapacityText.Count; i++)
+        {
+            stockCapacityText[i].Text = _capacityText;
+            stockCapacityText[i].Height = capacityHeight;
+        }
+
+        var stockText = _numbers.Get(ballsInStock);
+        var stockHeight = stockTextHeight * (ballsInStock >= 1000 ? BallsInStockLargeFontSize : StockFontSize) / StockFontSize;
+        for (var i = 0; i < ballsInStockText.Count; i++)
+        {
+            ballsInStockText[i].Text = stockText;
+            ballsInStockText[i].Height = stockHeight;
+        }
+
+        var size = FairwayCapacity.Instance.capacity;
+        var full = bucketDoingAnim;
+        if (size > 0)
+        {
+            var ratio = ballsInBucket / (float)size;
+            if (bucketBarScale is not null)
+            {
+                bucketBarScale.LocalScale = new Vector3(ratio, 1f, 1f);
+            }
+
+            full |= ratio >= 0.5f;
+        }
+
+        bucketFull?.SetActive(full);
+        bucketEmpty?.SetActive(!full);
+    }
+
+    /// <summary>Takes a delivered ball back once it has reached the building.</summary>
+    internal void Recycle(GolfBallClubhouse delivered)
+    {
+        delivered.GameObject.SetActive(false);
+        _deliveredPool.Push(delivered);
+    }
+
+    protected override void Start() => updateText();
+
+    protected override void Update()
+    {
+        if (bucketReady || ballsInStock <= 0)
+        {
+            return;
+        }
+
+        timer += Time.DeltaTime;
+        if (timer < time)
+        {
+            return;
+        }
+
+        ballsInStock -= 1;
+        ballsInBucket += 1;
+        var size = FairwayCapacity.Instance.capacity;
+        if (ballsInBucket < size)
+        {
+            timer = 0f;
+        }
+        else
+        {
+            // The timer is left as it is, so the next bucket's first ball comes the frame after the pick-up.
+            bucketAvailable = true;
+            bucketReady = true;
+            GolfersTrainingGround.Instance.createGolfer();
+        }
+
+        time = size < 20 ? 0.08f : size < 30 ? 0.05f : 0.025f;
+        updateText();
+    }
+}

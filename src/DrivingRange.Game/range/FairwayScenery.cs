@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.UI;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// The ground of the range: mown fairway pieces (shown by the fairway-size level), the tee strip,
+/// the golfers' path, the distance lines, and the holes and targets of every layout.
+/// </summary>
+public sealed class FairwayScenery
+{
+    /// <summary>Height of one pair of mowing stripes, in world units.</summary>
+    public const float StripePair = 2.5f;
+
+    private static readonly string[] DistanceLabels = ["100 yd", "150 yd", "200 yd", "250 yd"];
+    private static readonly Rgba Line = new(255, 255, 255, 120);
+    private static readonly Rgba LineLabel = new(255, 255, 255, 200);
+    private static readonly Rgba PathEdge = Palette.SandShadow;
+    private static readonly Rgba TeeStrip = Rgba.FromHex("#72BD5A");
+
+    public List<GameObject> Pieces { get; } = new();
+
+    public List<int> PieceLevels { get; } = new();
+
+    /// <summary>Hole marks by layout.</summary>
+    public List<Transform>[] Holes { get; } = new List<Transform>[RangeContent.LayoutCount];
+
+    /// <summary>The holes' pictures by layout, shown only for the world being played.</summary>
+    public List<GameObject>[] HoleViews { get; } = new List<GameObject>[RangeContent.LayoutCount];
+
+    public List<Target>[] Targets { get; } = new List<Target>[RangeContent.LayoutCount];
+
+    /// <summary>The targets' objects by layout, for the targets track to show.</summary>
+    public List<GameObject>[] TargetObjects { get; } = new List<GameObject>[RangeContent.LayoutCount];
+
+    public int[][] TargetRequirements { get; } = new int[RangeContent.LayoutCount][];
+
+    public static FairwayScenery Build(Scene scene, Transform parent, RangeContent range, Transform layout)
+    {
+        var built = new FairwayScenery();
+        var ground = RangeBuild.Node(scene, "Ground", parent);
+        foreach (var piece in range.FairwayPieces)
+        {
+            built.Pieces.Add(Piece(scene, ground, piece));
+            built.PieceLevels.Add(piece.Level);
+        }
+
+        var g = range.Ground;
+        RangeBuild.Rect(ground, "TeeStrip", RangeSprites.Square, new Vector4(-0.6f, -0.95f, g.Z, 0.9f), TeeStrip, RangeLayers.Ground, order: 2);
+        RangeBuild.Rect(ground, "PathEdge", RangeSprites.Square, new Vector4(g.X, -2.85f, g.Z, -1.15f), PathEdge, RangeLayers.Ground, order: 3);
+        RangeBuild.Rect(ground, "Path", RangeSprites.Square, new Vector4(g.X, -2.75f, g.Z, -1.25f), Palette.Sand, RangeLayers.Ground, order: 4);
+
+        for (var k = 0; k < range.BallMaxPoint.Length; k++)
+        {
+            var y = range.BallMaxPoint[k].Y;
+            RangeBuild.Rect(ground, "DistanceLine", RangeSprites.DistanceLine, new Vector4(-0.6f, y - 0.05f, g.Z, y + 0.05f), Line, RangeLayers.GroundMarks);
+            var label = RangeBuild.Text(ground, "Distance", DistanceLabels[k], 0.42f, LineLabel, layer: RangeLayers.GroundMarks, pivot: new Vector2(0f, 0f));
+            label.Transform.Position = new Vector3(range.MinPointX.X, y + 0.1f, 0f);
+        }
+
+        var trees = RangeBuild.Node(scene, "Trees", ground);
+        for (var i = 0; i < range.Trees.Length; i++)
+        {
+            var size = 1.7f + (0.35f * ((i * 7) % 5) / 4f);
+            var at = RangeBuild.Point(scene, "Tree", trees, range.Trees[i]);
+            RangeBuild.Sprite(at, "Shadow", RangeSprites.Shadow, new Vector2(size * 1.15f), new Rgba(255, 255, 255, 200), RangeLayers.Shadows, new Vector3(0.25f, -0.3f, 0f));
+            var crown = RangeBuild.Sprite(at, "Crown", RangeSprites.Tree, new Vector2(size), Rgba.White, RangeLayers.Objects, order: 4);
+            crown.Transform.LocalAngle = (i * 67) % 360;
+        }
+
+        for (var w = 0; w < RangeContent.LayoutCount; w++)
+        {
+            var name = "Layout" + (w + 1).ToString(CultureInfo.InvariantCulture);
+            var holes = RangeBuild.Node(scene, name + "Holes", ground);
+            built.Holes[w] = new List<Transform>();
+            built.HoleViews[w] = new List<GameObject>();
+            foreach (var at in range.Holes[w])
+            {
+                var hole = RangeBuild.Point(scene, "Hole", holes, at);
+                RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(0.44f), Rgba.White, RangeLayers.GroundMarks, order: 2);
+                RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(1.1f), Rgba.White, RangeLayers.Objects, order: 1);
+                built.Holes[w].Add(RangeBuild.Point(scene, "HolePosition", layout, at));
+                built.HoleViews[w].Add(hole.GameObject);
+            }
+
+            built.Targets[w] = new List<Target>();
+            built.TargetObjects[w] = new List<GameObject>();
+            built.TargetRequirements[w] = new int[range.Targets[w].Length];
+            for (var i = 0; i < range.Targets[w].Length; i++)
+            {
+                var target = MakeTarget(scene, ground, range.Targets[w][i]);
+                built.Targets[w].Add(target);
+                built.TargetObjects[w].Add(target.GameObject);
+                built.TargetRequirements[w][i] = range.Targets[w][i].MinGolfers;
+            }
+        }
+
+        return built;
+    }
+
+    /// <summary>Shows the holes of the layout the world uses.</summary>
+    public void ShowLayout(int world)
+    {
+        var current = world is >= 1 and <= 3 ? world : 0;
+        for (var w = 0; w < RangeContent.LayoutCount; w++)
+        {
+            foreach (var hole in HoleViews[w])
+            {
+                hole.SetActive(w == current);
+            }
+        }
+    }
+
+    private static GameObject Piece(Scene scene, Transform parent, FairwayPiece piece)
+    {
+        var node = RangeBuild.Node(scene, "FairwayPiece", parent);
+        var r = piece.Rect;
+        for (var y = r.Y; y < r.W - 1e-3f; y += StripePair)
+        {
+            var top = MathF.Min(y + StripePair, r.W);
+            RangeBuild.Rect(node, "Stripes", RangeSprites.Stripes, new Vector4(r.X, y, r.Z, top), Rgba.White, RangeLayers.Ground, order: 1);
+        }
+
+        return node.GameObject;
+    }
+
+    private static Target MakeTarget(Scene scene, Transform parent, TargetSpot spot)
+    {
+        var node = RangeBuild.Node(scene, "Target", parent);
+        node.Position = new Vector3(spot.Position, 0f);
+        var target = node.GameObject.AddComponent<Target>();
+        var size = new Vector2(spot.HalfSize.X * 2f, spot.HalfSize.Y * 2f);
+        RangeBuild.Sprite(node, "Shadow", RangeSprites.Shadow, size * 1.25f, new Rgba(255, 255, 255, 130), RangeLayers.Ground, new Vector3(0.08f, -0.1f, 0f), order: 5);
+        RangeBuild.Sprite(node, "Rings", RangeSprites.Target, size, Rgba.White, RangeLayers.GroundMarks, order: 1);
+        target.targetCanvasGroup = RangeBuild.Sprite(node, "Flash", RangeSprites.Circle, size * 1.08f, new Rgba(255, 255, 255, 0), RangeLayers.GroundMarks, order: 3);
+        target.rangeX = RangeBuild.Node(scene, "RangeX", node, new Vector3(spot.HalfSize.X, 0f, 0f));
+        target.rangeY = RangeBuild.Node(scene, "RangeY", node, new Vector3(0f, spot.HalfSize.Y, 0f));
+        node.GameObject.SetActive(false);
+        return target;
+    }
+}

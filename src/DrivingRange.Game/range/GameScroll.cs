@@ -1,0 +1,115 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// The game's scroll rectangle: the range content starts at <see cref="contentOrigin"/> and is
+/// the view the layout was made for (<see cref="designView"/>) plus its upper-right offset. The
+/// player drags the camera over it; a window wider than the content shows it all without
+/// scrolling. <see cref="maxXScroll"/> marks the content's right edge.
+/// </summary>
+public sealed class GameScroll : Behaviour
+{
+    /// <summary>World position of the content's lower-left corner.</summary>
+    public Vector2 contentOrigin;
+
+    /// <summary>Size of the view the layout was made for, in world units; the content is never smaller.</summary>
+    public Vector2 designView = new(20f, 19f);
+
+    /// <summary>The upper-right offset: how far the content reaches beyond the design view.</summary>
+    public Vector2 offsetMax;
+
+    /// <summary>How far the view has been dragged from the content's origin.</summary>
+    public Vector2 scroll;
+
+    public Camera? view;
+
+    /// <summary>Follows the content's right edge.</summary>
+    public Transform? maxXScroll;
+
+    public static GameScroll Instance => SceneSingleton<GameScroll>.Instance;
+
+    public float ContentWidth => designView.X + offsetMax.X;
+
+    public float ContentHeight => designView.Y + offsetMax.Y;
+
+    public float ContentRight => contentOrigin.X + ContentWidth;
+
+    /// <summary>
+    /// The width of the view in the content's offset units. The layout was made on a canvas of two
+    /// pixels per unit, where half the screen's pixel width is this width.
+    /// </summary>
+    public float HalfScreenWidth => designView.X;
+
+    /// <summary>Horizontal viewport coordinate of a world x: 0 at the view's left edge, 1 at its right.</summary>
+    public float ViewportX(float worldX) => (worldX - (contentOrigin.X + scroll.X)) / designView.X;
+
+    /// <summary>
+    /// Puts the lower-left offset at (0, 0) and the upper-right one at (x, y); a negative y keeps
+    /// the current y, and an x that is not positive keeps the current x (only a negative one when
+    /// <paramref name="zeroXAllowed"/>). The view keeps its place as far as the new size allows.
+    /// </summary>
+    public void setUpperRight(float x, float y, bool zeroXAllowed = false)
+    {
+        var keepX = zeroXAllowed ? x < 0f : x <= 0f;
+        offsetMax = new Vector2(keepX ? offsetMax.X : x, y < 0f ? offsetMax.Y : y);
+        PlaceMarks();
+        Clamp();
+    }
+
+    /// <summary>Moves the view opposite to a drag of <paramref name="worldDelta"/>.</summary>
+    public void ScrollBy(Vector2 worldDelta)
+    {
+        scroll -= worldDelta;
+        Clamp();
+        PlaceCamera();
+    }
+
+    protected override void Awake() => PlaceMarks();
+
+    protected override void Update()
+    {
+        Clamp();
+        PlaceCamera();
+    }
+
+    private void PlaceMarks()
+    {
+        if (maxXScroll is not null)
+        {
+            var p = maxXScroll.Position;
+            maxXScroll.Position = new Vector3(ContentRight, p.Y, p.Z);
+        }
+    }
+
+    private void Clamp()
+    {
+        var reach = ViewReach();
+        scroll = new Vector2(Math.Clamp(scroll.X, 0f, reach.X), Math.Clamp(scroll.Y, 0f, reach.Y));
+    }
+
+    // How far the real view can move over the content (nothing when the window shows it all).
+    private Vector2 ViewReach()
+    {
+        if (view is null)
+        {
+            return Vector2.Zero;
+        }
+
+        return new Vector2(MathF.Max(0f, ContentWidth - (2f * view.HalfWidth)), MathF.Max(0f, ContentHeight - (2f * view.OrthographicSize)));
+    }
+
+    private void PlaceCamera()
+    {
+        if (view is null)
+        {
+            return;
+        }
+
+        var t = view.Transform;
+        var z = t.Position.Z;
+        t.Position = new Vector3(contentOrigin.X + view.HalfWidth + scroll.X, contentOrigin.Y + view.OrthographicSize + scroll.Y, z);
+    }
+}

@@ -1,0 +1,709 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
+using DrivingRange.Game.Upgrades;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// A golf ball: put on a spot's tee, struck by its golfer, it chooses where it will rest (a random
+/// point within the golfer's reach, a hole or an unlocked target) and flies there in three legs,
+/// its height shown by its scale and by how far its shadow lags below it. A ball resting on a
+/// target or dropping into a hole pays at once; a resting ball waits for a cart, rolls up its ramp,
+/// pays its value and goes back to the training ground's pool.
+/// </summary>
+public sealed class GolfBall : Behaviour
+{
+    public const string Tag = "GolfBall";
+
+    /// <summary>Redraws allowed to keep a plain landing point clear of the targets; after them the last point stands.</summary>
+    public const int MaxClearRedraws = 64;
+
+    /// <summary>Picture units to world units.</summary>
+    public const float PictureUnit = 0.01f;
+
+    public int number;
+
+    public Transform ballObject = null!;
+
+    public Transform shadowObject = null!;
+
+    public SpriteRenderer golfBallImg = null!;
+
+    public SpriteRenderer shadowImg = null!;
+
+    public string normalBallSprite = RangeSprites.Ball;
+
+    public string goldenBallSprite = RangeSprites.GoldenBall;
+
+    /// <summary>Doubles every payout of the ball.</summary>
+    public bool goldenBall;
+
+    /// <summary>Struck beyond the bucket during a bonus; does not count against a cart's capacity.</summary>
+    public bool bonusBall;
+
+    public Vector3 startPos;
+    public Vector3 finalPos;
+    public Vector3 hitGroundPos;
+    public Vector3 hitGroundPos2;
+
+    /// <summary>Markers at the first contact, the second contact and the resting point; the legs read them.</summary>
+    public Transform? position1;
+    public Transform? position2;
+    public Transform? position3;
+
+    /// <summary>Marker where the ramp ends; the payout text is shown there.</summary>
+    public Transform? positionCoin;
+
+    public bool ballHit;
+    public bool ballGround;
+    public bool ballGround2;
+
+    /// <summary>At rest on the fairway; carts only collect resting balls.</summary>
+    public bool stopped;
+
+    public bool birdie;
+    public bool birdieAnim;
+    public bool target;
+    public Target? whichTarget;
+
+    /// <summary>Claim mark used by the carts.</summary>
+    public bool chosedOnce;
+
+    public bool ballWasPicked;
+
+    /// <summary>Never set; the carts test it.</summary>
+    public bool ballPick;
+
+    public bool ballRoller;
+    public bool goingToRoller;
+    public GolfCar? golfCar;
+    public IReadOnlyList<Transform>? rollerPositions;
+    public Transform? rollerParent;
+    public int currentRollerPos;
+    public float zPos;
+
+    public float powerMaxDistance;
+    public float rangeY;
+    public float minRangeX;
+    public float maxRangeX;
+
+    public float pos;
+    public float timer;
+
+    /// <summary>Reference time of the air leg's curves.</summary>
+    public float time = 1.5f;
+
+    public float speed = 10f;
+    public float speedGround = 7f;
+    public float speedGround2 = 2f;
+
+    /// <summary>Per-shot speed factor: longer shots fly faster.</summary>
+    public float extraSpeed = 1f;
+
+    private GolfersTrainingGround _ground = null!;
+
+    public Transform rectTransform => Transform;
+
+    /// <summary>On the tee, not struck yet.</summary>
+    public bool OnTee => !ballHit && !ballGround && !ballGround2 && !stopped && !ballRoller && !ballWasPicked;
+
+    /// <summary>Lying on the fairway for a cart to take: at rest and not yet taken by one.</summary>
+    public bool AtRest => stopped && !ballWasPicked && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The payout multiplier: golden ball × 2, double earnings × 2, crazy-cart bonus × 3, the
+    /// booster when at least 1, and a constant 2.
+    /// </summary>
+    public float Multiplier()
+    {
+        var m = goldenBall ? 2f : 1f;
+        m *= DoubleEarnings.Instance.active ? 2f : 1f;
+        m *= Bonuses.Instance.CrazyCarRunning ? 3f : 1f;
+        m *= Boosters.Instance.PayoutFactor;
+        return m * 2f;
+    }
+
+    /// <summary>Resets a ball taken from the pool onto its tee.</summary>
+    public void startAgain()
+    {
+        _ground = GolfersTrainingGround.Instance;
+        ballObject.LocalPosition = Vector3.Zero;
+        shadowObject.LocalPosition = new Vector3(0f, -2f * PictureUnit, 0f);
+        shadowObject.LocalScale = Vector3.One;
+        Transform.Position = _ground.ballPosition[number].Position;
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+        pos = 0f;
+        timer = 0f;
+        goldenBall = bonusBall = false;
+        ballHit = ballGround = ballGround2 = stopped = false;
+        birdie = target = false;
+        whichTarget = null;
+        chosedOnce = false;
+        ballWasPicked = ballPick = ballRoller = goingToRoller = false;
+        golfCar = null;
+        golfBallImg.Sprite = normalBallSprite;
+        SetLayer(RangeLayers.Objects);
+        var r = Random.Range(0, 100);
+        if (FairwayGoldenBall.Instance.goldenBallPercentage > r || Bonuses.Instance.GoldenBallRunning)
+        {
+            goldenBall = true;
+            golfBallImg.Sprite = goldenBallSprite;
+        }
+    }
+
+    /// <summary>The strike: choose the resting point and start the air leg.</summary>
+    public void hitBall()
+    {
+        if (ballHit)
+        {
+            return;
+        }
+
+        var g = _ground;
+        var center = g.golfCourtCenter.Position;
+        RangeEffects.Instance.strike(Transform.Position);
+
+        // Reach: the power track's distance, never beyond the maxPointY line.
+        powerMaxDistance = g.maxPointY.Position.Y - center.Y;
+        var reach = PowerReach(GolferPower.Instance.currentLevel, ClubFairwaySize.Instance.ballMaxPoint, center.Y);
+        if (reach < powerMaxDistance)
+        {
+            powerMaxDistance = reach;
+        }
+
+        maxRangeX = g.maxPointGolferX.Position.X;
+        minRangeX = g.minPointX.Position.X;
+        rangeY = Random.Range(0f, powerMaxDistance);
+        startPos = Transform.Position;
+        finalPos = new Vector3(Random.Range(minRangeX, maxRangeX), center.Y + rangeY, 0f);
+
+        var world = WorldKeys.CurrentWorld(Prefs);
+        var tiger = Bonuses.Instance.TigerRunning;
+        ChooseHole(g.HolesOfWorld(world), center.Y, tiger);
+        var unlocked = ClubTargets.Instance.currentLevel;
+        var targets = g.TargetsOfWorld(world);
+        if (!birdie && unlocked >= 1)
+        {
+            ChooseTarget(targets, GolfersTrainingGround.TargetRequirementsOfWorld(world), unlocked, center.Y, g.numberOfGolfers);
+        }
+
+        if (!birdie && !target)
+        {
+            KeepClearOfTargets(targets, unlocked);
+        }
+
+        position3 = PlaceMarker(position3, finalPos, g.ballsParent);
+
+        var ratio = rangeY / powerMaxDistance;
+        extraSpeed = ratio < 0f ? 0.5f : 0.5f + (0.5f * MathF.Min(ratio, 1f));
+        extraSpeed *= Random.Range(1f, 1.2f);
+
+        hitGroundPos = Flat(startPos + ((finalPos - startPos) * 0.775f));
+        hitGroundPos2 = Flat(startPos + ((finalPos - startPos) * 0.9f));
+        position1 = PlaceMarker(position1, hitGroundPos, g.ballsParent);
+        position2 = PlaceMarker(position2, hitGroundPos2, g.ballsParent);
+
+        ballHit = true;
+        timer = 0f;
+        SetLayer(RangeLayers.Air);
+    }
+
+    /// <summary>
+    /// How far a golfer of power level <paramref name="level"/> reaches, from the four distance marks
+    /// (distances measured from the court centre at <paramref name="centerY"/>).
+    /// </summary>
+    public static float PowerReach(int level, IReadOnlyList<Transform> marks, float centerY)
+    {
+        var d0 = marks[0].Position.Y - centerY;
+        var d1 = marks[1].Position.Y - centerY;
+        var d2 = marks[2].Position.Y - centerY;
+        var d3 = marks[3].Position.Y - centerY;
+        if (level <= 14)
+        {
+            return d0 * Math.Clamp((level + 5) / 15f, 0f, 1f);
+        }
+
+        if (level <= 39)
+        {
+            return d0 + ((d1 - d0) * Math.Clamp((level - 15) / 25f, 0f, 1f));
+        }
+
+        if (level <= 59)
+        {
+            return d1 + ((d2 - d1) * Math.Clamp((level - 40) / 20f, 0f, 1f));
+        }
+
+        return d2 + ((d3 - d2) * Math.Clamp((level - 60) / 40f, 0f, 1f));
+    }
+
+    /// <summary>A cart touched the resting ball: it moves onto the cart's ramp.</summary>
+    public void ballPicked(GameObject from, GolfCar car)
+    {
+        _ = from;
+        if (ballWasPicked || rollerParent is null || rollerPositions is null || rollerPositions.Count == 0)
+        {
+            return;
+        }
+
+        var firstDepth = rollerPositions[0].Position.Z;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, firstDepth);
+        Transform.SetParent(rollerParent);
+        if (position3 is not null)
+        {
+            var m = position3.Position;
+            position3.Position = new Vector3(m.X, m.Y, firstDepth);
+            position3.SetParent(rollerParent);
+        }
+
+        zPos = Math.Clamp(Transform.LocalPosition.Z, -4.75f, 4.75f);
+        currentRollerPos = 0;
+        goingToRoller = true;
+        ballRoller = true;
+        pos = 0f;
+        timer = 0f;
+        golfCar = car;
+        ballWasPicked = true;
+        SetLayer(RangeLayers.Objects);
+    }
+
+    /// <summary>After the ramp: pays M × ball value with a coin text and goes back to the pool.</summary>
+    public void destroyBall()
+    {
+        var payout = Multiplier() * FairwayBallValue.Instance.ballValue;
+        var at = positionCoin ?? Transform;
+        var manager = GolfCarManager.Instance;
+        if (goldenBall)
+        {
+            manager.createCoinTextGolden(at, payout);
+        }
+        else
+        {
+            manager.createCoinText(at, payout);
+        }
+
+        CoinManager.Instance.addCoins(payout);
+        RangeRunSummary.Instance.Collected(payout);
+        Recycle();
+    }
+
+    /// <summary>Back to the pool without a payout (world switch).</summary>
+    public void destroyBallChangedWorld()
+    {
+        CancelInvoke(destroyBall);
+        Recycle();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var step = Time.DeltaTime;
+        if (ballHit)
+        {
+            AirLeg(step);
+        }
+        else if (ballGround2)
+        {
+            RollLeg(step);
+        }
+        else if (ballGround)
+        {
+            BounceLeg(step);
+        }
+
+        if (birdieAnim)
+        {
+            HoleAnimation(step);
+        }
+
+        if (ballRoller && !ballPick)
+        {
+            Ramp(step);
+        }
+        else if (!ballRoller)
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+        }
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
+
+    private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
+    {
+        var r = Random.Range(0, 100);
+        if (!(Math.Min(ClubGolferAccuracy.Instance.accuracy, 25) > r || tiger))
+        {
+            return;
+        }
+
+        var k = 0;
+        for (var i = 0; i < holes.Count; i++)
+        {
+            if ((tiger && i == 0) || holes[i].Position.Y - centerY <= powerMaxDistance)
+            {
+                k++;
+            }
+        }
+
+        if (k >= 1)
+        {
+            // One of the first k holes, whatever their distances: the list runs outward.
+            var j = Random.Range(0, k);
+            finalPos = holes[j].Position;
+            birdie = true;
+        }
+    }
+
+    private void ChooseTarget(List<Target> targets, int[] required, int unlocked, float centerY, int golfers)
+    {
+        var r = Random.Range(0, 100);
+        if (!(MathF.Min(GolferTargetAccuracy.Instance.accuracy, 25f) > r))
+        {
+            return;
+        }
+
+        var k = 0;
+        for (var i = 0; i < unlocked && i < targets.Count; i++)
+        {
+            var need = i < required.Length ? required[i] : 0;
+            if (targets[i].Transform.Position.Y - centerY <= powerMaxDistance && need <= golfers)
+            {
+                k++;
+            }
+        }
+
+        if (k < 1)
+        {
+            return;
+        }
+
+        var j = Random.Range(0, k);
+        var chosen = targets[j];
+        whichTarget = chosen;
+        var at = chosen.Transform.Position;
+        var hx = MathF.Abs(chosen.rangeX.Position.X - at.X);
+        var hy = MathF.Abs(chosen.rangeY.Position.Y - at.Y);
+        finalPos = new Vector3(at.X + Random.Range(-hx, hx), at.Y + Random.Range(-hy, hy), at.Z);
+        target = true;
+        Log.Info("target true");
+    }
+
+    // A plain shot never rests inside an unlocked target's box widened by 0.3; a bounded number of redraws keeps it from looping forever.
+    private void KeepClearOfTargets(List<Target> targets, int unlocked)
+    {
+        var redraws = 0;
+        var i = 0;
+        while (i < unlocked && i < targets.Count)
+        {
+            var t = targets[i];
+            var at = t.Transform.Position;
+            var hx = MathF.Abs(t.rangeX.Position.X - at.X) + 0.3f;
+            var hy = MathF.Abs(t.rangeY.Position.Y - at.Y) + 0.3f;
+            var inside = finalPos.X > at.X - hx && finalPos.X < at.X + hx && finalPos.Y > at.Y - hy && finalPos.Y < at.Y + hy;
+            if (inside && redraws < MaxClearRedraws)
+            {
+                redraws++;
+                finalPos = new Vector3(Random.Range(minRangeX, maxRangeX), finalPos.Y, finalPos.Z);
+                i = 0;
+                continue;
+            }
+
+            i++;
+        }
+    }
+
+    private Transform PlaceMarker(Transform? marker, Vector3 at, Transform parent)
+    {
+        if (marker is null)
+        {
+            marker = Scene.CreateObject("Marker", parent).Transform;
+        }
+        else
+        {
+            marker.GameObject.SetActive(true);
+            marker.SetParent(parent);
+        }
+
+        marker.LocalScale = Vector3.One;
+        marker.LocalRotation = Quaternion.Identity;
+        marker.Position = at;
+        return marker;
+    }
+
+    // Leg speed × step × extra over the leg's length, on the ground plane; the ball at depth 0.
+    private void Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    {
+        var a = new Vector2(from.X, from.Y);
+        var b = new Vector2(to.X, to.Y);
+        pos += step * legSpeed * extraSpeed / Vector2.Distance(a, b);
+        var at = a + ((b - a) * Math.Clamp(pos, 0f, 1f));
+        Transform.Position = new Vector3(at, 0f);
+    }
+
+    private void Look(float s, float h, float shadowScale)
+    {
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        shadowObject.LocalPosition = new Vector3(0f, h * PictureUnit, 0f);
+        var k = shadowScale / s;
+        shadowObject.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    private void AirLeg(float step)
+    {
+        Advance(_ground.ballPosition[number].Position, position1!.Position, speed, step);
+        timer += step;
+        var t = timer / time;
+        float s, h;
+        if (pos < 0.2f)
+        {
+            var k = Math.Clamp(t / 0.2f, 0f, 1f);
+            s = 1f + (0.3f * k);
+            h = -2f - (28f * k);
+        }
+        else if (pos < 0.65f)
+        {
+            s = 1.3f;
+            h = -30f;
+        }
+        else if (pos < 1f)
+        {
+            var k = Math.Clamp((t - 0.65f) / 0.35f, 0f, 1f);
+            s = 1.3f - (0.2f * k);
+            h = -30f + (25f * k);
+        }
+        else
+        {
+            s = 1f;
+            h = -5f;
+        }
+
+        Look(s, h, 0.8f);
+        if (pos >= 1f)
+        {
+            pos = 0f;
+            ballHit = false;
+            ballGround = true;
+            timer = 0f;
+            Transform.SetParent(_ground.ballsGroundParent);
+            SetLayer(RangeLayers.Objects);
+        }
+    }
+
+    private void BounceLeg(float step)
+    {
+        Advance(position1!.Position, position2!.Position, speedGround, step);
+        var b = MathF.Sin(pos * MathF.PI / 2f);
+        float s, h;
+        if (b < 0.2f)
+        {
+            var k = Math.Clamp(b / 0.3f, 0f, 1f);
+            s = 1.1f + (0.05f * k);
+            h = -5f - (3f * k);
+        }
+        else if (b < 0.5f)
+        {
+            var k = Math.Clamp((b - 0.3f) / 0.2f, 0f, 1f);
+            s = 1.15f - (0.1f * k);
+            h = -8f + (5f * k);
+        }
+        else if (b < 0.8f)
+        {
+            var k = Math.Clamp((b - 0.5f) / 0.3f, 0f, 1f);
+            s = 1.05f + (0.025f * k);
+            h = -3f - (2f * k);
+        }
+        else if (b < 0.9f)
+        {
+            var k = Math.Clamp((b - 0.8f) / 0.1f, 0f, 1f);
+            s = 1.1f - (0.05f * k);
+            h = -5f + (2f * k);
+        }
+        else if (b < 1f)
+        {
+            var k = Math.Clamp((b - 0.9f) / 0.1f, 0f, 1f);
+            s = 1.05f + (0.025f * k);
+            h = -3f - k;
+        }
+        else
+        {
+            s = 1f;
+            h = -4f;
+        }
+
+        Look(s, h, 0.8f);
+        if (pos >= 1f)
+        {
+            pos = 0f;
+            ballGround2 = true;
+            timer = 0f;
+        }
+    }
+
+    private void RollLeg(float step)
+    {
+        Advance(position2!.Position, position3!.Position, speedGround2, step);
+        var b = MathF.Sin(pos * MathF.PI / 2f);
+        float s, h;
+        if (b < 0.2f)
+        {
+            var k = Math.Clamp(b / 0.2f, 0f, 1f);
+            s = 1f;
+            h = -4f + (2f * k);
+        }
+        else if (b < 0.5f)
+        {
+            var k = Math.Clamp((b - 0.3f) / 0.3f, 0f, 1f);
+            s = 1f + (0.05f * k);
+            h = -2f - (3f * k);
+        }
+        else if (b < 0.8f)
+        {
+            var k = Math.Clamp((b - 0.5f) / 0.3f, 0f, 1f);
+            s = 1.05f - (0.05f * k);
+            h = -5f + (3f * k);
+        }
+        else
+        {
+            s = 1f;
+            h = -2f;
+        }
+
+        Look(s, h, 1f);
+        if (pos >= 1f)
+        {
+            Rest();
+        }
+    }
+
+    private void Rest()
+    {
+        ballHit = ballGround = ballGround2 = false;
+        pos = 0f;
+        timer = 0f;
+        Transform.Position = position3!.Position;
+        stopped = true;
+        if (birdie)
+        {
+            birdieAnim = true;
+            timer = 0f;
+        }
+
+        if (target)
+        {
+            whichTarget?.targetAnim();
+            var payout = Multiplier() * FairwayBallValue.Instance.ballValue * (GolferTargetValue.Instance.value + 1f);
+            GolfCarManager.Instance.createCoinText(Transform, payout);
+            CoinManager.Instance.addCoins(payout);
+            RangeRunSummary.Instance.TargetHit(payout);
+        }
+    }
+
+    private void HoleAnimation(float step)
+    {
+        timer += step;
+        var e = 1f - Math.Clamp(timer / 0.4f / 0.4f, 0f, 1f);
+        Transform.LocalScale = new Vector3(e, e, 1f);
+        shadowObject.LocalScale = new Vector3(1f, 1f, 1f);
+        if (timer < 0.4f)
+        {
+            return;
+        }
+
+        var payout = Multiplier() * (Bonuses.Instance.TigerRunning ? 0.5f : 1f) * FairwayBallValue.Instance.ballValue * 2.5f;
+        var manager = GolfCarManager.Instance;
+        if (goldenBall)
+        {
+            manager.createCoinTextGolden(Transform, payout);
+        }
+        else
+        {
+            manager.createCoinText(Transform, payout);
+        }
+
+        CoinManager.Instance.addCoins(payout);
+        RangeRunSummary.Instance.Hole(payout);
+        birdieAnim = false;
+        timer = 0f;
+        RangeEffects.Instance.birdie(Transform.Position);
+    }
+
+    private void Ramp(float step)
+    {
+        var points = rollerPositions!;
+        timer += step;
+        if (goingToRoller)
+        {
+            var k = Math.Clamp(timer / 0.065f, 0f, 1f);
+            var from = position3 is null ? Transform.LocalPosition : position3.LocalPosition;
+            var to = points[currentRollerPos].LocalPosition;
+            SetRampPosition(Vector3.Lerp(from, to, k));
+        }
+        else
+        {
+            var a = points[currentRollerPos].LocalPosition;
+            var b = points[currentRollerPos + 1].LocalPosition;
+            pos += step * 42.5f / Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            SetRampPosition(Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f)));
+        }
+
+        if ((goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f))
+        {
+            if (currentRollerPos + 2 >= points.Count)
+            {
+                positionCoin = PlaceMarker(positionCoin, Transform.Position, _ground.ballsParent);
+                ballRoller = false;
+                Invoke(destroyBall, 0.25f);
+            }
+            else
+            {
+                if (!goingToRoller)
+                {
+                    currentRollerPos++;
+                }
+
+                goingToRoller = false;
+                pos = 0f;
+            }
+        }
+    }
+
+    private void SetRampPosition(Vector3 local)
+    {
+        Transform.LocalPosition = new Vector3(local.X, local.Y, zPos);
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    private void Recycle()
+    {
+        ballRoller = false;
+        stopped = false;
+        ballGround2 = false;
+        // A pooled ball never carries a running hole animation into its next shot.
+        birdieAnim = false;
+        HideMarker(position1);
+        HideMarker(position2);
+        HideMarker(position3);
+        HideMarker(positionCoin);
+        GolfersTrainingGround.Instance.recycleBall(this);
+    }
+
+    private void HideMarker(Transform? marker)
+    {
+        if (marker is null)
+        {
+            return;
+        }
+
+        marker.SetParent(_ground.ballsParent);
+        marker.GameObject.SetActive(false);
+    }
+
+    private void SetLayer(int layer)
+    {
+        golfBallImg.SortingLayer = layer;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.Physics;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// A golf cart: the root (moved as the cart drives, its depth ordering overlapping carts), the
+/// cart's logic and orientation, the aiming object, the body, and the picture (turned with the
+/// heading) with its ramp, scoop and bumper areas and the point it unloads from.
+/// </summary>
+public static class GolfCarTemplate
+{
+    public const float Width = 1.4f;
+    public const float Length = 2.1f;
+    public const string ScoopTag = "GolfCarScoop";
+
+    public static Template Create(RangeContent content) => new("GolfCar", (scene, parent) =>
+    {
+        var root = scene.CreateObject("GolfCar", parent);
+        var cartParent = root.AddComponent<GolfCarParent>();
+        var car = RangeBuild.Node(scene, "Car", root.Transform).GameObject.AddComponent<GolfCar>();
+        var aim = RangeBuild.Node(scene, "Aim", root.Transform);
+        var body3D = RangeBuild.Node(scene, "Body", root.Transform);
+        var picture = RangeBuild.Node(scene, "Picture", root.Transform, new Vector3(0f, 0f, car.pictureDepth));
+
+        var size = new Vector2(Width, Length);
+        RangeBuild.Sprite(picture, "Shadow", RangeSprites.Shadow, new Vector2(Width * 1.5f, Length * 1.3f), Rgba.White, RangeLayers.Shadows, new Vector3(0.1f, -0.12f, 0f));
+        var squashNode = RangeBuild.Node(scene, "Squash", picture);
+        RangeBuild.Sprite(squashNode, "Ramp", RangeSprites.CartRamp, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.1f));
+        var rampFrame = RangeBuild.Node(scene, "RampFrame", squashNode, new Vector3(0f, 0f, 0.2f));
+        rampFrame.LocalScale = new Vector3(GolfBall.PictureUnit, GolfBall.PictureUnit, 1f);
+        var rampPoints = new List<Transform>();
+        for (var i = 0; i < content.RampPoints.Length; i++)
+        {
+            rampPoints.Add(RangeBuild.Node(scene, "RampPoint", rampFrame, new Vector3(content.RampPoints[i], 0f)));
+        }
+
+        var bodySprite = RangeBuild.Sprite(squashNode, "Body", RangeSprites.CartBody, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.3f));
+        var roof = RangeBuild.Sprite(squashNode, "Roof", RangeSprites.CartRoof, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.4f));
+        var rear = RangeBuild.Node(scene, "Rear", picture, new Vector3(0f, -Length * 0.5f, 0f));
+        var unload = RangeBuild.Node(scene, "Unload", picture, new Vector3(0f, -Length * 0.42f, 0f));
+
+        var scoopNode = RangeBuild.Node(scene, "Scoop", picture);
+        scoopNode.GameObject.Tag = ScoopTag;
+        var scoop = scoopNode.GameObject.AddComponent<CircleTrigger>();
+        scoop.Radius = 0.42f;
+        scoop.Offset = new Vector2(0f, Length * 0.5f);
+        var scoopListener = scoopNode.GameObject.AddComponent<GolfCarCollider>();
+        scoopListener.golfCar = car;
+        scoopListener.golfCarParent = cartParent;
+        scoopListener.rollerAnim = rampPoints;
+        scoopListener.rollerParent = rampFrame;
+
+        var bumperNode = RangeBuild.Node(scene, "Bumper", picture);
+        bumperNode.GameObject.Tag = GolfCarCollider.GolfCarTag;
+        var bumper = bumperNode.GameObject.AddComponent<CircleTrigger>();
+        bumper.Radius = 0.85f;
+        var bumperListener = bumperNode.GameObject.AddComponent<GolfCarCollider>();
+        bumperListener.golfCar = car;
+        bumperListener.golfCarParent = cartParent;
+        bumperListener.carCollision = true;
+
+        var animator = picture.GameObject.AddComponent<Animator>();
+        animator.Controller = content.Animations.Cart;
+        var squash = picture.GameObject.AddComponent<GolfCarAnimator>();
+        squash.golfCar = car;
+        squash.golfScale = squashNode;
+        var look = picture.GameObject.AddComponent<GolfCarLook>();
+        look.golfCar = car;
+        look.animator = animator;
+        look.roof = roof.Transform;
+        look.body = bodySprite.Transform;
+        look.rear = rear;
+
+        cartParent.golfCar = car;
+        car.objectRotation = aim;
+        car.carImage = picture;
+        car.carObject = body3D;
+        car.carParent = root.Transform;
+        car.ballToClubhousePlace = unload;
+        car.golfCarAnimator = animator;
+        car.squash = squash;
+        return root;
+    });
+}

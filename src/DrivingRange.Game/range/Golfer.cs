@@ -1,0 +1,452 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Game.Rewards;
+using DrivingRange.Game.UI;
+using DrivingRange.Game.Upgrades;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// A golfer hired for one bucket: walks in, takes and pays the bucket at the clubhouse, walks to
+/// its spot, puts the bucket down and hits ball after ball at the shooting-rate interval; after the
+/// last swing its spot is free at once and it walks off. A tap makes it walk and shoot twice as
+/// fast for three seconds. Its figure's animations call back at fixed moments (<see cref="GolferAnim"/>).
+/// </summary>
+public sealed class Golfer : Behaviour
+{
+    public const string PickBucketTrigger = "pickBucket";
+    public const string GoToPlayTrigger = "goToPlay";
+    public const string SwingTrigger = "swing";
+    public const string SwingMediumTrigger = "swingMedium";
+    public const string SwingFastTrigger = "swingFast";
+    public const string SwingSuperFastTrigger = "swingSuperFast";
+    public const string SwingSpeedUpTrigger = "swingSpeedUp";
+    public const string ExitTrigger = "exit";
+    public const string TigerTrigger = "tiger";
+    public const string NormalTrigger = "normal";
+
+    /// <summary>The tip that points at a golfer.</summary>
+    public const int GolferTip = 0;
+
+    /// <summary>Share of the shot interval a swing may take, so one swing always ends before the next is due.</summary>
+    public const float SwingShareOfInterval = 0.9f;
+
+    public static readonly string[] SwingTriggers = [SwingTrigger, SwingMediumTrigger, SwingFastTrigger, SwingSuperFastTrigger];
+
+    /// <summary>The spot.</summary>
+    public int number;
+
+    /// <summary>Balls left in the bucket; below 0 during the tiger and golden-ball bonuses.</summary>
+    public float balls = 10f;
+
+    public bool goingToBucket;
+    public bool goingToWalkPlayPosition;
+    public bool goingToPlayPosition;
+    public bool playing;
+    public bool goingToExitPath;
+    public bool goingToExit;
+
+    /// <summary>Whether the next ball may be put on the tee after a shot.</summary>
+    public bool canCreateBall;
+
+    /// <summary>Set by the animation while the bucket is put down.</summary>
+    public bool puttingTheBucketDown;
+
+    /// <summary>Progress 0 … 1 along the current walk leg.</summary>
+    public float pos;
+
+    /// <summary>Shot timer while playing.</summary>
+    public float timer;
+
+    public float timeBetweenBalls;
+
+    public float walkingSpeed = 1.5f;
+
+    public float initialWalkingSpeed = 1.5f;
+
+    public bool speedUp;
+    public float speedUpTimer;
+    public float speedUpTime = 3f;
+
+    /// <summary>The ball on the tee.</summary>
+    public GolfBall? golfBall;
+
+    /// <summary>Look variants for world 0 (and any world outside 1 to 7), world 1, … world 7.</summary>
+    public List<GolferLook> golfAnimator = new();
+    public List<GolferLook> golfAnimator2 = new();
+    public List<GolferLook> golfAnimator3 = new();
+    public List<GolferLook> golfAnimator4 = new();
+    public List<GolferLook> golfAnimator5 = new();
+    public List<GolferLook> golfAnimator6 = new();
+    public List<GolferLook> golfAnimator7 = new();
+    public List<GolferLook> golfAnimator8 = new();
+
+    /// <summary>The figure wearing the chosen look; its body animator takes the triggers.</summary>
+    public GolferFigure currentGolfAnimator = null!;
+
+    /// <summary>Index of the chosen look.</summary>
+    public int whichGolfer;
+
+    /// <summary>Tip hand over the golfer; none until the tips arrive.</summary>
+    public GameObject? hand;
+
+    public bool canShowHand;
+
+    // Tap squash.
+    public bool scaleDown;
+    public bool scaleUp;
+    public float timerAnim;
+    public float timeDown = 0.075f;
+    public float timeUp = 0.3f;
+    public float initialScaleY;
+    public float finalScaleY;
+    public float scaleSave;
+
+    private GolfersTrainingGround _ground = null!;
+    private float _swingSpeed = 1f;
+
+    public bool IsWalking => goingToBucket || goingToWalkPlayPosition || goingToPlayPosition || goingToExitPath || goingToExit;
+
+    /// <summary>Called by the training ground right after hiring.</summary>
+    public void startGolfer()
+    {
+        _ground = GolfersTrainingGround.Instance;
+        var looks = LooksOfWorld(Economy.WorldKeys.CurrentWorld(Prefs));
+        whichGolfer = Random.Range(0, looks.Count);
+        currentGolfAnimator.ApplyLook(looks[whichGolfer]);
+        Transform.Position = new Vector3(_ground.initialPosition.Position2, 0f);
+        pos = 0f;
+        goingToBucket = true;
+    }
+
+    /// <summary>The tap: a squash, then twice the walking speed and half the shot interval for a while.</summary>
+    public void speedUpGolfer()
+    {
+        tapGolfer();
+        speedUp = true;
+        speedUpTimer = 0f;
+        walkingSpeed = 2f * initialWalkingSpeed;
+        if (Prefs.GetInt(GolfersTrainingGround.VibrationKey, 0) == 0)
+        {
+            SettingsGame.Instance.doVibration();
+        }
+    }
+
+    public void tigerMode() => currentGolfAnimator.SetTrigger(TigerTrigger);
+
+    public void normalMode() => currentGolfAnimator.SetTrigger(NormalTrigger);
+
+    /// <summary>Shows the tip hand while the golfer tip is on screen; the hands arrive with the tips.</summary>
+    public void checkTip() => hand?.SetActive(canShowHand && Tips.Instance.showingTip);
+
+    /// <summary>From the put-down animation: the golfer starts hitting.</summary>
+    public void startPlaying()
+    {
+        playing = true;
+        goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = goingToExitPath = goingToExit = false;
+        golfBall = _ground.createBall(number);
+        _ground.startPlaying(number);
+        canShowHand = true;
+        Tips.Instance.showTip(GolferTip);
+        checkTip();
+    }
+
+    /// <summary>Starts the next swing if there is a ball to hit.</summary>
+    public void hitBallAnim()
+    {
+        var bonuses = Bonuses.Instance;
+        if (!(balls > 0f || (golfBall is not null && golfBall.bonusBall) || KeepsShooting(bonuses)))
+        {
+            return;
+        }
+
+        var t = GolferShootRate.Instance.waitTime;
+        if (speedUp)
+        {
+            t /= 2f;
+        }
+
+        if (bonuses.TigerRunning)
+        {
+            t /= 3f;
+        }
+
+        timeBetweenBalls = t;
+        var trigger = t >= 1.5f ? SwingTrigger
+            : t >= 1f ? SwingMediumTrigger
+            : speedUp || bonuses.TigerRunning ? SwingSuperFastTrigger
+            : SwingFastTrigger;
+        currentGolfAnimator.SetTrigger(trigger);
+        _swingSpeed = currentGolfAnimator.SwingSpeedFor(trigger, t * SwingShareOfInterval);
+        timer = 0f;
+    }
+
+    /// <summary>The moment of impact, from the swing animation.</summary>
+    public void hitBall()
+    {
+        if (golfBall is not null)
+        {
+            golfBall.hitBall();
+        }
+
+        _ground.hitBall(number);
+        balls -= 1f;
+        canCreateBall = balls > 0f || KeepsShooting(Bonuses.Instance);
+        RangeRunSummary.Instance.Shot();
+    }
+
+    /// <summary>After the swing, from the animation: the next ball on the tee, or the walk out.</summary>
+    public void createBall()
+    {
+        if (!canCreateBall)
+        {
+            playing = false;
+            Invoke(waitToExit, 0.25f);
+            currentGolfAnimator.ResetTrigger(SwingTrigger);
+            currentGolfAnimator.ResetTrigger(SwingSpeedUpTrigger);
+            currentGolfAnimator.ResetTrigger(SwingMediumTrigger);
+            currentGolfAnimator.ResetTrigger(SwingSuperFastTrigger);
+            currentGolfAnimator.ResetTrigger(SwingFastTrigger);
+            currentGolfAnimator.SetTrigger(ExitTrigger);
+            _swingSpeed = 1f;
+            _ground.openSpace(number);
+            return;
+        }
+
+        if (Bonuses.Instance.TigerRunning && golfBall is not null && golfBall.OnTee)
+        {
+            golfBall.hitBall();
+            Log.Info("BallhitTiger");
+        }
+
+        golfBall = _ground.createBall(number);
+        if (balls < 0f)
+        {
+            golfBall.bonusBall = true;
+        }
+    }
+
+    /// <summary>Jumps to the third leg (not called by the game).</summary>
+    public void moveToPlayPosition()
+    {
+        timer = 0f;
+        goingToWalkPlayPosition = false;
+        goingToPlayPosition = true;
+    }
+
+    /// <summary>Jumps to the last leg (not called by the game).</summary>
+    public void startExiting()
+    {
+        timer = 0f;
+        goingToExitPath = false;
+        goingToExit = true;
+    }
+
+    /// <summary>The squash of a tap.</summary>
+    public void tapGolfer()
+    {
+        if (puttingTheBucketDown || goingToPlayPosition || scaleDown || (scaleUp && timerAnim / timeUp < 0.4f))
+        {
+            return;
+        }
+
+        timerAnim = 0f;
+        scaleDown = true;
+        scaleSave = 1f;
+        initialScaleY = Transform.LocalScale.Y;
+        finalScaleY = 1.2f;
+        Tips.Instance.tipCompleted(GolferTip);
+        checkTip();
+    }
+
+    protected override void Start()
+    {
+        timeBetweenBalls = GolferShootRate.Instance.waitTime;
+        if (Bonuses.Instance.TigerRunning)
+        {
+            currentGolfAnimator.SetTrigger(TigerTrigger);
+        }
+
+        checkTip();
+    }
+
+    protected override void FixedUpdate()
+    {
+        var step = Time.DeltaTime;
+        var before = Transform.Position2;
+        var g = _ground;
+        if (goingToBucket && Walk(g.initialPosition, g.bucketPosition, step))
+        {
+            goingToBucket = false;
+            Invoke(takeBasket, 0f);
+        }
+
+        if (goingToWalkPlayPosition && Walk(g.bucketPosition, g.trainingGroundWalkPosition[number], step))
+        {
+            goingToPlayPosition = true;
+            goingToWalkPlayPosition = false;
+        }
+
+        if (goingToPlayPosition && Walk(g.trainingGroundWalkPosition[number], g.trainingGroundPosition[number], step))
+        {
+            putBucketDown();
+        }
+
+        if (goingToExitPath && Walk(g.trainingGroundPosition[number], g.trainingGroundWalkExitPosition[number], step))
+        {
+            goingToExit = true;
+            goingToExitPath = false;
+        }
+
+        if (goingToExit && Walk(g.trainingGroundWalkExitPosition[number], g.exitPosition, step))
+        {
+            exitGolfer();
+        }
+
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+
+        if (playing)
+        {
+            timer += step;
+            if (timer >= timeBetweenBalls)
+            {
+                hitBallAnim();
+            }
+        }
+
+        Squash(step);
+        Pose(before);
+    }
+
+    protected override void Update()
+    {
+        if (!speedUp)
+        {
+            return;
+        }
+
+        speedUpTimer += Time.DeltaTime;
+        if (speedUpTimer >= speedUpTime)
+        {
+            speedUp = false;
+            walkingSpeed = initialWalkingSpeed;
+        }
+    }
+
+    private static bool KeepsShooting(Bonuses bonuses) => bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus);
+
+    private List<GolferLook> LooksOfWorld(int world) => world switch
+    {
+        1 => golfAnimator2,
+        2 => golfAnimator3,
+        3 => golfAnimator4,
+        4 => golfAnimator5,
+        5 => golfAnimator6,
+        6 => golfAnimator7,
+        7 => golfAnimator8,
+        _ => golfAnimator,
+    };
+
+    // One step along a leg from a to b on the ground plane; true when the leg ends.
+    private bool Walk(Transform a, Transform b, float step)
+    {
+        var from = a.Position2;
+        var to = b.Position2;
+        pos += step * walkingSpeed / Vector2.Distance(from, to);
+        var at = from + ((to - from) * Math.Clamp(pos, 0f, 1f));
+        Transform.Position = new Vector3(at, 0f);
+        if (pos >= 1f)
+        {
+            pos = 0f;
+            return true;
+        }
+
+        return false;
+    }
+
+    private void takeBasket()
+    {
+        goingToWalkPlayPosition = true;
+        Clubhouse.Instance.removeBucket();
+        Invoke(pickBucket, 0.1f);
+    }
+
+    private void pickBucket() => currentGolfAnimator.SetTrigger(PickBucketTrigger);
+
+    private void putBucketDown()
+    {
+        goingToPlayPosition = false;
+        currentGolfAnimator.SetTrigger(GoToPlayTrigger);
+    }
+
+    private void waitToExit()
+    {
+        goingToExitPath = true;
+        // Drawn in front of the golfers still playing.
+        Transform.SetAsLastSibling();
+    }
+
+    private void exitGolfer()
+    {
+        goingToExit = false;
+        Destroy(GameObject);
+    }
+
+    private void Squash(float step)
+    {
+        float? y = null;
+        if (scaleDown)
+        {
+            timerAnim += step;
+            y = initialScaleY + ((finalScaleY - initialScaleY) * Math.Clamp(timerAnim / timeDown, 0f, 1f));
+            if (timerAnim >= timeDown)
+            {
+                scaleDown = false;
+                scaleUp = true;
+                timerAnim = 0f;
+            }
+        }
+        else if (scaleUp)
+        {
+            timerAnim += step;
+            y = finalScaleY + ((scaleSave - finalScaleY) * Math.Clamp(timerAnim / timeUp, 0f, 1f));
+            if (timerAnim >= timeUp)
+            {
+                scaleUp = false;
+                scaleDown = false;
+                timerAnim = 0f;
+            }
+        }
+
+        if (y is { } sy)
+        {
+            Transform.LocalScale = new Vector3(1f, sy, 1f);
+        }
+    }
+
+    // The figure faces where it walks, and the ball while at its spot; the clips play with the walk and the shots.
+    private void Pose(Vector2 before)
+    {
+        var moved = Transform.Position2 - before;
+        var figure = currentGolfAnimator;
+        if (IsWalking)
+        {
+            if (moved.LengthSquared() > 1e-8f)
+            {
+                figure.Face(moved);
+            }
+
+            figure.Speed = walkingSpeed / initialWalkingSpeed;
+        }
+        else if (playing || puttingTheBucketDown)
+        {
+            figure.Face(_ground.ballPosition[number].Position2 - Transform.Position2);
+            figure.Speed = playing ? _swingSpeed : 1f;
+        }
+        else
+        {
+            figure.Speed = 1f;
+        }
+    }
+}

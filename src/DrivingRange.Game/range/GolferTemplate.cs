@@ -1,0 +1,61 @@
+using System.Numerics;
+using DrivingRange.Engine.Animation;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>The golfer: its logic, a soft shadow, and a figure of tinted parts that the animators pose.</summary>
+public static class GolferTemplate
+{
+    /// <summary>Width and height of the figure in world units.</summary>
+    public const float FigureSize = 1.5f;
+
+    public static Template Create(RangeContent content) => new("Golfer", (scene, parent) =>
+    {
+        var root = scene.CreateObject("Golfer", parent);
+        var golfer = root.AddComponent<Golfer>();
+        var lists = new[] { golfer.golfAnimator, golfer.golfAnimator2, golfer.golfAnimator3, golfer.golfAnimator4, golfer.golfAnimator5, golfer.golfAnimator6, golfer.golfAnimator7, golfer.golfAnimator8 };
+        for (var k = 0; k < lists.Length; k++)
+        {
+            lists[k].AddRange(content.GolferLooks[k]);
+        }
+
+        RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(FigureSize * 0.95f), Rgba.White, RangeLayers.Shadows, new Vector3(0.12f, -0.15f, 0f));
+
+        var figureNode = RangeBuild.Node(scene, "Figure", root.Transform);
+        var figure = figureNode.GameObject.AddComponent<GolferFigure>();
+        var anim = figureNode.GameObject.AddComponent<GolferAnim>();
+        var body = figureNode.GameObject.AddComponent<Animator>();
+        body.Controller = content.Animations.Golfer;
+        var look = RangeBuild.Node(scene, "Look", figureNode).GameObject.AddComponent<Animator>();
+        look.Controller = content.Animations.GolferLook;
+
+        var size = new Vector2(FigureSize);
+        var bucket = RangeBuild.Sprite(figureNode, "Bucket", RangeSprites.BucketFull, new Vector2(FigureSize * 0.32f), Rgba.White, RangeLayers.Objects);
+        var club = RangeBuild.Node(scene, "Club", figureNode);
+        RangeBuild.Sprite(club, "Picture", RangeSprites.GolferClub, size, Rgba.White, RangeLayers.Objects);
+        var torso = RangeBuild.Node(scene, "Torso", figureNode);
+        var shirt = RangeBuild.Sprite(torso, "Shirt", RangeSprites.GolferShirt, size, Rgba.White, RangeLayers.Objects);
+        var arms = RangeBuild.Node(scene, "Arms", figureNode);
+        var skinArms = RangeBuild.Sprite(arms, "Picture", RangeSprites.GolferArms, size, Rgba.White, RangeLayers.Objects);
+        var head = RangeBuild.Sprite(figureNode, "Head", RangeSprites.GolferHead, size, Rgba.White, RangeLayers.Objects);
+        var cap = RangeBuild.Sprite(figureNode, "Cap", RangeSprites.GolferCap, size, Rgba.White, RangeLayers.Objects);
+
+        figure.size = FigureSize;
+        figure.body = body;
+        figure.look = look;
+        figure.club = club;
+        figure.arms = arms;
+        figure.torso = torso;
+        figure.bucket = bucket.Transform;
+        figure.shirt = shirt;
+        figure.skinArms = skinArms;
+        figure.skinHead = head;
+        figure.cap = cap;
+        anim.golfer = golfer;
+        anim.animator = body;
+        golfer.currentGolfAnimator = figure;
+        return root;
+    });
+}
