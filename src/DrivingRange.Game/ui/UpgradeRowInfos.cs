@@ -35,11 +35,11 @@ public static class UpgradeRowInfos
 
     public static readonly RowInfo Turbo = new("Turbo", "Boost when you tap a cart", [Layer("circle", Glow, Vector2.Zero, 36f), Layer("cart", Rgba.White, Vector2.Zero, 30f)]);
 
-    public static readonly RowInfo FairwaySize = new("Fairway size", "A longer fairway: longer shots, more room for targets", [Layer("stripes:4", Palette.FairwayStripeB, Vector2.Zero, 30f), Layer("flag", Rgba.White, new(2f, -4f), 22f)]);
+    public static readonly RowInfo FairwaySize = new("Fairway size", "Longer shots, room for more targets", [Layer("stripes:4", Palette.FairwayStripeB, Vector2.Zero, 30f), Layer("flag", Rgba.White, new(2f, -4f), 22f)]);
 
-    public static readonly RowInfo Targets = new("Targets", "Targets on the fairway pay extra", [Layer("target", Rgba.White, Vector2.Zero, 34f)]);
+    public static readonly RowInfo Targets = new("Targets", "Targets pay extra when a ball lands", [Layer("target", Rgba.White, Vector2.Zero, 34f)]);
 
-    public static readonly RowInfo Gardener = new("Gardener", "A perfect green: more shots drop into a hole", [Layer("hole", Rgba.White, new(0f, 4f), 22f), Layer("flag", Rgba.White, new(4f, -6f), 24f)]);
+    public static readonly RowInfo Gardener = new("Gardener", "More shots drop into a hole", [Layer("hole", Rgba.White, new(0f, 4f), 22f), Layer("flag", Rgba.White, new(4f, -6f), 24f)]);
 
     /// <summary>The golfers tab.</summary>
     public static readonly IconLayer[] GolfersIcon = [Layer("golfer", Rgba.White, Vector2.Zero, 36f)];

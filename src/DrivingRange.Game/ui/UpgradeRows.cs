@@ -62,7 +62,7 @@ public static class UpgradeRows
         var level = UiFactory.Label(r, "LevelText", "", 22f, Palette.Text, TopLeft, TopLeft, new Vector2(92f, 14f), new Vector2(230f, 28f), TextAlign.Left, bold: true);
         track.levelText.Add(level);
         NextLevel(r, track, new Vector2(324f, 16f), new Vector2(56f, 24f), 18f);
-        UiFactory.Label(r, "Description", info.Description, 15f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 48f), new Vector2(290f, 40f), TextAlign.Left);
+        UiFactory.Label(r, "Description", info.Description, 16f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 50f), new Vector2(290f, 30f), TextAlign.Left);
 
         ButtonArea(r, track, new Vector2(ClubRowWidth - 214f, 27f), new Vector2(200f, 50f), compact: false);
         return row.GameObject.RectTransform!;

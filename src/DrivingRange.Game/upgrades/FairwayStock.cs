@@ -51,9 +51,5 @@ public sealed class FairwayStock : UpgradeTrack
 
     protected override string BuildLevelText() => Number(stock);
 
-    protected override void Awake()
-    {
-        base.Awake();
-        updateClubhouse();
-    }
+    protected override void afterCreated() => updateClubhouse();
 }

@@ -357,6 +357,19 @@ public abstract class UpgradeTrack : Behaviour
         getSavedStatus();
         checkPrice();
         updateStatus();
+        afterCreated();
+        if (HasFreeOffer && SceneSingleton<iPhoneX>.TryInstance is { isX: true } && SceneSingleton<FreeUpgrades>.TryInstance is { } offers)
+        {
+            for (var i = 0; i < freeText.Count; i++)
+            {
+                freeText[i].FontSize = offers.fontSizeForX;
+            }
+        }
+    }
+
+    /// <summary>A step of the creation after the first refresh (the clubhouse stock).</summary>
+    protected virtual void afterCreated()
+    {
     }
 }
 
