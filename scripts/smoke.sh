@@ -11,6 +11,10 @@ app=(dotnet run --project src/DrivingRange.App -c Release --no-build --)
 "${app[@]}" --headless --frames 600 --data-dir "$out/headless"
 echo "headless smoke: ok"
 
+"${app[@]}" simulate --hours 0.1 --seed 1 --player greedy --report "$out/report" > "$out/summary.json"
+grep -q '"shots"' "$out/summary.json" && [ -s "$out/report/timeline.csv" ] && [ -s "$out/report/balance.png" ]
+echo "simulation smoke: ok"
+
 xvfb-run -a -s "-screen 0 1280x800x24" "${app[@]}" --frames 120 --screenshot "$out/smoke.png" --data-dir "$out/window"
 "${app[@]}" check-image "$out/smoke.png"
 echo "window smoke: ok"

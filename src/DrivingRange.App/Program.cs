@@ -25,6 +25,11 @@ internal static class Program
             return ok ? ExitCodes.Success : ExitCodes.Usage;
         }
 
+        if (options.Simulate is not null)
+        {
+            return SimulationLauncher.Run(options.Simulate, Console.Out, Console.Error);
+        }
+
         return AppLauncher.Run(options, Console.Out, Console.Error);
     }
 }

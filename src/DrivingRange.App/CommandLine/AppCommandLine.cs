@@ -35,6 +35,24 @@ internal static class AppCommandLine
             imageFile,
         };
 
+        var hours = new Option<double>("--hours") { Description = "Game hours to simulate.", HelpName = "H", Required = true };
+        var simSeed = new Option<int>("--seed") { Description = "Seed of the game's random source.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
+        player.AcceptOnlyFromAmong("greedy", "idle");
+        var simDataDir = new Option<string?>("--data-dir") { Description = "Play from (and save to) the store in DIR instead of a fresh one in memory.", HelpName = "DIR" };
+        var report = new Option<string?>("--report") { Description = "Write a CSV timeline, the summary and charts into DIR.", HelpName = "DIR" };
+        hours.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && !(h > 0 && h <= 10_000))
+            {
+                r.AddError("--hours needs a number of hours above 0 (at most 10000).");
+            }
+        });
+        var simulate = new Command("simulate", "Play the game headless with a scripted player as fast as possible and print a JSON summary.")
+        {
+            hours, simSeed, player, simDataDir, report,
+        };
+
         frames.Validators.Add(r =>
         {
             // Reading the value of a token that did not parse would throw; the parse error is reported already.
@@ -55,8 +73,16 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, demo, checkImage,
+            dataDir, seed, headless, frames, screenshot, size, testCard, demo, checkImage, simulate,
         };
+        simulate.SetAction(r =>
+        {
+            parsed = new AppOptions
+            {
+                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)),
+            };
+            return ExitCodes.Success;
+        });
         checkImage.SetAction(r =>
         {
             parsed = new AppOptions { CheckImage = r.GetValue(imageFile) };

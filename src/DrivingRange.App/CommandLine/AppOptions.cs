@@ -24,6 +24,9 @@ internal sealed record AppOptions
     /// <summary>Show the drawing test card instead of the game (for checking a machine and for the window tests).</summary>
     internal bool TestCard { get; init; }
 
+    /// <summary>The simulate command's options, when it was given.</summary>
+    internal SimulateOptions? Simulate { get; init; }
+
     /// <summary>Show the art kit's demo scene instead of the game.</summary>
     internal bool Demo { get; init; }
 

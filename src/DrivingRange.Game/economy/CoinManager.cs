@@ -38,6 +38,12 @@ public sealed class CoinManager : Behaviour
     /// <summary>Copy of the current world's balance.</summary>
     public float coins;
 
+    /// <summary>Coins credited since the scene started, in any world (for balance reports).</summary>
+    public double earnedTotal;
+
+    /// <summary>Coins debited since the scene started.</summary>
+    public double spentTotal;
+
     /// <summary>The coin counters; all show the same text.</summary>
     public List<UiText> coinsText = new();
 
@@ -67,6 +73,15 @@ public sealed class CoinManager : Behaviour
         if (!float.IsNaN(coins))
         {
             Prefs.SetFloat(key, coins);
+        }
+
+        if (add > 0f)
+        {
+            earnedTotal += add;
+        }
+        else if (add < 0f)
+        {
+            spentTotal -= add;
         }
 
         var tracks = _tracks ??= UpgradeTracks.InCoinOrder();

@@ -1,0 +1,42 @@
+using DrivingRange.Game.Economy;
+
+namespace DrivingRange.Game.Simulation;
+
+/// <summary>
+/// A stand-in for the player in a simulated session: once a game second it does what a player
+/// would do through the interface's own operations, and reports what it bought.
+/// </summary>
+public abstract class ScriptedPlayer
+{
+    public abstract string Name { get; }
+
+    /// <summary>Purchases made so far.</summary>
+    public int Purchases { get; protected set; }
+
+    /// <summary>Coins spent on purchases so far.</summary>
+    public double CoinsSpent { get; protected set; }
+
+    /// <summary>Acts once; <paramref name="now"/> is the game time in seconds.</summary>
+    public abstract void Act(double now);
+
+    public static ScriptedPlayer Create(string kind) => kind switch
+    {
+        "greedy" => new GreedyPlayer(),
+        "idle" => new IdlePlayer(),
+        _ => throw new ArgumentException($"Unknown player '{kind}' (use greedy or idle).", nameof(kind)),
+    };
+
+    /// <summary>Takes an offered level-up and collects its reward, as the two buttons would.</summary>
+    protected static bool TakeLevelUp()
+    {
+        var level = Level.Instance;
+        if (level.levelExp <= 0f || level.currentExp < level.levelExp)
+        {
+            return false;
+        }
+
+        level.levelUp();
+        level.collectLevelUpEarnings();
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+namespace DrivingRange.Game.Simulation;
+
+/// <summary>What to simulate: how long, with which seed and player, and the frame length.</summary>
+public sealed record SimulationSettings(double Hours, int Seed, string Player)
+{
+    /// <summary>
+    /// Game seconds per simulated frame: five fixed steps of 0.02 s, so motion runs exactly as in
+    /// the window while per-frame work (interface refreshes) runs less often.
+    /// </summary>
+    public float FrameSeconds { get; init; } = 0.1f;
+
+    /// <summary>The calendar the session starts on; fixed so that runs repeat.</summary>
+    public DateTime StartLocalTime { get; init; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+}

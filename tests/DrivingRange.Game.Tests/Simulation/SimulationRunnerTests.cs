@@ -1,0 +1,60 @@
+using DrivingRange.Game.Data;
+using DrivingRange.Game.Simulation;
+
+namespace DrivingRange.Game.Tests.Simulation;
+
+public sealed class SimulationRunnerTests
+{
+    private static readonly GameContent Content = GameContent.Load(ContentFile.FindContentDirectory());
+
+    private static SimulationSummary Run(string player, int seed, double minutes) =>
+        new SimulationRunner(Content, new SimulationSettings(minutes / 60.0, seed, player)).Run().Summary;
+
+    [Fact]
+    public void Same_seed_and_player_replay_to_the_coin()
+    {
+        var first = Run("greedy", 7, 4);
+        var second = Run("greedy", 7, 4);
+
+        Assert.Equal(first.CoinsEarned, second.CoinsEarned);
+        Assert.Equal(first.CoinsSpent, second.CoinsSpent);
+        Assert.Equal(first.Shots, second.Shots);
+        Assert.Equal(first.TrackLevels, second.TrackLevels);
+        Assert.True(first.Shots > 0 && first.BallsCollected > 0, "the range ran");
+    }
+
+    [Fact]
+    public void Greedy_player_spends_and_idle_player_only_levels()
+    {
+        var greedy = Run("greedy", 3, 4);
+        var idle = Run("idle", 3, 4);
+
+        Assert.True(greedy.Purchases > 0);
+        Assert.True(greedy.CoinsSpent > 0);
+        Assert.True(greedy.FirstPurchaseSecond is > 0 and <= 60);
+        Assert.Equal(0, idle.Purchases);
+        Assert.Equal(0, idle.CoinsSpent);
+        Assert.True(idle.Level > 0, "the idle player still takes level-ups");
+        Assert.True(idle.LongestWaitSeconds < greedy.GameSeconds, "coins pile up, so something becomes affordable");
+    }
+
+    [Fact]
+    public void Timeline_has_a_row_per_game_minute()
+    {
+        var result = new SimulationRunner(Content, new SimulationSettings(3 / 60.0, 1, "idle")).Run();
+
+        Assert.Equal([1, 2, 3], result.Timeline.Select(r => r.Minute));
+        Assert.All(result.Timeline, r => Assert.True(r.IncomePerMinute > 0));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(double.NaN)]
+    public void Bad_lengths_are_refused(double hours) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SimulationRunner(Content, new SimulationSettings(hours, 1, "idle")));
+
+    [Fact]
+    public void Unknown_player_is_refused() =>
+        Assert.Throws<ArgumentException>(() => new SimulationRunner(Content, new SimulationSettings(1, 1, "lazy")).Run());
+}
