@@ -61,11 +61,13 @@ public sealed class RangeAnimations
     /// <summary>The state a trigger leads to (from any state or the first state that has it).</summary>
     public static AnimatorState? StateForTrigger(AnimatorController controller, string trigger)
     {
-        foreach (var t in controller.Transitions)
+        // Indexed: a foreach over the read-only list would box its enumerator on every swing.
+        var transitions = controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
-            if (t.Trigger == trigger)
+            if (transitions[i].Trigger == trigger)
             {
-                return controller.GetState(t.To);
+                return controller.GetState(transitions[i].To);
             }
         }
 
