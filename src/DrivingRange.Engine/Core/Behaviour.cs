@@ -107,13 +107,13 @@ public abstract class Behaviour : Component
 
     public void CancelInvoke(string methodName) => Runtime.Scheduler.Cancel(this, methodName);
 
-    public void CancelInvoke(Action action) => Runtime.Scheduler.Cancel(this, action.Method.Name);
+    public void CancelInvoke(Action action) => Runtime.Scheduler.Cancel(this, action);
 
     public void CancelInvoke() => Runtime.Scheduler.CancelAll(this);
 
     public bool IsInvoking(string methodName) => Runtime.Scheduler.IsScheduled(this, methodName);
 
-    public bool IsInvoking(Action action) => Runtime.Scheduler.IsScheduled(this, action.Method.Name);
+    public bool IsInvoking(Action action) => Runtime.Scheduler.IsScheduled(this, action);
 
     /// <summary>Shorthand for destroying at the end of the frame.</summary>
     protected static void Destroy(GameObject gameObject) => gameObject.Scene.Destroy(gameObject);

@@ -43,7 +43,7 @@ public sealed class DelayedCallScheduler
 
         var call = _pool.Count > 0 ? _pool.Pop() : new DelayedCall();
         var now = realTime ? _runtime.Time.UnscaledTime : _runtime.Time.Time;
-        call.Set(owner, action, action.Method.Name, now + Math.Max(0f, delay), repeat, realTime, ++_sequence);
+        call.Set(owner, action, now + Math.Max(0f, delay), repeat, realTime, ++_sequence);
         _calls.Add(call);
     }
 
@@ -57,6 +57,35 @@ public sealed class DelayedCallScheduler
             }
         }
     }
+
+    /// <summary>Cancels the owner's calls of the same method; compares delegates, so nothing is allocated.</summary>
+    internal void Cancel(Behaviour owner, Action action)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && SameMethod(c.Action, action))
+            {
+                c.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsScheduled(Behaviour owner, Action action)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && c.IsLive && SameMethod(c.Action, action))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The same delegate, or a fresh one of the same method on the same target.
+    private static bool SameMethod(Action? scheduled, Action action) =>
+        scheduled is not null && (scheduled == action || (scheduled.Target == action.Target && scheduled.Method == action.Method));
 
     internal void CancelAll(Behaviour owner)
     {
@@ -143,20 +172,24 @@ public sealed class DelayedCallScheduler
     {
         public Behaviour? Owner;
         public Action? Action;
-        public string Name = "";
         public double Due;
         public float Repeat;
         public bool RealTime;
         public long Sequence;
         public bool Cancelled;
 
+        private string? _name;
+
+        // Looked up only when a call is cancelled or queried by name: reading a delegate's method allocates.
+        public string Name => _name ??= Action?.Method.Name ?? "";
+
         public bool IsLive => !Cancelled && Owner is not null && !Owner.Removed && !Owner.GameObject.IsDestroyed;
 
-        public void Set(Behaviour owner, Action action, string name, double due, float repeat, bool realTime, long sequence)
+        public void Set(Behaviour owner, Action action, double due, float repeat, bool realTime, long sequence)
         {
             Owner = owner;
             Action = action;
-            Name = name;
+            _name = null;
             Due = due;
             Repeat = repeat;
             RealTime = realTime;
@@ -168,7 +201,7 @@ public sealed class DelayedCallScheduler
         {
             Owner = null;
             Action = null;
-            Name = "";
+            _name = null;
         }
     }
 }
