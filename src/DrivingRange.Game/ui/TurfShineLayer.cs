@@ -16,7 +16,10 @@ public static class TurfShineLayer
     /// <summary>The stars' random spots (±100 units) are spread over most of the view.</summary>
     public const float StarFieldScale = 3.5f;
 
-    public const float StarSize = 14f;
+    public const float StarSize = 16f;
+
+    /// <summary>The four-pointed twinkle the range's effects use.</summary>
+    public const string SparkleSprite = "range/sparkle";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Rgba Veil = Rgba.FromHex("#FFFDE8");
@@ -44,9 +47,8 @@ public static class TurfShineLayer
             var star = UiFactory.Node(field, "Star" + i, Centre, Centre, Vector2.Zero, new Vector2(StarSize, StarSize));
             var group = star.GameObject.AddComponent<CanvasGroup>();
             group.BlocksRaycasts = false;
-            Part(star, "Glow", "circle", StarGlow, new Vector2(StarSize * 0.7f, StarSize * 0.7f));
-            Part(star, "Long", "roundrect:2", Rgba.White, new Vector2(StarSize * 0.18f, StarSize));
-            Part(star, "Wide", "roundrect:2", Rgba.White, new Vector2(StarSize, StarSize * 0.18f));
+            Part(star, "Glow", "circle", StarGlow, new Vector2(StarSize * 0.6f, StarSize * 0.6f));
+            Part(star, "Sparkle", SparkleSprite, Rgba.White, new Vector2(StarSize, StarSize));
             var behaviour = star.GameObject.AddComponent<ShineStarTurf>();
             behaviour.group = group;
             shine.shineStarsCanvas.Add(behaviour);

@@ -24,6 +24,9 @@ public static class UpgradePanels
     public static readonly Rgba TabAccent = Palette.Coin;
     public static readonly Rgba Badge = Rgba.FromHex("#E2574C");
 
+    /// <summary>The video sign the range's spot locks use too.</summary>
+    public const string VideoIcon = "range/video";
+
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
@@ -102,9 +105,12 @@ public static class UpgradePanels
     private static void CartVideo(Transform card, CarsCar cars)
     {
         var pill = UiFactory.Button(card, "CartVideo", "", Palette.ButtonOffer, TopLeft, TopLeft, new Vector2(106f, 5f), new Vector2(76f, 24f), cars.upgrade);
+        var icon = UiFactory.Image(pill.Transform, "Video", VideoIcon, Rgba.White, MidLeft, MidLeft, new Vector2(4f, 0f), new Vector2(24f, 24f));
+        icon.RaycastTarget = false;
         var counter = UiFactory.LabelOf(pill);
         counter.FontSize = 15f;
-        counter.Text = "▶ 0/2";
+        counter.Text = "0/2";
+        counter.GameObject.RectTransform!.Place(MidLeft, MidLeft, new Vector2(28f, 0f), new Vector2(44f, 22f));
         pill.GameObject.SetActive(false);
         cars.lockedVideoObject.Add(pill.GameObject);
         cars.lockedVideoCounter = counter;
