@@ -103,7 +103,11 @@ public sealed class GolfBall : Behaviour
     /// <summary>Per-shot speed factor: longer shots fly faster.</summary>
     public float extraSpeed = 1f;
 
+    private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
+
+    // The delayed call's delegate is made once, so collecting a ball allocates nothing.
+    public GolfBall() => _destroyBall = destroyBall;
 
     public Transform rectTransform => Transform;
 
@@ -294,7 +298,7 @@ public sealed class GolfBall : Behaviour
     /// <summary>Back to the pool without a payout (world switch).</summary>
     public void destroyBallChangedWorld()
     {
-        CancelInvoke(destroyBall);
+        CancelInvoke(_destroyBall);
         Recycle();
     }
 
@@ -656,7 +660,7 @@ public sealed class GolfBall : Behaviour
             {
                 positionCoin = PlaceMarker(positionCoin, Transform.Position, _ground.ballsParent);
                 ballRoller = false;
-                Invoke(destroyBall, 0.25f);
+                Invoke(_destroyBall, 0.25f);
             }
             else
             {

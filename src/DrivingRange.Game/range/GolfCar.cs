@@ -99,8 +99,11 @@ public sealed class GolfCar : Behaviour
     /// <summary>Depth of the picture toward the viewer, so it is drawn over the balls on the fairway.</summary>
     public float pictureDepth = 100f;
 
+    private readonly Action _hideTrail;
     private GolfersTrainingGround _ground = null!;
     private GolfBall? _destinationBall;
+
+    public GolfCar() => _hideTrail = hideTrail;
 
     /// <summary>The cart's orientation: its forward is the heading, its up leans by the body's roll.</summary>
     public Quaternion Orientation => Transform.Rotation;
@@ -326,7 +329,7 @@ public sealed class GolfCar : Behaviour
             if (removeParticlesTimer >= removeParticlesTime)
             {
                 removeParticles = false;
-                Invoke(hideTrail, 0.15f);
+                Invoke(_hideTrail, 0.15f);
             }
         }
     }

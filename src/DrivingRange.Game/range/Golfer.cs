@@ -102,14 +102,26 @@ public sealed class Golfer : Behaviour
     public float finalScaleY;
     public float scaleSave;
 
+    private readonly Action _takeBasket;
+    private readonly Action _pickBucket;
+    private readonly Action _waitToExit;
     private GolfersTrainingGround _ground = null!;
     private float _swingSpeed = 1f;
+
+    // Delayed calls' delegates are made once per golfer.
+    public Golfer()
+    {
+        _takeBasket = takeBasket;
+        _pickBucket = pickBucket;
+        _waitToExit = waitToExit;
+    }
 
     public bool IsWalking => goingToBucket || goingToWalkPlayPosition || goingToPlayPosition || goingToExitPath || goingToExit;
 
     /// <summary>Called by the training ground right after hiring.</summary>
     public void startGolfer()
     {
+        Created();
         _ground = GolfersTrainingGround.Instance;
         var looks = LooksOfWorld(Economy.WorldKeys.CurrentWorld(Prefs));
         whichGolfer = Random.Range(0, looks.Count);
@@ -201,7 +213,7 @@ public sealed class Golfer : Behaviour
         if (!canCreateBall)
         {
             playing = false;
-            Invoke(waitToExit, 0.25f);
+            Invoke(_waitToExit, 0.25f);
             currentGolfAnimator.ResetTrigger(SwingTrigger);
             currentGolfAnimator.ResetTrigger(SwingSpeedUpTrigger);
             currentGolfAnimator.ResetTrigger(SwingMediumTrigger);
@@ -259,15 +271,24 @@ public sealed class Golfer : Behaviour
         checkTip();
     }
 
-    protected override void Start()
+    /// <summary>Back to the state of a golfer just made from the template (a golfer is hired again after it walked out).</summary>
+    public void ResetForHire()
     {
-        timeBetweenBalls = GolferShootRate.Instance.waitTime;
-        if (Bonuses.Instance.TigerRunning)
-        {
-            currentGolfAnimator.SetTrigger(TigerTrigger);
-        }
-
-        checkTip();
+        CancelInvoke();
+        balls = 10f;
+        goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = playing = goingToExitPath = goingToExit = false;
+        canCreateBall = puttingTheBucketDown = false;
+        pos = timer = 0f;
+        walkingSpeed = initialWalkingSpeed;
+        speedUp = false;
+        speedUpTimer = 0f;
+        golfBall = null;
+        canShowHand = false;
+        scaleDown = scaleUp = false;
+        timerAnim = 0f;
+        Transform.LocalScale = Vector3.One;
+        _swingSpeed = 1f;
+        currentGolfAnimator.Restart();
     }
 
     protected override void FixedUpdate()
@@ -278,7 +299,7 @@ public sealed class Golfer : Behaviour
         if (goingToBucket && Walk(g.initialPosition, g.bucketPosition, step))
         {
             goingToBucket = false;
-            Invoke(takeBasket, 0f);
+            Invoke(_takeBasket, 0f);
         }
 
         if (goingToWalkPlayPosition && Walk(g.bucketPosition, g.trainingGroundWalkPosition[number], step))
@@ -369,7 +390,7 @@ public sealed class Golfer : Behaviour
     {
         goingToWalkPlayPosition = true;
         Clubhouse.Instance.removeBucket();
-        Invoke(pickBucket, 0.1f);
+        Invoke(_pickBucket, 0.1f);
     }
 
     private void pickBucket() => currentGolfAnimator.SetTrigger(PickBucketTrigger);
@@ -387,10 +408,22 @@ public sealed class Golfer : Behaviour
         Transform.SetAsLastSibling();
     }
 
+    // What a golfer does when it is made: its shot interval, the tiger look during the tiger bonus, the tip hand.
+    private void Created()
+    {
+        timeBetweenBalls = GolferShootRate.Instance.waitTime;
+        if (Bonuses.Instance.TigerRunning)
+        {
+            currentGolfAnimator.SetTrigger(TigerTrigger);
+        }
+
+        checkTip();
+    }
+
     private void exitGolfer()
     {
         goingToExit = false;
-        Destroy(GameObject);
+        _ground.releaseGolfer(this);
     }
 
     private void Squash(float step)

@@ -11,6 +11,10 @@ public sealed class GolferAnim : Behaviour
     public const string HitBallEvent = "hitBall";
     public const string CreateBallEvent = "createBall";
 
+    private readonly Action _bucketIsDown;
+
+    public GolferAnim() => _bucketIsDown = bucketIsDown;
+
     public Golfer golfer = null!;
 
     /// <summary>The body animator whose events this forwards.</summary>
@@ -20,7 +24,7 @@ public sealed class GolferAnim : Behaviour
 
     public void startHittingBalls()
     {
-        Invoke(bucketIsDown, 0.5f);
+        Invoke(_bucketIsDown, 0.5f);
         golfer.startPlaying();
     }
 

@@ -76,6 +76,17 @@ public sealed class GolferFigure : Behaviour
         body.ResetTrigger(trigger);
     }
 
+    /// <summary>Both animators back to their first state with no trigger left, facing up the picture.</summary>
+    public void Restart()
+    {
+        body.Controller = body.Controller;
+        look.Controller = look.Controller;
+        body.Speed = 1f;
+        _facing = _facingTarget = 0f;
+        Transform.LocalAngle = 0f;
+        _tigerShown = false;
+    }
+
     public void ApplyLook(GolferLook chosen)
     {
         _look = chosen;

@@ -111,6 +111,9 @@ public sealed class GolfersTrainingGround : Behaviour
 
     // Every active golf ball in the order it left the pool; the carts choose among them.
     private readonly List<GolfBall> _activeBalls = new();
+
+    // Golfers who walked out, kept to be hired again, so a bucket makes nothing new in steady play.
+    private readonly Stack<Golfer> _golferPool = new();
     private readonly List<int>[] _levelLists;
 
     public GolfersTrainingGround() =>
@@ -137,7 +140,19 @@ public sealed class GolfersTrainingGround : Behaviour
 
         clubhouse.bucketAvailable = false;
         var capacity = FairwayCapacity.Instance.capacity;
-        var made = Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
+        Golfer made;
+        if (_golferPool.Count > 0)
+        {
+            made = _golferPool.Pop();
+            made.GameObject.SetActive(true);
+            made.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            made = Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
+        }
+
+        made.ResetForHire();
         made.balls = capacity;
         made.number = nextGolferSpaceAvailable;
         var spot = made.number;
@@ -201,6 +216,13 @@ public sealed class GolfersTrainingGround : Behaviour
         used.Transform.SetParent(ballsParent);
         used.GameObject.SetActive(false);
         Ball.Push(used);
+    }
+
+    /// <summary>A golfer reached the exit: it leaves the range (and waits, hidden, to be hired again).</summary>
+    public void releaseGolfer(Golfer gone)
+    {
+        gone.GameObject.SetActive(false);
+        _golferPool.Push(gone);
     }
 
     /// <summary>Shows the spot's bucket bar full.</summary>

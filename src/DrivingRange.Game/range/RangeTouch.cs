@@ -112,7 +112,7 @@ public sealed class RangeTouch : Behaviour
         {
             var child = golfers.GetChild(i);
             var d = Vector2.Distance(child.Position2, world);
-            if (d <= best && child.GameObject.GetComponent<Golfer>() is { } golfer && !child.GameObject.IsDestroyPending)
+            if (d <= best && child.GameObject.ActiveInHierarchy && child.GameObject.GetComponent<Golfer>() is { } golfer)
             {
                 best = d;
                 nearestGolfer = golfer;

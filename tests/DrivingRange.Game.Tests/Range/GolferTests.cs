@@ -35,7 +35,7 @@ public sealed class GolferTests
         Assert.Equal(1, h.Ground.spaceAvailable[0]);
         Assert.Equal(bucket, h.Ground.ballsInBucket[0]);
 
-        h.StepUntil(() => golfer.GameObject.IsDestroyed, 30f, "the golfer to walk out");
+        h.StepUntil(() => !golfer.GameObject.ActiveSelf, 30f, "the golfer to walk out");
     }
 
     [Fact]

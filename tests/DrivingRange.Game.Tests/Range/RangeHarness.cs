@@ -91,7 +91,7 @@ internal sealed class RangeHarness : IDisposable
         var parent = Ground.golferParent;
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).GameObject.GetComponent<Golfer>() is { } g && !g.GameObject.IsDestroyPending)
+            if (parent.GetChild(i).GameObject.GetComponent<Golfer>() is { } g && g.GameObject.ActiveSelf)
             {
                 list.Add(g);
             }
