@@ -99,6 +99,29 @@ public sealed class CartTests
     }
 
     [Fact]
+    public void A_ball_riding_one_carts_ramp_is_not_counted_by_another_cart_it_passes()
+    {
+        using var h = new RangeHarness(s => s.SetInt("carsCar0", 1));
+        h.Step();
+        var first = Parked(h, GolfCarManager.Instance.Cars[0]);
+        var second = Parked(h, GolfCarManager.Instance.Cars[1]);
+        first.carParent.Position = new Vector3(10f, 6f, 0f);
+        second.carParent.Position = new Vector3(25f, 6f, 0f);
+        h.Step();
+        var ball = RestingBallAt(h, ScoopPoint(first));
+        h.Step();
+        Assert.Same(first, ball.golfCar);
+        var counted = second.balls;
+
+        // The second cart's scoop comes over the ball while it rides the first cart's ramp.
+        second.carParent.Position = new Vector3(ball.Transform.Position2 - (ScoopPoint(second) - second.Position2), 0f);
+        h.Step();
+        Assert.Equal(counted, second.balls);
+        Assert.Same(first, ball.golfCar);
+        Assert.Same(first.carImage.GameObject.GetComponentInChildren<GolfCarCollider>()!.rollerParent, ball.rollerParent);
+    }
+
+    [Fact]
     public void With_no_balls_a_cart_wanders_and_never_chooses_the_point_it_stands_on()
     {
         using var h = new RangeHarness();
