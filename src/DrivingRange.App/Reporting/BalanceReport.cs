@@ -82,6 +82,8 @@ internal static class BalanceReport
 
             plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
             {
+                // One tick per power of ten reads as 1K, 10K, 100K ... rather than 316.2K.
+                IntegerTicksOnly = true,
                 LabelFormatter = v => Amount(Math.Pow(10, v)),
             };
         }
