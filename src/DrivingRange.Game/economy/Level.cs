@@ -244,7 +244,8 @@ public sealed class Level : Behaviour
             SetButtons(true);
             Tips.Instance.showTip(LevelUpTip);
             levelUpPressed = false;
-            if (level >= 5)
+            // One reminder at a time: a new one per payout would pile up hundreds of identical calls.
+            if (level >= 5 && !IsInvoking(_delayedHand))
             {
                 Invoke(_delayedHand, ReminderDelay);
             }

@@ -304,7 +304,7 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void From_level_5_each_offer_schedules_a_reminder_in_30_seconds()
+    public void From_level_5_an_offer_keeps_one_reminder_30_seconds_out()
     {
         using var game = Game(store => store.SetInt("level", 5));
         using var _ = game.Enter();
@@ -316,8 +316,12 @@ public sealed class LevelTests
         Assert.True(Level.Instance.IsInvoking(nameof(Level.delayedHand)));
         var afterOne = game.Runtime.Scheduler.PendingCount;
         Assert.True(afterOne > pending);
-        CoinManager.Instance.addCoins(1f);
-        Assert.True(game.Runtime.Scheduler.PendingCount > afterOne);
+        for (var i = 0; i < 50; i++)
+        {
+            CoinManager.Instance.addCoins(1f);
+        }
+
+        Assert.Equal(afterOne, game.Runtime.Scheduler.PendingCount);
 
         game.StepSeconds(31f);
         Assert.False(Level.Instance.IsInvoking(nameof(Level.delayedHand)));
