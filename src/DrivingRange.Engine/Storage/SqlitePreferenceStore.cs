@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace DrivingRange.Engine.Storage;
@@ -19,7 +18,7 @@ namespace DrivingRange.Engine.Storage;
 /// The folder is locked for the store's lifetime so that a second game process cannot write to it.
 /// </para>
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
 {
     public const string FileName = "prefs.db";
     public const string LockFileName = "prefs.lock";
@@ -30,7 +29,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
 
-    private readonly Dictionary<string, PreferenceValue> _values;
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly FileStream _folderLock;
     private readonly SqliteConnection _connection;
@@ -56,12 +54,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Action<string>? warning,
         string? recoveryMessage,
         string? corruptFilePath)
+        : base(values)
     {
         DataFolder = dataFolder;
         DatabasePath = Path.Combine(dataFolder, FileName);
         _folderLock = folderLock;
         _connection = connection;
-        _values = values;
         _warning = warning;
         RecoveryMessage = recoveryMessage;
         CorruptFilePath = corruptFilePath;
@@ -104,9 +102,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     /// <summary>Where the unreadable file was moved, or null.</summary>
     public string? CorruptFilePath { get; }
-
-    /// <summary>Number of keys held.</summary>
-    public int Count => _values.Count;
 
     /// <summary>
     /// Opens (or creates) the store in <paramref name="dataFolder"/> and locks the folder.
@@ -165,54 +160,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    public int GetInt(string key, int defaultValue = 0)
+    private protected override void BeforeChange() => ThrowIfDisposed();
+
+    private protected override void Changed(string key) => _dirty.Add(key);
+
+    private protected override void Cleared()
     {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) ? value.AsInt(defaultValue) : defaultValue;
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) ? value.AsFloat(defaultValue) : defaultValue;
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out var value) ? value.AsString(defaultValue) : defaultValue;
-    }
-
-    public void SetInt(string key, int value) => Set(key, PreferenceValue.FromInt(value));
-
-    public void SetFloat(string key, float value) => Set(key, PreferenceValue.FromFloat(value));
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, PreferenceValue.FromString(value));
-    }
-
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
-    }
-
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        if (_values.Remove(key))
-        {
-            _dirty.Add(key);
-        }
-    }
-
-    public void DeleteAll()
-    {
-        ThrowIfDisposed();
-        _values.Clear();
         // Keys written after this point are upserted after the bulk delete, in the same transaction.
         _dirty.Clear();
         _deleteAllPending = true;
@@ -222,7 +175,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// Commits pending changes and copies them into the main file with a sync, so they survive a
     /// power cut as well as a crash. Meant for rare moments (going to background, quitting).
     /// </summary>
-    public void Flush()
+    public override void Flush()
     {
         ThrowIfDisposed();
         if (HasPendingChanges && !Commit())
@@ -240,7 +193,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    public void WriteBehind()
+    public override void WriteBehind()
     {
         // The common frame: nothing changed, no work and no allocation.
         if (!HasPendingChanges)
@@ -252,7 +205,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         Commit();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         if (_disposed)
         {
@@ -284,21 +237,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private bool HasPendingChanges => _dirty.Count != 0 || _deleteAllPending;
 
-    private void Set(string key, PreferenceValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ThrowIfDisposed();
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
-        // Controllers rewrite unchanged values every frame; those need no disk write.
-        if (existed && slot == value)
-        {
-            return;
-        }
-
-        slot = value;
-        _dirty.Add(key);
-    }
-
     /// <summary>Writes the dirty keys in one transaction; on failure keeps them for the next try.</summary>
     private bool Commit()
     {
@@ -314,7 +252,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
             foreach (var key in _dirty)
             {
-                if (_values.TryGetValue(key, out var value))
+                if (Values.TryGetValue(key, out var value))
                 {
                     _upsertKey.Value = key;
                     _upsertType.Value = (int)value.Type;
