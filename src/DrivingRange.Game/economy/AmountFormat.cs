@@ -28,131 +28,78 @@ public static class AmountFormat
     /// <param name="Suffix">The unit letter appended ("K", "M", ...).</param>
     public readonly record struct Pattern(float Shift, int ScaleDigits, int Decimals, bool Fixed, bool Grouped, string Suffix);
 
+    // Each row: amounts below the limit (a single-precision constant) take the pattern; the last
+    // bands (Qa, Qi) also depend on the screen and come after the table.
+    private static readonly (float Below, Pattern Pattern)[] PriceBands =
+    [
+        (1000f, new(0f, 0, 0, true, false, "")),
+        (10000f, Custom(5f, 3, 1, "K")),
+        (100000f, Custom(50f, 3, 1, "K")),
+        (1e6f, Custom(500f, 3, 0, "K")),
+        (1e7f, Custom(5000f, 6, 2, "M")),
+        (1e8f, Custom(50000f, 6, 1, "M")),
+        (1e9f, Custom(500000f, 6, 0, "M")),
+        (1e10f, Custom(5e6f, 9, 2, "B")),
+        (1e11f, Custom(5e6f, 9, 1, "B")),
+        (1e12f, Custom(5e6f, 9, 1, "B")),
+        (1e15f, Custom(5e9f, 12, 1, "T")),
+    ];
+
+    private static readonly (float Below, Pattern Pattern)[] CoinBands =
+    [
+        (1000f, new(0f, 0, 2, true, false, "")),
+        (1e6f, CounterThousands),
+        (1e7f, Custom(5000f, 6, 2, "M")),
+        (1e8f, Custom(50000f, 6, 1, "M")),
+        (1e9f, Custom(500000f, 6, 0, "M")),
+        (1e10f, Custom(5e6f, 9, 2, "B")),
+        (1e11f, Custom(5e6f, 9, 2, "B")),
+        (1e12f, Custom(5e6f, 9, 2, "B")),
+        (1e15f, Custom(5e9f, 12, 2, "T")),
+        (1e18f, Custom(5e12f, 15, 1, "Qa")),
+    ];
+
     /// <summary>The band of every price, reward and green-cash amount.</summary>
     public static Pattern PriceBand(float n, bool narrowScreen)
     {
-        if (n < 1000f || float.IsNaN(n))
+        if (Find(PriceBands, n, out var pattern))
         {
-            return new(0f, 0, 0, true, false, "");
+            return pattern;
         }
 
-        if (n < 10000f)
-        {
-            return Custom(5f, 3, 1, "K");
-        }
-
-        if (n < 100000f)
-        {
-            return Custom(50f, 3, 1, "K");
-        }
-
-        if (n < 1e6f)
-        {
-            return Custom(500f, 3, 0, "K");
-        }
-
-        if (n < 1e7f)
-        {
-            return Custom(5000f, 6, 2, "M");
-        }
-
-        if (n < 1e8f)
-        {
-            return Custom(50000f, 6, 1, "M");
-        }
-
-        if (n < 1e9f)
-        {
-            return Custom(500000f, 6, 0, "M");
-        }
-
-        if (n < 1e10f)
-        {
-            return Custom(5e6f, 9, 2, "B");
-        }
-
-        if (n < 1e11f)
-        {
-            return Custom(5e6f, 9, 1, "B");
-        }
-
-        if (n < 1e12f)
-        {
-            return Custom(5e6f, 9, 1, "B");
-        }
-
-        if (n < 1e15f)
-        {
-            return Custom(5e9f, 12, 1, "T");
-        }
-
-        if (n < 1e18f)
-        {
-            return Custom(5e12f, 15, narrowScreen && n > 1e17f ? 0 : 1, "Qa");
-        }
-
-        return Custom(5e15f, 18, narrowScreen && n > 1e20f ? 0 : 1, "Qi");
+        return n < 1e18f
+            ? Custom(5e12f, 15, narrowScreen && n > 1e17f ? 0 : 1, "Qa")
+            : Custom(5e15f, 18, narrowScreen && n > 1e20f ? 0 : 1, "Qi");
     }
 
     /// <summary>The band of the coin counter.</summary>
-    public static Pattern CoinsBand(float n)
-    {
-        if (n < 1000f || float.IsNaN(n))
-        {
-            return new(0f, 0, 2, true, false, "");
-        }
-
-        if (n < 1e6f)
-        {
-            return CounterThousands;
-        }
-
-        if (n < 1e7f)
-        {
-            return Custom(5000f, 6, 2, "M");
-        }
-
-        if (n < 1e8f)
-        {
-            return Custom(50000f, 6, 1, "M");
-        }
-
-        if (n < 1e9f)
-        {
-            return Custom(500000f, 6, 0, "M");
-        }
-
-        if (n < 1e10f)
-        {
-            return Custom(5e6f, 9, 2, "B");
-        }
-
-        if (n < 1e11f)
-        {
-            return Custom(5e6f, 9, 2, "B");
-        }
-
-        if (n < 1e12f)
-        {
-            return Custom(5e6f, 9, 2, "B");
-        }
-
-        if (n < 1e15f)
-        {
-            return Custom(5e9f, 12, 2, "T");
-        }
-
-        if (n < 1e18f)
-        {
-            return Custom(5e12f, 15, 1, "Qa");
-        }
-
-        return Custom(5e15f, 18, 1, "Qi");
-    }
+    public static Pattern CoinsBand(float n) => Find(CoinBands, n, out var pattern) ? pattern : Custom(5e15f, 18, 1, "Qi");
 
     public static string Price(float n, bool narrowScreen, NumberFormatInfo format) => Write(n, PriceBand(n, narrowScreen), format);
 
     public static string Coins(float n, NumberFormatInfo format) => Write(n, CoinsBand(n), format);
+
+    // A not-a-number amount takes the first (plain) band.
+    private static bool Find((float Below, Pattern Pattern)[] bands, float n, out Pattern pattern)
+    {
+        if (float.IsNaN(n))
+        {
+            pattern = bands[0].Pattern;
+            return true;
+        }
+
+        foreach (var (below, p) in bands)
+        {
+            if (n < below)
+            {
+                pattern = p;
+                return true;
+            }
+        }
+
+        pattern = default;
+        return false;
+    }
 
     /// <summary>Writes <paramref name="n"/> minus the pattern's shift with the pattern.</summary>
     public static string Write(float n, in Pattern pattern, NumberFormatInfo format)
