@@ -146,7 +146,7 @@ public static class AmountFormat
         // "#" shows no digit for a zero whole part; the fixed patterns always show one.
         if (whole != UInt128.Zero || pattern.Fixed)
         {
-            pos = pattern.Grouped ? WriteGrouped(destination, pos, whole, format) : WriteDigits(destination, pos, whole);
+            pos = WriteDigits(destination, pos, whole, pattern.Grouped ? format : null);
         }
 
         if (decimals > 0)
@@ -259,27 +259,8 @@ public static class AmountFormat
         return remainder >= denominator - remainder ? quotient + UInt128.One : quotient;
     }
 
-    private static int WriteDigits(Span<char> destination, int pos, UInt128 value)
-    {
-        Span<char> digits = stackalloc char[40];
-        var count = 0;
-        do
-        {
-            var next = value / 10;
-            digits[count++] = (char)('0' + (int)(value - (next * 10)));
-            value = next;
-        }
-        while (value != UInt128.Zero);
-
-        for (var i = count - 1; i >= 0; i--)
-        {
-            destination[pos++] = digits[i];
-        }
-
-        return pos;
-    }
-
-    private static int WriteGrouped(Span<char> destination, int pos, UInt128 value, NumberFormatInfo format)
+    /// <summary>Writes the whole number; with <paramref name="grouping"/>, thousands marks as that culture groups them.</summary>
+    private static int WriteDigits(Span<char> destination, int pos, UInt128 value, NumberFormatInfo? grouping)
     {
         Span<char> digits = stackalloc char[40];
         var count = 0;
@@ -293,7 +274,7 @@ public static class AmountFormat
 
         // Group ends counted from the right, as the culture's group sizes give them (the last size repeats; 0 ends grouping).
         Span<bool> breakBefore = stackalloc bool[40];
-        var sizes = format.NumberGroupSizes;
+        var sizes = grouping?.NumberGroupSizes ?? [];
         var at = 0;
         for (var g = 0; sizes.Length > 0; g++)
         {
@@ -312,13 +293,12 @@ public static class AmountFormat
             breakBefore[at] = true;
         }
 
-        var separator = format.NumberGroupSeparator;
         for (var i = count - 1; i >= 0; i--)
         {
             destination[pos++] = digits[i];
             if (i > 0 && breakBefore[i])
             {
-                pos = Append(destination, pos, separator);
+                pos = Append(destination, pos, grouping!.NumberGroupSeparator);
             }
         }
 
