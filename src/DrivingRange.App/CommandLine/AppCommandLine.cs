@@ -28,7 +28,6 @@ internal static class AppCommandLine
             CustomParser = ParseSize,
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
-        var demo = new Option<bool>("--demo") { Description = "Show the art kit's demo scene instead of the game.", Hidden = true };
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -73,7 +72,7 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, demo, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
@@ -109,7 +108,6 @@ internal static class AppCommandLine
                 Width = width,
                 Height = height,
                 TestCard = r.GetValue(testCard),
-                Demo = r.GetValue(demo),
             };
             return ExitCodes.Success;
         });

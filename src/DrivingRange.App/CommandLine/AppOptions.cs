@@ -27,8 +27,6 @@ internal sealed record AppOptions
     /// <summary>The simulate command's options, when it was given.</summary>
     internal SimulateOptions? Simulate { get; init; }
 
-    /// <summary>Show the art kit's demo scene instead of the game.</summary>
-    internal bool Demo { get; init; }
 
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }

@@ -85,12 +85,6 @@ internal static class AppLauncher
             return;
         }
 
-        if (options.Demo)
-        {
-            DemoScene.Start(runtime);
-            return;
-        }
-
         GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
     }
 
