@@ -5,7 +5,9 @@ namespace DrivingRange.Engine.Core;
 /// <summary>
 /// Position (x, y and a depth z), rotation and scale relative to the parent, with the parent and
 /// ordered children. The range is seen from above: x to the right, y up the fairway, z orders drawing.
-/// World values are cached and recomputed only after a change above or at this node.
+/// World values are cached and recomputed only after a change above or at this node; writing the
+/// value a field already holds is not a change, so behaviours that re-assert a position every step
+/// leave the cache (and every child's) intact.
 /// </summary>
 public class Transform
 {
@@ -14,6 +16,8 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private Quaternion _rotation = Quaternion.Identity;
     private bool _dirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -31,6 +35,11 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (SameBits(_localPosition, value))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -41,6 +50,11 @@ public class Transform
         get => _localRotation;
         set
         {
+            if (SameBits(_localRotation, value))
+            {
+                return;
+            }
+
             _localRotation = value;
             MarkDirty();
         }
@@ -51,6 +65,11 @@ public class Transform
         get => _localScale;
         set
         {
+            if (SameBits(_localScale, value))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -76,9 +95,7 @@ public class Transform
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _dirty = false;
+                Refresh();
             }
 
             return _localToWorld;
@@ -110,12 +127,32 @@ public class Transform
     public Quaternion Rotation
     {
         // Concatenate(a, b) applies a, then b: the local turn first, then the parent's, as LocalToWorld does.
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        get
+        {
+            if (_dirty)
+            {
+                Refresh();
+            }
+
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation)));
     }
 
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_dirty)
+            {
+                Refresh();
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public int SiblingIndex => Parent is null ? GameObject.Scene.RootIndexOf(this) : Parent._children.IndexOf(this);
 
@@ -237,6 +274,32 @@ public class Transform
         MarkDirty();
     }
 
+    // The world matrix, rotation and scale together, each from the parent's cached values.
+    private void Refresh()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+            _lossyScale = _localScale * Parent.LossyScale;
+        }
+
+        _dirty = false;
+    }
+
+    /// <summary>
+    /// Counts the times the cached world values went stale. After reading a world value, an equal
+    /// count later means nothing above or at this node has changed since.
+    /// </summary>
+    internal int Version { get; private set; }
+
     protected void MarkDirty()
     {
         if (_dirty)
@@ -245,11 +308,24 @@ public class Transform
         }
 
         _dirty = true;
+        Version++;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
         }
     }
+
+    // Bit patterns, not float equality: -0 replacing 0 (or one NaN another) is still a write.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Matrix4x4 InverseOf(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 

@@ -54,6 +54,34 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void CachedWorldRotationAndScaleFollowAChangeAboveAndAnUnchangedWriteChangesNothing()
+    {
+        var parent = Scene.CreateObject("Parent").Transform;
+        var child = Scene.CreateObject("Child", parent).Transform;
+        child.LocalAngle = 30f;
+        child.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.Equal(30f, child.Angle, 3);
+        AssertNear(new Vector3(2f, 2f, 1f), child.LossyScale);
+
+        parent.LocalAngle = 60f;
+        parent.LocalScale = new Vector3(3f, 3f, 1f);
+        Assert.Equal(90f, child.Angle, 3);
+        AssertNear(new Vector3(6f, 6f, 1f), child.LossyScale);
+
+        // Writing what a node holds leaves it and its children as they were; the next real change still reaches them.
+        var before = child.LocalToWorld;
+        parent.LocalPosition = parent.LocalPosition;
+        child.LocalRotation = child.LocalRotation;
+        Assert.Equal(before, child.LocalToWorld);
+        parent.LocalPosition = new Vector3(0f, 1f, 0f);
+        AssertNear(new Vector3(0f, 1f, 0f), child.Position);
+
+        // Negative zero is a different value and is kept.
+        child.LocalPosition = new Vector3(-0f, 0f, 0f);
+        Assert.True(float.IsNegative(child.LocalPosition.X));
+    }
+
+    [Fact]
     public void SettingTheWorldPositionUnderATransformedParentLandsThere()
     {
         var parent = Scene.CreateObject("Parent").Transform;
