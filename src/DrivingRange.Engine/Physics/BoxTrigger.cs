@@ -5,7 +5,17 @@ namespace DrivingRange.Engine.Physics;
 /// <summary>An axis-aligned box (it moves with the object but does not turn).</summary>
 public sealed class BoxTrigger : TriggerCollider
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeVersion++;
+        }
+    }
 
     public override Vector4 Bounds()
     {

@@ -4,7 +4,17 @@ namespace DrivingRange.Engine.Physics;
 
 public sealed class CircleTrigger : TriggerCollider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeVersion++;
+        }
+    }
 
     public float WorldRadius => Radius * ScaleX;
 

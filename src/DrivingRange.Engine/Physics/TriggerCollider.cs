@@ -13,6 +13,7 @@ public abstract class TriggerCollider : Component
 {
     private readonly List<ITriggerListener> _listeners = new(2);
     private int _listenerComponentCount = -1;
+    private Vector2 _offset;
 
     public bool Enabled { get; set; } = true;
 
@@ -20,7 +21,18 @@ public abstract class TriggerCollider : Component
 
     internal TriggerWorld? World;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeVersion++;
+        }
+    }
+
+    /// <summary>Counts changes to the shape's own values (offset, radius, size), so an unchanged box can be kept.</summary>
+    internal int ShapeVersion { get; set; }
 
     public string Tag => GameObject.Tag;
 

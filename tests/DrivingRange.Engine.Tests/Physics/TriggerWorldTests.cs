@@ -236,6 +236,110 @@ public sealed class TriggerWorldTests : IDisposable
         Assert.True(totalEnters > 100, $"only {totalEnters} enters: the test does not exercise overlaps");
     }
 
+    [Fact]
+    public void ListeningCollidersAmongManySilentOnesFindEveryOverlapAndSilentPairsAreNotTracked()
+    {
+        var random = new RandomSource(77);
+        var listening = new List<TriggerCollider>();
+        var silent = new List<TriggerCollider>();
+        var entered = new HashSet<(long, long)>();
+        var velocities = new Dictionary<TriggerCollider, Vector2>();
+        for (var i = 0; i < 600; i++)
+        {
+            var go = Scene.CreateObject($"S{i}");
+            go.Transform.Position2 = new Vector2(random.Range(0f, 30f), random.Range(0f, 30f));
+            // A few wide silent boxes, so the look-up has to reach back past their left edges.
+            TriggerCollider collider = i % 50 == 0
+                ? new BoxTrigger { Size = new Vector2(random.Range(3f, 6f), 0.5f) }
+                : new CircleTrigger { Radius = random.Range(0.1f, 0.3f) };
+            silent.Add(go.AddComponent(collider));
+            velocities[collider] = new Vector2(random.Range(-0.2f, 0.2f), random.Range(-0.2f, 0.2f));
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            var go = Scene.CreateObject($"L{i}");
+            go.Transform.Position2 = new Vector2(random.Range(0f, 30f), random.Range(0f, 30f));
+            TriggerCollider collider = i % 2 == 0
+                ? new CircleTrigger { Radius = random.Range(0.5f, 1.5f) }
+                : new BoxTrigger { Size = new Vector2(random.Range(0.5f, 3f), random.Range(0.5f, 3f)) };
+            listening.Add(go.AddComponent(collider));
+            go.AddComponent(new TriggerRecorder()).OnEnterDo = (self, other) => entered.Add(Key(self, other));
+            velocities[collider] = new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
+        }
+
+        var all = listening.Concat(silent).ToList();
+        var previous = new HashSet<(long, long)>();
+        var totalEnters = 0;
+        for (var step = 0; step < 20; step++)
+        {
+            foreach (var c in all)
+            {
+                c.Transform.Position2 += velocities[c];
+            }
+
+            entered.Clear();
+            FixedStep();
+
+            var expected = new HashSet<(long, long)>();
+            for (var i = 0; i < listening.Count; i++)
+            {
+                for (var j = 0; j < all.Count; j++)
+                {
+                    if (all[j] != listening[i] && listening[i].Overlaps(all[j]))
+                    {
+                        expected.Add(Key(listening[i], all[j]));
+                    }
+                }
+            }
+
+            Assert.Equal(expected.Order(), Overlapping(all).Order());
+            // Each new pair is heard from its listening side; two listening sides hear it twice, into one set entry.
+            Assert.Equal(expected.Except(previous).Order(), entered.Order());
+            totalEnters += entered.Count;
+            previous = expected;
+        }
+
+        Assert.True(totalEnters > 50, $"only {totalEnters} enters: the test does not exercise overlaps");
+    }
+
+    [Fact]
+    public void AStillSilentColliderKeepsItsBoxButGrowingOffsettingOrMovingItsParentIsSeen()
+    {
+        var (cart, cartLog) = Circle("Cart", Vector2.Zero, 0.5f);
+        var holder = Scene.CreateObject("Holder");
+        holder.Transform.Position2 = new Vector2(3f, 0f);
+        var child = Scene.CreateObject("Ball", holder.Transform);
+        var ball = child.AddComponent(new CircleTrigger { Radius = 0.1f });
+
+        FixedStep();
+        FixedStep();
+        Assert.Equal(0, cartLog.Enters(ball));
+
+        // A larger radius reaches the cart.
+        ball.Radius = 2.5f;
+        FixedStep();
+        Assert.Equal(1, cartLog.Enters(ball));
+
+        ball.Radius = 0.1f;
+        FixedStep();
+        Assert.Equal(1, cartLog.Exits(ball));
+
+        // An offset in the object's space moves the area without moving the object.
+        ball.Offset = new Vector2(-2.8f, 0f);
+        FixedStep();
+        Assert.Equal(2, cartLog.Enters(ball));
+
+        ball.Offset = Vector2.Zero;
+        FixedStep();
+        Assert.Equal(2, cartLog.Exits(ball));
+
+        // Moving the parent moves the ball; the ball itself was never written to.
+        holder.Transform.Position2 = new Vector2(0.3f, 0f);
+        FixedStep();
+        Assert.Equal(3, cartLog.Enters(ball));
+    }
+
     private HashSet<(long, long)> Overlapping(List<TriggerCollider> colliders)
     {
         var pairs = new HashSet<(long, long)>();
