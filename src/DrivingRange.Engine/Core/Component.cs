@@ -5,7 +5,8 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw sits in a helper so this hot getter stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -23,6 +24,9 @@ public abstract class Component
         _gameObject = owner;
         Id = id;
     }
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on {_gameObject}";
 }

@@ -251,28 +251,56 @@ public sealed class Scene
         _pendingStart.RemoveAll(static b => b.Removed || b.Started);
     }
 
+    // The hot loops call the hook directly inside one guarded region instead of through Call, whose
+    // handler keeps it from being inlined; after a fault the loop resumes with the next behaviour.
     internal void RunFixedUpdate()
     {
-        var count = _fixedUpdaters.Count;
-        for (var i = 0; i < count; i++)
+        var list = _fixedUpdaters;
+        var count = list.Count;
+        var i = 0;
+        while (i < count)
         {
-            var b = _fixedUpdaters[i];
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+            try
             {
-                Call(b, Hook.FixedUpdate);
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                    {
+                        b.FixedUpdate();
+                    }
+                }
+            }
+            catch (Exception e) when (Runtime.CatchFaults)
+            {
+                Runtime.ReportFault(e, list[i]);
+                i++;
             }
         }
     }
 
     internal void RunUpdate()
     {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        var list = _updaters;
+        var count = list.Count;
+        var i = 0;
+        while (i < count)
         {
-            var b = _updaters[i];
-            if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+            try
             {
-                Call(b, Hook.Update);
+                for (; i < count; i++)
+                {
+                    var b = list[i];
+                    if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                    {
+                        b.Update();
+                    }
+                }
+            }
+            catch (Exception e) when (Runtime.CatchFaults)
+            {
+                Runtime.ReportFault(e, list[i]);
+                i++;
             }
         }
     }

@@ -45,7 +45,10 @@ public sealed class InputState
     /// <summary>Whether the current press (from its down to its up) belongs to the interface.</summary>
     public bool PressOnInterface { get; internal set; }
 
-    /// <summary>Whether the pointer is over a touchable widget right now.</summary>
+    /// <summary>
+    /// Whether the pointer is over a touchable widget, as found in the last frame the pointer moved,
+    /// pressed, released or turned the wheel (so always fresh for <see cref="SceneWheel"/>).
+    /// </summary>
     public bool PointerOverInterface { get; internal set; }
 
     public bool ScenePrimaryDown => PrimaryDown && !PressOnInterface;

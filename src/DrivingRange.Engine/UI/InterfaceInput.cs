@@ -23,6 +23,14 @@ public sealed class InterfaceInput
     internal void Process()
     {
         var input = _runtime.Input;
+        // A still pointer with nothing pressed, released, dragged or wheeled needs no hit test: the
+        // interface tree is walked only in frames where the answer is used.
+        if (!input.PrimaryDown && !input.PrimaryUp && input.Wheel == 0f && input.PointerDelta == Vector2.Zero
+            && !(_pressedScroll is not null && input.PrimaryHeld))
+        {
+            return;
+        }
+
         var hit = UiHitTest.Find(_runtime, input.PointerPosition);
         input.PointerOverInterface = hit.IsHit;
 
