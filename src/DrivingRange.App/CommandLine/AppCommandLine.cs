@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.CommandLine;
 
@@ -28,6 +29,7 @@ internal static class AppCommandLine
             CustomParser = ParseSize,
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
+        var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -40,6 +42,7 @@ internal static class AppCommandLine
         player.AcceptOnlyFromAmong("greedy", "idle");
         var simDataDir = new Option<string?>("--data-dir") { Description = "Play from (and save to) the store in DIR instead of a fresh one in memory.", HelpName = "DIR" };
         var report = new Option<string?>("--report") { Description = "Write a CSV timeline, the summary and charts into DIR.", HelpName = "DIR" };
+        var simPreset = PresetOption("Start from a prepared range (full-range) instead of a fresh store.");
         hours.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && !(h > 0 && h <= 10_000))
@@ -49,8 +52,15 @@ internal static class AppCommandLine
         });
         var simulate = new Command("simulate", "Play the game headless with a scripted player as fast as possible and print a JSON summary.")
         {
-            hours, simSeed, player, simDataDir, report,
+            hours, simSeed, player, simDataDir, report, simPreset,
         };
+        simulate.Validators.Add(r =>
+        {
+            if (r.GetValue(simPreset) is not null && r.GetValue(simDataDir) is not null)
+            {
+                r.AddError("--preset starts from a prepared store and cannot be combined with --data-dir.");
+            }
+        });
 
         frames.Validators.Add(r =>
         {
@@ -72,13 +82,13 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
             parsed = new AppOptions
             {
-                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)),
+                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)) { Preset = r.GetValue(simPreset) },
             };
             return ExitCodes.Success;
         });
@@ -108,6 +118,7 @@ internal static class AppCommandLine
                 Width = width,
                 Height = height,
                 TestCard = r.GetValue(testCard),
+                Preset = r.GetValue(preset),
             };
             return ExitCodes.Success;
         });
@@ -115,6 +126,14 @@ internal static class AppCommandLine
         var configuration = new InvocationConfiguration { Output = output, Error = error };
         exitCode = root.Parse(args).Invoke(configuration);
         return exitCode == ExitCodes.Success ? parsed : null;
+    }
+
+    // For measuring: a prepared range, never written to the player's saved progress.
+    private static Option<string?> PresetOption(string description)
+    {
+        var option = new Option<string?>("--preset") { Description = description, HelpName = "NAME", Hidden = true };
+        option.AcceptOnlyFromAmong([.. RangePresets.Names]);
+        return option;
     }
 
     private static (int Width, int Height)? ParseSize(ArgumentResult result)

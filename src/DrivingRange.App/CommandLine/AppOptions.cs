@@ -27,6 +27,8 @@ internal sealed record AppOptions
     /// <summary>The simulate command's options, when it was given.</summary>
     internal SimulateOptions? Simulate { get; init; }
 
+    /// <summary>A prepared range to play in memory instead of the saved progress (for measuring), or null.</summary>
+    internal string? Preset { get; init; }
 
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }

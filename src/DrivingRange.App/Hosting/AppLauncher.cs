@@ -6,6 +6,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Scenes;
+using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.Hosting;
 
@@ -86,6 +87,11 @@ internal static class AppLauncher
         }
 
         GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
+        if (options.Preset == RangePresets.FullRangeName)
+        {
+            // Played headless at the window's frame rate until the range is in full swing.
+            RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
+        }
     }
 
     private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)

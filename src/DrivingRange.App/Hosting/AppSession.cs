@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Files;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.Hosting;
 
@@ -47,7 +48,7 @@ internal sealed class AppSession : IDisposable
         IPreferenceStore store;
         try
         {
-            store = SqlitePreferenceStore.Open(dataFolder, () => DateTime.Now, log.Warning);
+            store = options.Preset is { } preset ? Prepared(preset) : SqlitePreferenceStore.Open(dataFolder, () => DateTime.Now, log.Warning);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException)
         {
@@ -73,6 +74,14 @@ internal sealed class AppSession : IDisposable
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
         return new AppSession(runtime, logFile, dataFolder);
+    }
+
+    // A prepared range lives in memory: measuring never touches the player's saved progress.
+    private static MemoryPreferenceStore Prepared(string preset)
+    {
+        var store = new MemoryPreferenceStore();
+        RangePresets.Apply(preset, store);
+        return store;
     }
 
     /// <summary>Unloads the scenes and flushes the store, then closes the log.</summary>

@@ -38,6 +38,11 @@ internal static class SimulationLauncher
             return ExitCodes.DataFolderInUse;
         }
 
+        if (options.Preset is { } preset)
+        {
+            RangePresets.Apply(preset, store);
+        }
+
         var settings = new SimulationSettings(options.Hours, options.Seed, options.Player);
         var result = new SimulationRunner(content, settings, store, log).Run();
         output.WriteLine(result.Summary.ToJson());

@@ -72,6 +72,28 @@ public sealed class AppCommandLineTests
         }
     }
 
+    [Fact]
+    public void A_prepared_range_is_a_hidden_option_of_the_window_and_of_the_simulation()
+    {
+        Assert.Equal("full-range", Parse(["--preset", "full-range", "--frames", "600"], out _, out _)!.Preset);
+        Assert.Null(Parse([], out _, out _)!.Preset);
+        var simulate = Parse(["simulate", "--hours", "1", "--preset", "full-range"], out var code, out _)!.Simulate!;
+        Assert.Equal(0, code);
+        Assert.Equal("full-range", simulate.Preset);
+
+        Parse(["--help"], out _, out var help);
+        Assert.DoesNotContain("--preset", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--preset", "empty-range")]
+    [InlineData("simulate", "--hours", "1", "--preset", "full-range", "--data-dir", "/tmp/dr")]
+    public void An_unknown_preset_or_one_over_saved_progress_is_refused(params string[] args)
+    {
+        Assert.Null(Parse(args, out var code, out _));
+        Assert.NotEqual(0, code);
+    }
+
     private static AppOptions? Parse(string[] args, out int code, out string printed)
     {
         var output = new StringWriter();

@@ -1,0 +1,145 @@
+using System.Globalization;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Range;
+using DrivingRange.Game.Scenes;
+using DrivingRange.Game.Upgrades;
+
+namespace DrivingRange.Game.Simulation;
+
+/// <summary>
+/// Saved states that set up a range to measure, written into the store before the game scene loads,
+/// exactly as a player's progress would be.
+/// </summary>
+public static class RangePresets
+{
+    public const string FullRangeName = "full-range";
+
+    /// <summary>Every golfer spot of world 0.</summary>
+    public const int FullRangeGolfers = 15;
+
+    /// <summary>Every cart (the cart track at its maximum, plus the first cart).</summary>
+    public const int FullRangeCarts = 7;
+
+    /// <summary>Balls flying or lying on the full range when <see cref="SettleFullRange"/> hands it over.</summary>
+    public const int FullRangeBalls = 500;
+
+    /// <summary>Game seconds the full range plays before the balls are topped up: every spot is taken by then.</summary>
+    public const float FullRangeWarmUpSeconds = 300f;
+
+    /// <summary>Game seconds left for the topped-up balls to land.</summary>
+    public const float FullRangeLandingSeconds = 6f;
+
+    /// <summary>The names <see cref="Apply"/> accepts.</summary>
+    public static readonly IReadOnlyList<string> Names = [FullRangeName];
+
+    /// <summary>Fills <paramref name="store"/> with the preset called <paramref name="name"/>.</summary>
+    public static void Apply(string name, IPreferenceStore store)
+    {
+        switch (name)
+        {
+            case FullRangeName:
+                FullRange(store);
+                break;
+            default:
+                throw new ArgumentException($"Unknown preset '{name}' (use {string.Join(" or ", Names)}).", nameof(name));
+        }
+    }
+
+    /// <summary>
+    /// A busy range of world 0: all fifteen spots with golfers, seven carts and some five hundred
+    /// balls flying or lying on the fairway. Every club track is at its maximum and the open tracks
+    /// at level 100, except the ones that set the pace: buckets of 110 balls hit one every two
+    /// seconds keep every spot taken, and carts at their first speed and capacity levels only just
+    /// keep up with fifteen golfers, so the balls pile up until the carts meet them (about ten game
+    /// minutes at the window's frame rate).
+    /// </summary>
+    public static void FullRange(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(WorldKeys.CurrentWorldKey, 0);
+        for (var spot = 1; spot < FullRangeGolfers; spot++)
+        {
+            store.SetInt(SpotKey(spot), 1);
+        }
+
+        store.SetInt(Level.LevelKey, 60);
+        store.SetInt("carsCar0", FullRangeCarts - 1);
+        store.SetInt("clubFairwaySize0", ClubFairwaySize.LastLevel);
+        store.SetInt("clubTargets0", ClubTargets.LastLevel);
+        store.SetInt("clubGolferAccuracy0", ClubGolferAccuracy.LastLevel);
+        store.SetInt("fairwayGoldenBall0", 50);
+        foreach (var track in OpenTracks)
+        {
+            store.SetInt(track + "0", 100);
+        }
+
+        store.SetInt("golferShootRate0", 0);
+        store.SetInt("carsSpeed0", 0);
+        store.SetInt("carsCapacity0", 11);
+        store.SetInt("fairwayStock0", 200);
+    }
+
+    /// <summary>
+    /// Plays a runtime started on a store filled by <see cref="FullRange"/> (start-up scene loaded)
+    /// until its range is in full swing: the game scene up, every spot taken, the carts busy, then
+    /// the balls topped up to <see cref="FullRangeBalls"/> and left to land. Steps of
+    /// <paramref name="frameSeconds"/>, the frame length the caller goes on with.
+    /// </summary>
+    public static void SettleFullRange(GameRuntime runtime, float frameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        // The start-up scene opens the game scene within a few frames.
+        for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
+        {
+            runtime.Step(frameSeconds);
+        }
+
+        if (runtime.ActiveScene?.Index != SceneIndex.Game)
+        {
+            throw new InvalidOperationException("The game scene did not open.");
+        }
+
+        StepFor(runtime, frameSeconds, FullRangeWarmUpSeconds);
+        using (runtime.Enter())
+        {
+            PutBallsInPlay(FullRangeBalls);
+        }
+
+        StepFor(runtime, frameSeconds, FullRangeLandingSeconds);
+    }
+
+    /// <summary>
+    /// Strikes extra balls from the bought spots in turn, through the training ground's own pool
+    /// and the balls' own shot, until <paramref name="total"/> balls are off the pool. Call inside
+    /// the game scene's scope.
+    /// </summary>
+    public static void PutBallsInPlay(int total)
+    {
+        var ground = GolfersTrainingGround.Instance;
+        var spots = Math.Max(1, ground.numberOfGolfers);
+        for (var i = 0; ground.ActiveBalls.Count < total; i++)
+        {
+            ground.createBall(i % spots).hitBall();
+        }
+    }
+
+    private static void StepFor(GameRuntime runtime, float frameSeconds, float seconds)
+    {
+        var until = runtime.Time.Time + seconds;
+        while (runtime.Time.Time < until)
+        {
+            runtime.Step(frameSeconds);
+        }
+    }
+
+    private static readonly string[] OpenTracks =
+    [
+        "fairwayCapacity", "fairwayStock", "fairwayBallValue", "golferPower", "golferShootRate",
+        "golferTargetValue", "golferTargetAccuracy", "carsSpeed", "carsTurbo", "carsCapacity",
+    ];
+
+    private static string SpotKey(int spot) =>
+        GolfersTrainingGround.SpaceUnlockedKey + spot.ToString(CultureInfo.InvariantCulture) + "City0";
+}
