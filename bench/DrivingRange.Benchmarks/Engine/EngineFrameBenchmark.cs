@@ -84,7 +84,7 @@ public class EngineFrameBenchmark
 
         public float Area { get; set; }
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             var p = Transform.Position2 + (Velocity * Time.DeltaTime);
             var v = Velocity;
@@ -102,7 +102,7 @@ public class EngineFrameBenchmark
             Transform.Position2 = p;
         }
 
-        protected override void Update() => Transform.LocalAngle = MathF.Atan2(Velocity.Y, Velocity.X) * (180f / MathF.PI);
+        protected internal override void Update() => Transform.LocalAngle = MathF.Atan2(Velocity.Y, Velocity.X) * (180f / MathF.PI);
     }
 
     /// <summary>Turns in its fixed update and breathes its scale in its update.</summary>
@@ -110,9 +110,9 @@ public class EngineFrameBenchmark
     {
         public float Rate { get; set; }
 
-        protected override void FixedUpdate() => Transform.LocalAngle += Rate * Time.DeltaTime;
+        protected internal override void FixedUpdate() => Transform.LocalAngle += Rate * Time.DeltaTime;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var s = 1f + (0.1f * MathF.Sin((float)Time.Time + Transform.LocalPosition.X));
             Transform.LocalScale = new Vector3(s, s, 1f);

@@ -10,14 +10,15 @@ using DrivingRange.Game.Upgrades;
 namespace DrivingRange.Benchmarks.Game;
 
 /// <summary>
-/// The coin hub late in a world: every open track at level 300, the capped ones at their maximum,
-/// the badges on. A payout re-evaluates the fifteen tracks and redraws the badges; the goal is
-/// well under 5 µs and no allocation.
+/// The coin hub with every track at one level: 0 (a new world), 100 and 300 (late in a world), the
+/// capped tracks at that level or their maximum, the badges on. A payout re-evaluates the fifteen
+/// tracks and redraws the badges; the goal at level 300 is under 5 µs, with no allocation. The
+/// player's level is past the end of the level table, so no level-up offer comes and goes.
 /// </summary>
 [MemoryDiagnoser]
 public class AddCoinsBenchmark
 {
-    private const int Level = 300;
+    private const int PlayerLevel = 300;
 
     private static readonly string[] OpenTracks =
     [
@@ -25,11 +26,20 @@ public class AddCoinsBenchmark
         "golferTargetValue", "golferTargetAccuracy", "carsSpeed", "carsTurbo", "carsCapacity",
     ];
 
+    private static readonly (string Key, int Maximum)[] CappedTracks =
+    [
+        ("fairwayGoldenBall", 199), ("carsCar", 6), ("clubFairwaySize", 3), ("clubTargets", 4), ("clubGolferAccuracy", 10),
+    ];
+
     private GameRuntime _runtime = null!;
     private GameRuntime.CurrentScope _scope;
     private CoinManager _coins = null!;
     private UpgradeTrack[] _tracks = [];
     private CheckUpgrades _check = null!;
+
+    /// <summary>The level of every track (capped ones at most at their maximum).</summary>
+    [Params(0, 100, 300)]
+    public int Level { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -40,13 +50,13 @@ public class AddCoinsBenchmark
             store.SetInt(key + "0", Level);
         }
 
-        store.SetInt("fairwayGoldenBall0", 199);
-        store.SetInt("carsCar0", 6);
-        store.SetInt("clubFairwaySize0", 3);
-        store.SetInt("clubTargets0", 4);
-        store.SetInt("clubGolferAccuracy0", 10);
+        foreach (var (key, maximum) in CappedTracks)
+        {
+            store.SetInt(key + "0", Math.Min(Level, maximum));
+        }
+
         store.SetInt("Polish_1", 1);
-        store.SetInt("level", Level);
+        store.SetInt("level", PlayerLevel);
         // Rich enough that every row flips to its buy state, without a level-up being offered.
         store.SetFloat("coins0", 1e30f);
 

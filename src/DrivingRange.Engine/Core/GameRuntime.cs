@@ -292,23 +292,42 @@ public sealed class GameRuntime : IDisposable
             }
 
             Time.Accumulator -= fixedDelta;
-            Time.InFixedStep = true;
-            try
-            {
-                Time.AdvanceFixed();
-                PersistentScene.RunPendingStarts();
-                ActiveScene?.RunPendingStarts();
-                PersistentScene.RunFixedUpdate();
-                ActiveScene?.RunFixedUpdate();
-                PersistentScene.Triggers.Step();
-                ActiveScene?.Triggers.Step();
-            }
-            finally
-            {
-                Time.InFixedStep = false;
-            }
-
+            FixedStep();
             steps++;
+        }
+    }
+
+    /// <summary>One fixed step outside a frame, as the frame loop runs it (for measuring a step alone).</summary>
+    internal void StepFixedOnce()
+    {
+        using var scope = Enter();
+        _inFrame = true;
+        try
+        {
+            FixedStep();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void FixedStep()
+    {
+        Time.InFixedStep = true;
+        try
+        {
+            Time.AdvanceFixed();
+            PersistentScene.RunPendingStarts();
+            ActiveScene?.RunPendingStarts();
+            PersistentScene.RunFixedUpdate();
+            ActiveScene?.RunFixedUpdate();
+            PersistentScene.Triggers.Step();
+            ActiveScene?.Triggers.Step();
+        }
+        finally
+        {
+            Time.InFixedStep = false;
         }
     }
 
