@@ -39,17 +39,17 @@ internal sealed class TextLayout
     /// <param name="maxWidth">Shrink until the widest line fits; 0 or less never shrinks.</param>
     internal void Build(Func<float, bool, DynamicSpriteFont> fonts, string text, float size, bool bold, float maxWidth)
     {
+        // Only a new text is broken into lines; a single line (most texts) keeps its one-slot array,
+        // so a text that only changes size (a pop-up growing) is re-measured without allocating.
+        if (!string.Equals(text, Text, StringComparison.Ordinal) || LineCount == 0)
+        {
+            SplitLines(text);
+        }
+
         Text = text;
         RequestedSize = size;
         Bold = bold;
         MaxWidth = maxWidth;
-        _lines = text.Split('\n');
-        if (_widths.Length < _lines.Length)
-        {
-            _widths = new float[_lines.Length];
-        }
-
-        LineCount = _lines.Length;
         Measure(fonts(size, bold));
         if (maxWidth > 0f && Width > maxWidth && Width > 0f)
         {
@@ -61,6 +61,30 @@ internal sealed class TextLayout
                 tried -= 1f;
             }
         }
+    }
+
+    private void SplitLines(string text)
+    {
+        if (text.Contains('\n', StringComparison.Ordinal))
+        {
+            _lines = text.Split('\n');
+        }
+        else
+        {
+            if (_lines.Length != 1)
+            {
+                _lines = new string[1];
+            }
+
+            _lines[0] = text;
+        }
+
+        if (_widths.Length < _lines.Length)
+        {
+            _widths = new float[_lines.Length];
+        }
+
+        LineCount = _lines.Length;
     }
 
     private void Measure(DynamicSpriteFont font)

@@ -8,10 +8,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
     }
 
-    public void Write(LogLevel level, string line) => _writer.WriteLine($"[{ConsoleLogSink.Label(level)}] {line}");
+    // Written in pieces, so a line costs no string of its own, and flushed once it is whole.
+    public void Write(LogLevel level, string line)
+    {
+        _writer.Write('[');
+        _writer.Write(ConsoleLogSink.Label(level));
+        _writer.Write("] ");
+        _writer.WriteLine(line);
+        _writer.Flush();
+    }
 
     public void Dispose() => _writer.Dispose();
 }

@@ -31,6 +31,7 @@ public sealed class CoinManager : Behaviour
 
     private readonly AmountTextCache _priceTexts = new();
     private readonly AmountTextCache _coinTexts = new();
+    private readonly AmountTextCache _popUpTexts = new();
     private UpgradeTrack[]? _tracks;
     private int _shownBits;
     private NumberFormatInfo? _shownFormat;
@@ -117,8 +118,17 @@ public sealed class CoinManager : Behaviour
     /// <summary>The coin-counter text of <paramref name="n"/>.</summary>
     public string displayCoins(float n)
     {
+        return _coinTexts.Get(n, Plain, NumberFormatInfo.CurrentInfo, AmountFormat.CoinsBand(n));
+    }
+
+    /// <summary>
+    /// The text of a floating coin pop-up for <paramref name="n"/>, cached: a ball pays the same as
+    /// the ball before it until an upgrade, so the pooled pop-ups reuse their texts.
+    /// </summary>
+    public string displayPopUpCoins(float n)
+    {
         var format = NumberFormatInfo.CurrentInfo;
-        return _coinTexts.Find(n, Plain, format) ?? _coinTexts.Store(n, Plain, AmountFormat.Coins(n, format));
+        return _popUpTexts.Find(n, Plain, format) ?? _popUpTexts.Store(n, Plain, CoinsPickUpText.displayCoins(n));
     }
 
     /// <summary>The text of every price, reward and green-cash amount.</summary>
@@ -127,8 +137,7 @@ public sealed class CoinManager : Behaviour
         var format = NumberFormatInfo.CurrentInfo;
         // Only the two top bands look at the screen shape.
         var narrow = n > 1e17f && SceneSingleton<iPhoneX>.TryInstance is { isX: true };
-        var variant = narrow ? Narrow : Plain;
-        return _priceTexts.Find(n, variant, format) ?? _priceTexts.Store(n, variant, AmountFormat.Price(n, narrow, format));
+        return _priceTexts.Get(n, narrow ? Narrow : Plain, format, AmountFormat.PriceBand(n, narrow));
     }
 
     /// <summary>The world price scaling: one factor per world index, chosen by the track level, multiplied in single precision.</summary>

@@ -10,7 +10,7 @@ namespace DrivingRange.Game.UI;
 /// <summary>
 /// The coin amount that pops up where the range pays: it rises about half a world unit and fades
 /// over its animation, which ends by calling <see cref="destroyObject"/>. Its text is written once
-/// when it is shown.
+/// when it is shown, from the coin service's cache of pop-up texts.
 /// </summary>
 public sealed class CoinsPickUpText : Behaviour
 {
@@ -49,7 +49,7 @@ public sealed class CoinsPickUpText : Behaviour
         }
 
         _shownBits = bits;
-        var text = displayCoins(money);
+        var text = SceneSingleton<CoinManager>.TryInstance is { } coins ? coins.displayPopUpCoins(money) : displayCoins(money);
         for (var i = 0; i < moneyText.Count; i++)
         {
             moneyText[i].Text = text;
