@@ -22,6 +22,10 @@ public sealed class Scene
     private int _buildDepth;
     private bool _compactDue;
 
+    // Something may have become ready to start since the last pass: a behaviour queued, an object
+    // switched on, a behaviour enabled. Pooled objects that wait switched off then cost no scan.
+    private bool _startsMayBeDue;
+
     internal Scene(GameRuntime runtime, int index, string name, int seed)
     {
         Runtime = runtime;
@@ -168,7 +172,7 @@ public sealed class Scene
 
     internal void AddRoot(Transform t) => _roots.Add(t);
 
-    internal void RemoveRoot(Transform t) => _roots.Remove(t);
+    internal void RemoveRoot(Transform t) => Transform.RemoveFrom(_roots, t);
 
     internal void OnComponentAdded(Component component)
     {
@@ -182,6 +186,12 @@ public sealed class Scene
                 break;
         }
 
+        if (component is ITriggerListener)
+        {
+            // The object's colliders may start listening.
+            TellColliders(component.GameObject);
+        }
+
         if (component is Animator animator)
         {
             _animators.Add(animator);
@@ -190,9 +200,20 @@ public sealed class Scene
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
+        if (active)
+        {
+            _startsMayBeDue = true;
+        }
+
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is TriggerCollider collider)
+            {
+                collider.Changed();
+                continue;
+            }
+
             if (components[i] is not Behaviour b || b.Removed)
             {
                 continue;
@@ -219,6 +240,7 @@ public sealed class Scene
 
         if (b.Enabled)
         {
+            _startsMayBeDue = true;
             Wake(b);
         }
         else if (b.EnabledCalled)
@@ -230,10 +252,12 @@ public sealed class Scene
 
     internal void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0)
+        if (_pendingStart.Count == 0 || !_startsMayBeDue)
         {
             return;
         }
+
+        _startsMayBeDue = false;
 
         // Starts may create behaviours that need a start of their own in the same pass.
         for (var i = 0; i < _pendingStart.Count; i++)
@@ -364,7 +388,7 @@ public sealed class Scene
             throw new InvalidOperationException($"Only root objects can outlive their scene; {go} has a parent.");
         }
 
-        _roots.Remove(go.Transform);
+        Transform.RemoveFrom(_roots, go.Transform);
         target._roots.Add(go.Transform);
         var moved = new List<Component>();
         CollectComponents(go, moved);
@@ -393,6 +417,7 @@ public sealed class Scene
                     if (wasPending)
                     {
                         target._pendingStart.Add(b);
+                        target._startsMayBeDue = true;
                     }
 
                     break;
@@ -472,10 +497,24 @@ public sealed class Scene
     private static void MarkPending(GameObject go)
     {
         go.IsDestroyPending = true;
+        TellColliders(go);
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             MarkPending(children[i].GameObject);
+        }
+    }
+
+    // The trigger world looks again at the object's colliders at its next step.
+    private static void TellColliders(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is TriggerCollider collider)
+            {
+                collider.Changed();
+            }
         }
     }
 
@@ -533,6 +572,7 @@ public sealed class Scene
             {
                 b.QueuedForStart = true;
                 owner._pendingStart.Add(b);
+                owner._startsMayBeDue = true;
             }
         }
     }

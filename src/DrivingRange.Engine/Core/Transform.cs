@@ -1,4 +1,5 @@
 using System.Numerics;
+using DrivingRange.Engine.Physics;
 
 namespace DrivingRange.Engine.Core;
 
@@ -203,7 +204,7 @@ public class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            RemoveFrom(Parent._children, this);
         }
 
         Parent = parent;
@@ -238,7 +239,7 @@ public class Transform
     public void SetSiblingIndex(int index)
     {
         var list = Parent?._children ?? GameObject.Scene.RootList;
-        list.Remove(this);
+        RemoveFrom(list, this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
@@ -254,7 +255,7 @@ public class Transform
         }
         else
         {
-            Parent._children.Remove(this);
+            RemoveFrom(Parent._children, this);
             Parent = null;
         }
     }
@@ -295,10 +296,10 @@ public class Transform
     }
 
     /// <summary>
-    /// Counts the times the cached world values went stale. After reading a world value, an equal
-    /// count later means nothing above or at this node has changed since.
+    /// The trigger colliders on this node, told when its world values go stale. A node goes stale
+    /// from clean only, and the trigger world reads the node when told, so no later change is missed.
     /// </summary>
-    internal int Version { get; private set; }
+    internal TriggerCollider? Colliders { get; set; }
 
     protected void MarkDirty()
     {
@@ -308,10 +309,30 @@ public class Transform
         }
 
         _dirty = true;
-        Version++;
+        for (var c = Colliders; c is not null; c = c.NextOnTransform)
+        {
+            c.Changed();
+        }
+
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="node"/> out of a child or root list by reference, searching from the
+    /// end: List.Remove would call Equals on every sibling, and a pool holds thousands of them.
+    /// </summary>
+    internal static void RemoveFrom(List<Transform> list, Transform node)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], node))
+            {
+                list.RemoveAt(i);
+                return;
+            }
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class BoxTrigger : TriggerCollider
         set
         {
             _size = value;
-            ShapeVersion++;
+            Changed();
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class CircleTrigger : TriggerCollider
         set
         {
             _radius = value;
-            ShapeVersion++;
+            Changed();
         }
     }
 

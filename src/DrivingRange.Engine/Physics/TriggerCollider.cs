@@ -15,11 +15,30 @@ public abstract class TriggerCollider : Component
     private int _listenerComponentCount = -1;
     private Vector2 _offset;
 
-    public bool Enabled { get; set; } = true;
-
-    internal int GatherStamp;
+    private bool _enabled = true;
 
     internal TriggerWorld? World;
+
+    // The world's bookkeeping: queued for a fresh look at the next step, kept among the silent
+    // colliders at this index, or among the listening ones; the next collider on the same transform.
+    internal bool Queued;
+    internal bool InSilent;
+    internal int SilentIndex;
+    internal bool InListening;
+    internal TriggerCollider? NextOnTransform;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                Changed();
+            }
+        }
+    }
 
     public Vector2 Offset
     {
@@ -27,12 +46,9 @@ public abstract class TriggerCollider : Component
         set
         {
             _offset = value;
-            ShapeVersion++;
+            Changed();
         }
     }
-
-    /// <summary>Counts changes to the shape's own values (offset, radius, size), so an unchanged box can be kept.</summary>
-    internal int ShapeVersion { get; set; }
 
     public string Tag => GameObject.Tag;
 
@@ -73,6 +89,16 @@ public abstract class TriggerCollider : Component
             }
 
             return _listeners;
+        }
+    }
+
+    /// <summary>Its box, liveness or listeners may differ from what the world holds: looked at again at the next step.</summary>
+    internal void Changed()
+    {
+        if (!Queued && World is { } world)
+        {
+            Queued = true;
+            world.Queue(this);
         }
     }
 

@@ -6,31 +6,34 @@ namespace DrivingRange.Engine.Physics;
 
 /// <summary>
 /// Finds overlapping trigger colliders after every fixed step and tells their objects when a pair
-/// starts or stops overlapping. Only pairs with a listener on at least one side are tracked: a
-/// field of balls that only carts listen for costs one box test per ball near a cart, not one per
-/// pair of touching balls. The broad phase sorts the colliders' boxes along x (insertion sort: the
-/// order barely changes between steps), sweeps the listening colliders against each other and
-/// looks each of them up among the silent ones by binary search. Enter and exit notices go out in
-/// the colliders' creation order, so a run is repeatable. Colliders that die or are switched off
-/// leave their pairs without an exit notice.
+/// starts or stops overlapping. Only pairs with a listener on at least one side are tracked. The
+/// listening colliders are measured every step and swept against each other along x; the silent
+/// ones (a fairway of balls that only carts listen for) stay in one array sorted by the left edge
+/// of their boxes, and only those whose transform, shape, activity or listeners changed since the
+/// last step are measured and moved in it, so a ball lying still costs nothing. Each listening
+/// collider finds its silent partners there by binary search. Enter and exit notices go out in the
+/// colliders' creation order, so a run is repeatable. Colliders that die or are switched off leave
+/// their pairs without an exit notice.
 /// </summary>
 public sealed class TriggerWorld
 {
+    // Steps between exact recounts of the widest silent box (it only grows in between).
+    private const int WidthRecountSteps = 256;
+
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
+    private readonly List<TriggerCollider> _queued = new();
+    private readonly List<TriggerCollider> _listeners = new();
     private readonly Dictionary<long, Pair> _active = new();
     private readonly List<Pair> _entered = new();
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
     private Entry[] _listening = new Entry[16];
     private Entry[] _silent = new Entry[64];
-    private Entry[] _listeningSpare = new Entry[16];
-    private Entry[] _silentSpare = new Entry[64];
-    private int _listeningSpareCount;
-    private int _silentSpareCount;
     private int _listeningCount;
     private int _silentCount;
     private float _silentMaxWidth;
+    private int _stepsSinceWidthRecount;
     private int _stamp;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
@@ -58,40 +61,71 @@ public sealed class TriggerWorld
 
     internal void Register(TriggerCollider collider)
     {
-        // A stamp left from another world could match this world's next one and skip the collider.
-        collider.GatherStamp = 0;
         collider.World = this;
         _colliders.Add(collider);
+        var transform = collider.Transform;
+        collider.NextOnTransform = transform.Colliders;
+        transform.Colliders = collider;
+        collider.Changed();
     }
 
     internal void Unregister(TriggerCollider collider)
     {
-        if (collider.World == this)
+        if (collider.World != this)
         {
-            collider.World = null;
+            _colliders.Remove(collider);
+            return;
         }
 
         _colliders.Remove(collider);
+        Forget(collider);
+        if (collider.Queued)
+        {
+            _queued.Remove(collider);
+            collider.Queued = false;
+        }
+
+        if (collider.InSilent)
+        {
+            RemoveSilent(collider);
+        }
+
+        if (collider.InListening)
+        {
+            _listeners.Remove(collider);
+            collider.InListening = false;
+        }
+
+        collider.World = null;
     }
 
     internal void Clear()
     {
         foreach (var c in _colliders)
         {
-            c.World = null;
+            if (c.World == this)
+            {
+                Forget(c);
+                c.World = null;
+                c.Queued = false;
+                c.InSilent = false;
+                c.InListening = false;
+            }
         }
 
         _colliders.Clear();
+        _queued.Clear();
+        _listeners.Clear();
         _active.Clear();
         Array.Clear(_listening);
         Array.Clear(_silent);
-        Array.Clear(_listeningSpare);
-        Array.Clear(_silentSpare);
         _listeningCount = 0;
         _silentCount = 0;
-        _listeningSpareCount = 0;
-        _silentSpareCount = 0;
+        _silentMaxWidth = 0f;
     }
+
+    /// <summary>A registered collider changed in a way that may move its box or its place in the world.</summary>
+    internal void Queue(TriggerCollider collider) => _queued.Add(collider);
 
     internal void Step()
     {
@@ -101,110 +135,40 @@ public sealed class TriggerWorld
         }
 
         _stamp++;
-        Gather();
-        Sort(_listening, _listeningCount);
-        Sort(_silent, _silentCount);
+        TakeQueued();
+        RecountWidthNowAndThen();
+        GatherListening();
         SweepListening();
         FindSilentPartners();
         FindStale();
         Notify();
     }
 
-    private void Gather()
+    // Unhooks a collider from its transform's list of colliders.
+    private static void Forget(TriggerCollider collider)
     {
-        // Last step's entries are read in their order (listening, then silent) and written into
-        // the spare arrays, so the sorts have little to do; then the two sets swap.
-        var capacity = _colliders.Count;
-        if (_listeningSpare.Length < capacity)
+        var transform = collider.Transform;
+        if (transform.Colliders == collider)
         {
-            _listeningSpare = new Entry[Math.Max(capacity, _listeningSpare.Length * 2)];
+            transform.Colliders = collider.NextOnTransform;
         }
-
-        if (_silentSpare.Length < capacity)
+        else
         {
-            _silentSpare = new Entry[Math.Max(capacity, _silentSpare.Length * 2)];
-        }
-
-        var listening = _listening;
-        var silent = _silent;
-        var listeningBefore = _listeningCount;
-        var silentBefore = _silentCount;
-        _listening = _listeningSpare;
-        _silent = _silentSpare;
-        _listeningSpare = listening;
-        _silentSpare = silent;
-        var listeningStale = _listeningSpareCount;
-        var silentStale = _silentSpareCount;
-        _listeningCount = 0;
-        _silentCount = 0;
-        _silentMaxWidth = 0f;
-        for (var i = 0; i < listeningBefore; i++)
-        {
-            Keep(listening[i]);
-        }
-
-        for (var i = 0; i < silentBefore; i++)
-        {
-            Keep(silent[i]);
-        }
-
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.GatherStamp != _stamp && c.IsLive)
+            for (var c = transform.Colliders; c is not null; c = c.NextOnTransform)
             {
-                Add(c, default);
+                if (c.NextOnTransform == collider)
+                {
+                    c.NextOnTransform = collider.NextOnTransform;
+                    break;
+                }
             }
         }
 
-        // What the arrays held beyond this step's entries goes, so dead colliders are not kept alive.
-        if (listeningStale > _listeningCount)
-        {
-            Array.Clear(_listening, _listeningCount, listeningStale - _listeningCount);
-        }
-
-        if (silentStale > _silentCount)
-        {
-            Array.Clear(_silent, _silentCount, silentStale - _silentCount);
-        }
-
-        _listeningSpareCount = listeningBefore;
-        _silentSpareCount = silentBefore;
+        collider.NextOnTransform = null;
     }
 
-    private void Keep(in Entry last)
-    {
-        var c = last.Collider;
-        if (c is not null && c.Scene == _scene && c.IsLive && c.GatherStamp != _stamp && c.World == this)
-        {
-            Add(c, last);
-        }
-    }
-
-    // A collider whose transform and shape are as they were at its last entry keeps its box (a
-    // ball lying on the fairway costs no bounds); any other is measured afresh.
-    private void Add(TriggerCollider c, in Entry last)
-    {
-        c.GatherStamp = _stamp;
-        var transform = c.Transform;
-        var box = last.Collider == c && last.TransformVersion == transform.Version && last.ShapeVersion == c.ShapeVersion
-            ? last.Box
-            : c.Bounds();
-        // Read after Bounds, which brings the transform up to date: a later change counts up from here.
-        var entry = new Entry(c, box, transform.Version, c.ShapeVersion);
-        if (c.Listeners.Count > 0)
-        {
-            _listening[_listeningCount++] = entry;
-            return;
-        }
-
-        _silent[_silentCount++] = entry;
-        var width = box.Z - box.X;
-        if (width > _silentMaxWidth)
-        {
-            _silentMaxWidth = width;
-        }
-    }
+    // Keys of the silent array: the left edge, a box without one sorting last.
+    private static float Key(in Vector4 box) => float.IsNaN(box.X) ? float.PositiveInfinity : box.X;
 
     private static void Sort(Entry[] entries, int count)
     {
@@ -212,7 +176,7 @@ public sealed class TriggerWorld
         {
             var e = entries[i];
             var j = i - 1;
-            while (j >= 0 && entries[j].Box.X > e.Box.X)
+            while (j >= 0 && Key(entries[j].Box) > Key(e.Box))
             {
                 entries[j + 1] = entries[j];
                 j--;
@@ -220,6 +184,184 @@ public sealed class TriggerWorld
 
             entries[j + 1] = e;
         }
+    }
+
+    // The colliders told of a change since the last step take their place: listening or silent,
+    // and the silent ones that are live with a fresh box.
+    private void TakeQueued()
+    {
+        // Reading a box can tell of changes again (nothing here writes a transform, but a listener
+        // list refresh may): a for loop over the growing list takes those too.
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var c = _queued[i];
+            c.Queued = false;
+            if (c.World != this)
+            {
+                continue;
+            }
+
+            var listens = c.Listeners.Count > 0;
+            if (listens != c.InListening)
+            {
+                if (listens)
+                {
+                    _listeners.Add(c);
+                }
+                else
+                {
+                    _listeners.Remove(c);
+                }
+
+                c.InListening = listens;
+            }
+
+            if (!listens && c.IsLive && c.Scene == _scene)
+            {
+                PlaceSilent(c, c.Bounds());
+            }
+            else if (c.InSilent)
+            {
+                RemoveSilent(c);
+            }
+        }
+
+        _queued.Clear();
+    }
+
+    private void RecountWidthNowAndThen()
+    {
+        if (++_stepsSinceWidthRecount < WidthRecountSteps)
+        {
+            return;
+        }
+
+        _stepsSinceWidthRecount = 0;
+        _silentMaxWidth = 0f;
+        for (var i = 0; i < _silentCount; i++)
+        {
+            Widen(_silent[i].Box);
+        }
+    }
+
+    private void Widen(in Vector4 box)
+    {
+        var width = box.Z - box.X;
+        if (width > _silentMaxWidth)
+        {
+            _silentMaxWidth = width;
+        }
+    }
+
+    // Puts a silent collider at its place in the sorted array, moving it from where it was.
+    private void PlaceSilent(TriggerCollider c, Vector4 box)
+    {
+        Widen(box);
+        var key = Key(box);
+        if (!c.InSilent)
+        {
+            if (_silentCount == _silent.Length)
+            {
+                Array.Resize(ref _silent, _silent.Length * 2);
+            }
+
+            var at = FirstFrom(key, strictlyAfter: true);
+            Array.Copy(_silent, at, _silent, at + 1, _silentCount - at);
+            _silentCount++;
+            c.InSilent = true;
+            Put(at, new Entry(c, box));
+            Renumber(at + 1, _silentCount);
+            return;
+        }
+
+        // A moving ball passes a neighbour or two per step: swap it along.
+        var i = c.SilentIndex;
+        var moved = new Entry(c, box);
+        while (i > 0 && Key(_silent[i - 1].Box) > key)
+        {
+            Put(i, _silent[i - 1]);
+            i--;
+        }
+
+        while (i < _silentCount - 1 && Key(_silent[i + 1].Box) < key)
+        {
+            Put(i, _silent[i + 1]);
+            i++;
+        }
+
+        Put(i, moved);
+    }
+
+    private void RemoveSilent(TriggerCollider c)
+    {
+        var i = c.SilentIndex;
+        Array.Copy(_silent, i + 1, _silent, i, _silentCount - i - 1);
+        _silent[--_silentCount] = default;
+        c.InSilent = false;
+        Renumber(i, _silentCount);
+    }
+
+    private void Put(int index, in Entry entry)
+    {
+        _silent[index] = entry;
+        entry.Collider!.SilentIndex = index;
+    }
+
+    // After a shift: each entry's collider learns its new place.
+    private void Renumber(int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            _silent[i].Collider!.SilentIndex = i;
+        }
+    }
+
+    // The first entry whose key is at least (or, strictly after, above) the given key.
+    private int FirstFrom(float key, bool strictlyAfter)
+    {
+        var lo = 0;
+        var hi = _silentCount;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var k = Key(_silent[mid].Box);
+            if (k < key || (strictlyAfter && k == key))
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private void GatherListening()
+    {
+        if (_listening.Length < _listeners.Count)
+        {
+            _listening = new Entry[Math.Max(_listeners.Count, _listening.Length * 2)];
+        }
+
+        var before = _listeningCount;
+        _listeningCount = 0;
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            var c = _listeners[i];
+            if (c.IsLive && c.Scene == _scene)
+            {
+                _listening[_listeningCount++] = new Entry(c, c.Bounds());
+            }
+        }
+
+        if (before > _listeningCount)
+        {
+            Array.Clear(_listening, _listeningCount, before - _listeningCount);
+        }
+
+        Sort(_listening, _listeningCount);
     }
 
     // Listening colliders against each other: sweep along x.
@@ -253,7 +395,7 @@ public sealed class TriggerWorld
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
-            for (var k = FirstStartingFrom(a.Box.X - _silentMaxWidth); k < _silentCount; k++)
+            for (var k = FirstFrom(a.Box.X - _silentMaxWidth, strictlyAfter: false); k < _silentCount; k++)
             {
                 ref readonly var b = ref _silent[k];
                 if (b.Box.X > a.Box.Z)
@@ -267,27 +409,6 @@ public sealed class TriggerWorld
                 }
             }
         }
-    }
-
-    // The first silent entry whose box starts at or after x (or none).
-    private int FirstStartingFrom(float x)
-    {
-        var lo = 0;
-        var hi = _silentCount;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (_silent[mid].Box.X < x)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        return lo;
     }
 
     // The boxes overlap along x already; the y test, then the shapes.
@@ -399,7 +520,7 @@ public sealed class TriggerWorld
         }
     }
 
-    private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box, int TransformVersion, int ShapeVersion);
+    private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
 
     // Mutable so a pair still overlapping is restamped in place, with one look-up.
     private record struct Pair(long Key, TriggerCollider A, TriggerCollider B, int Stamp);

@@ -111,6 +111,35 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectSwitchedOffBeforeItsStartStartsWhenSwitchedOnOrEnabledFramesLater()
+    {
+        var log = new List<string>();
+        Probe? pooled = null;
+        Probe? disabled = null;
+        using var runtime = TestRuntime.Create(scene =>
+        {
+            pooled = Probe.Create(scene, log, "Pooled");
+            disabled = Probe.Create(scene, log, "Disabled");
+        });
+        pooled!.GameObject.SetActive(false);
+        disabled!.Enabled = false;
+        for (var i = 0; i < 5; i++)
+        {
+            runtime.Step(0.02f);
+        }
+
+        log.Clear();
+        pooled.GameObject.SetActive(true);
+        runtime.Step(0.02f);
+        Assert.Equal(["Pooled.OnEnable", "Pooled.Start", "Pooled.FixedUpdate", "Pooled.Update"], log);
+
+        log.Clear();
+        disabled.Enabled = true;
+        runtime.Step(0.02f);
+        Assert.Equal(["Disabled.OnEnable", "Disabled.Start", "Pooled.FixedUpdate", "Disabled.FixedUpdate", "Pooled.Update", "Disabled.Update"], log);
+    }
+
+    [Fact]
     public void DisablingStopsTheHooksAndEnablingAgainNeitherWakesNorStartsTwice()
     {
         var log = new List<string>();

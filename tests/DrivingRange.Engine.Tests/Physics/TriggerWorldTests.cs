@@ -340,6 +340,99 @@ public sealed class TriggerWorldTests : IDisposable
         Assert.Equal(3, cartLog.Enters(ball));
     }
 
+    [Fact]
+    public void SilentCollidersSwitchedOffOnResizedReparentedDestroyedAndMadeKeepTheSamePairsAsCheckingEveryPair()
+    {
+        var random = new RandomSource(91);
+        var listening = new List<TriggerCollider>();
+        var silent = new List<TriggerCollider>();
+        var holders = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var holder = Scene.CreateObject($"H{i}");
+            holder.Transform.Position2 = new Vector2(random.Range(0f, 20f), random.Range(0f, 20f));
+            holders.Add(holder);
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            var (collider, _) = i % 2 == 0 ? Circle($"L{i}", new Vector2(random.Range(0f, 20f), random.Range(0f, 20f)), 1.5f) : Box($"L{i}", new Vector2(random.Range(0f, 20f), random.Range(0f, 20f)), new Vector2(2f, 3f));
+            listening.Add(collider);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            silent.Add(MakeSilent(random, holders, i));
+        }
+
+        var totalPairs = 0;
+        for (var step = 0; step < 60; step++)
+        {
+            for (var k = 0; k < 40; k++)
+            {
+                var c = silent[random.Range(0, silent.Count)];
+                switch (random.Range(0, 8))
+                {
+                    case 0:
+                        c.GameObject.SetActive(!c.GameObject.ActiveSelf);
+                        break;
+                    case 1:
+                        c.Enabled = !c.Enabled;
+                        break;
+                    case 2:
+                        ((CircleTrigger)c).Radius = random.Range(0.05f, 0.6f);
+                        break;
+                    case 3:
+                        c.Transform.SetParent(random.Range(0, 2) == 0 ? null : holders[random.Range(0, holders.Count)].Transform);
+                        break;
+                    case 4:
+                        Scene.Destroy(c.GameObject);
+                        silent[silent.IndexOf(c)] = MakeSilent(random, holders, 1000 + (step * 40) + k);
+                        break;
+                    default:
+                        c.Transform.Position2 += new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+                        break;
+                }
+            }
+
+            holders[random.Range(0, holders.Count)].Transform.Position2 += new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f));
+            foreach (var l in listening)
+            {
+                l.Transform.Position2 += new Vector2(random.Range(-0.5f, 0.5f), random.Range(-0.5f, 0.5f));
+            }
+
+            // Destruction is carried out at the end of a frame; the step after it sees the survivors.
+            Scene.ProcessDestroys();
+            FixedStep();
+
+            var live = listening.Concat(silent).Where(c => c.IsLive).ToList();
+            var expected = new HashSet<(long, long)>();
+            foreach (var l in listening.Where(c => c.IsLive))
+            {
+                foreach (var other in live)
+                {
+                    if (other != l && l.Overlaps(other))
+                    {
+                        expected.Add(Key(l, other));
+                    }
+                }
+            }
+
+            Assert.Equal(expected.Order(), Overlapping(live).Order());
+            totalPairs += expected.Count;
+        }
+
+        Assert.True(totalPairs > 100, $"only {totalPairs} pairs: the test does not exercise overlaps");
+    }
+
+    private TriggerCollider MakeSilent(RandomSource random, List<GameObject> holders, int n)
+    {
+        var parent = random.Range(0, 3) == 0 ? holders[random.Range(0, holders.Count)].Transform : null;
+        var go = Scene.CreateObject($"S{n}", parent);
+        go.Transform.Position2 = new Vector2(random.Range(0f, 20f), random.Range(0f, 20f));
+        return go.AddComponent(new CircleTrigger { Radius = random.Range(0.05f, 0.6f) });
+    }
+
     private HashSet<(long, long)> Overlapping(List<TriggerCollider> colliders)
     {
         var pairs = new HashSet<(long, long)>();
