@@ -304,6 +304,13 @@ public sealed class GolfBall : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Lying on the fairway, nothing moves until a cart takes it: its depth was flattened in the
+        // step it came to rest, so the hundreds of resting balls of a busy range cost no work.
+        if (stopped && !ballWasPicked && !birdieAnim)
+        {
+            return;
+        }
+
         var step = Time.DeltaTime;
         if (ballHit)
         {
