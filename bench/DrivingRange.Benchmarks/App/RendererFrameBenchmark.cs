@@ -23,9 +23,6 @@ public class RendererFrameBenchmark
     private const int Width = 1280;
     private const int Height = 800;
 
-    private const string FullRange = "full";
-    private const string FirstMinute = "first-minute";
-
     private GameRuntime _runtime = null!;
     private HiddenGame _host = null!;
     private FontSet _fonts = null!;
@@ -34,8 +31,8 @@ public class RendererFrameBenchmark
     private RenderTarget2D _target = null!;
 
     /// <summary>The full range, or a fresh range one game minute in for comparison.</summary>
-    [Params(FullRange, FirstMinute)]
-    public string Range { get; set; } = FullRange;
+    [Params(FullRangeRun.FullRange, FullRangeRun.FirstMinute)]
+    public string Range { get; set; } = FullRangeRun.FullRange;
 
     [GlobalSetup]
     public void Setup()
@@ -45,7 +42,7 @@ public class RendererFrameBenchmark
             throw new InvalidOperationException("The renderer benchmark needs an X display: run it under xvfb-run.");
         }
 
-        _runtime = Range == FullRange ? FullRangeRun.Start() : FullRangeRun.StartFirstMinute();
+        _runtime = FullRangeRun.Start(Range);
         _runtime.ScreenSize = new System.Numerics.Vector2(Width, Height);
         Console.WriteLine($"// {Range}: {FullRangeRun.Describe(_runtime)}");
 

@@ -18,6 +18,35 @@ internal static class FullRangeRun
 {
     public const float Frame = 1f / 60f;
 
+    public const string FullRange = "full";
+
+    public const string FirstMinute = "first-minute";
+
+    /// <summary><see cref="FullRange"/> or <see cref="FirstMinute"/>, with the game's code already at its optimised tier.</summary>
+    public static GameRuntime Start(string range)
+    {
+        WarmUpCode();
+        return range == FullRange ? Start() : StartFirstMinute();
+    }
+
+    // A throwaway range played for a couple of wall seconds, frames and lone fixed steps, so the
+    // measured one runs code the tiered JIT has finished with (a fresh range is so quick to step
+    // that its own set-up would end long before that).
+    private static void WarmUpCode()
+    {
+        using var runtime = Create(new MemoryPreferenceStore());
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                runtime.Step(Frame);
+            }
+
+            runtime.StepFixedOnce();
+        }
+    }
+
     /// <summary>The range of a fresh store one game minute in, for comparison: one golfer, one cart, a few balls.</summary>
     public static GameRuntime StartFirstMinute()
     {

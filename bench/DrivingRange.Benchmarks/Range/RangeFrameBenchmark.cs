@@ -4,10 +4,12 @@ using DrivingRange.Engine.Core;
 namespace DrivingRange.Benchmarks.Range;
 
 /// <summary>
-/// The full range (fifteen golfers, seven carts, some five hundred balls resting or flying): one
-/// window frame of 1/60 s, one simulation frame of 0.1 s (five fixed steps, as the simulate command
+/// The full range (fifteen golfers, seven carts, some five hundred balls resting or flying) and
+/// the first-minute range (a fresh store one game minute in: one golfer, one cart): one window
+/// frame of 1/60 s, one simulation frame of 0.1 s (five fixed steps, as the simulate command
 /// plays), and one fixed step alone (fixed updates and trigger overlaps). The goals are no
-/// allocation in steady state and, for the simulation, 1,000 game seconds per wall second.
+/// allocation in steady state and, for the simulation, 1,000 game seconds per wall second on the
+/// full range (a simulation frame under 100 µs) and 5,000 on the first-minute one (under 20 µs).
 /// </summary>
 [MemoryDiagnoser]
 public class RangeFrameBenchmark
@@ -16,17 +18,20 @@ public class RangeFrameBenchmark
 
     private GameRuntime _runtime = null!;
 
+    [Params(FullRangeRun.FullRange, FullRangeRun.FirstMinute)]
+    public string Range { get; set; } = FullRangeRun.FullRange;
+
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = FullRangeRun.Start();
-        Console.WriteLine($"// Full range: {FullRangeRun.Describe(_runtime)}");
+        _runtime = FullRangeRun.Start(Range);
+        Console.WriteLine($"// {Range}: {FullRangeRun.Describe(_runtime)}");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// Full range after the run: {FullRangeRun.Describe(_runtime)}");
+        Console.WriteLine($"// {Range} after the run: {FullRangeRun.Describe(_runtime)}");
         _runtime.Dispose();
     }
 
