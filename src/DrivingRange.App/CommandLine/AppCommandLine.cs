@@ -124,7 +124,19 @@ internal static class AppCommandLine
         });
 
         var configuration = new InvocationConfiguration { Output = output, Error = error };
-        exitCode = root.Parse(args).Invoke(configuration);
+        // The game speaks English only; the parser's own messages would otherwise follow the
+        // desktop's language and mix with ours.
+        var uiCulture = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        try
+        {
+            exitCode = root.Parse(args).Invoke(configuration);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = uiCulture;
+        }
+
         return exitCode == ExitCodes.Success ? parsed : null;
     }
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Tests.Economy;
 
+[UseCulture("en-US")]
 public sealed class CoinManagerTests
 {
     [Fact]

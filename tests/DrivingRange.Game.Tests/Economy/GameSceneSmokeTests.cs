@@ -1,7 +1,9 @@
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Tests.Support;
 
 namespace DrivingRange.Game.Tests.Economy;
 
+[UseCulture("en-US")]
 public sealed class GameSceneSmokeTests
 {
     [Fact]

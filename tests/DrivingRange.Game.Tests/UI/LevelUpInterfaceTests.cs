@@ -1,9 +1,11 @@
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Tests.UI;
 
+[UseCulture("en-US")]
 public sealed class LevelUpInterfaceTests
 {
     private static (CanvasGroup Group, Button Collect) Window(GameHarness game)
