@@ -75,7 +75,7 @@ public class AddCoinsBenchmark
         _runtime.Step(1f / 60f);
         _scope = _runtime.Enter();
         _coins = CoinManager.Instance;
-        _tracks = UpgradeTracks.InCoinOrder();
+        _tracks = GameSession.Current.Upgrades.Tracks.InCoinOrder;
         _check = CheckUpgrades.Instance;
         for (var i = 0; i < 1000; i++)
         {

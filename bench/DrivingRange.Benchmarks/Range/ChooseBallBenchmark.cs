@@ -25,7 +25,7 @@ public class ChooseBallBenchmark
         using (_runtime.Enter())
         {
             // Exactly five hundred: the last frames may have collected a few.
-            RangePresets.PutBallsInPlay(RangePresets.FullRangeBalls);
+            RangePresets.PutBallsInPlay(GolfersTrainingGround.Instance, RangePresets.FullRangeBalls);
         }
 
         Console.WriteLine($"// Full range: {FullRangeRun.Describe(_runtime)}");

@@ -1,5 +1,5 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Ads;
 
@@ -9,19 +9,18 @@ namespace DrivingRange.Game.Ads;
 /// </summary>
 public sealed class Ads : Behaviour
 {
-    public const string LegacyCoinsKey = "coins";
-
     public static Ads Instance => SceneSingleton<Ads>.Instance;
 
     protected override void Awake() => MoveLegacyCoins();
 
     internal void MoveLegacyCoins()
     {
-        var legacy = Prefs.GetFloat(LegacyCoinsKey, 0f);
+        var state = new GameState(Prefs);
+        var legacy = state.Get(StateKeys.LegacyCoins);
         if (legacy > 0f)
         {
-            Prefs.SetFloat(WorldKeys.Indexed(LegacyCoinsKey, 0), legacy);
-            Prefs.SetFloat(LegacyCoinsKey, 0f);
+            state.Set(StateKeys.Coins, 0, legacy);
+            state.Set(StateKeys.LegacyCoins, 0f);
         }
     }
 }

@@ -79,6 +79,24 @@ public static class AmountFormat
 
     public static string Coins(float n, NumberFormatInfo format) => Write(n, CoinsBand(n), format);
 
+    /// <summary>The floating pop-up's own amount text: the whole part below 1 000, then K, M and B bands that round down.</summary>
+    public static string PopUpCoins(float n, NumberFormatInfo format)
+    {
+        if (!(n >= 1000f))
+        {
+            return float.IsNaN(n) ? "0" : MathF.Truncate(n).ToString("0", format);
+        }
+
+        var band = n < 1e4f ? Custom(5f, 3, 1, "K")
+            : n < 1e5f ? Custom(50f, 3, 1, "K")
+            : n < 1e6f ? Custom(500f, 3, 0, "K")
+            : n < 1e7f ? Custom(5000f, 6, 2, "M")
+            : n < 1e8f ? Custom(50000f, 6, 1, "M")
+            : n < 1e9f ? Custom(500000f, 6, 0, "M")
+            : Custom(5e6f, 9, 2, "B");
+        return Write(n, band, format);
+    }
+
     // A not-a-number amount takes the first (plain) band.
     private static bool Find((float Below, Pattern Pattern)[] bands, float n, out Pattern pattern)
     {

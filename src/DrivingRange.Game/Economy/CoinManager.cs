@@ -1,38 +1,25 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Economy;
 
 /// <summary>
 /// The coin balance of the current world and the hub every payout and price goes through. The
-/// store key "coins"+world is the reference; <see cref="coins"/> is its copy for display.
+/// store key "coins"+world is the reference; <see cref="coins"/> is its copy for display. A change
+/// of the balance is announced through <see cref="GameNotices.CoinsChanged"/>, whose subscribers
+/// (the tracks, the badges, the worlds) refresh in their fixed order; a credit then counts as
+/// experience through <see cref="GameNotices.CoinsEarned"/>.
 /// </summary>
 public sealed class CoinManager : Behaviour
 {
-    public const string CoinsKeyPrefix = "coins";
-    public const string WorldsEnableKey = "Worlds_enable";
-
-    /// <summary>The tip that points at the worlds button.</summary>
-    public const int WorldsTip = 3;
-
-    /// <summary>Level from which the worlds tip may show.</summary>
-    public const int WorldsTipMinLevel = 40;
-
-    public static readonly WorldKey CoinsKey = new(CoinsKeyPrefix);
-
     private const byte Plain = 0;
     private const byte Narrow = 1;
-
-    private static readonly string WorldUnlocked1Key = WorldKeys.Indexed("worldUnlocked", 1);
 
     private readonly AmountTextCache _priceTexts = new();
     private readonly AmountTextCache _coinTexts = new();
     private readonly AmountTextCache _popUpTexts = new();
-    private UpgradeTrack[]? _tracks;
     private int _shownBits;
     private NumberFormatInfo? _shownFormat;
 
@@ -50,21 +37,30 @@ public sealed class CoinManager : Behaviour
 
     public static CoinManager Instance => SceneSingleton<CoinManager>.Instance;
 
+    public GameState State { get; set; } = null!;
+
+    public GameNotices Notices { get; set; } = null!;
+
+    /// <summary>The screen shape the top amount bands depend on; none means the wide layout.</summary>
+    public IScreenShape? Screen { get; set; }
+
+    /// <summary>The current world's balance as stored.</summary>
+    public float Balance => State.Get(StateKeys.Coins);
+
     /// <summary>Credits (positive) or debits (negative) the current world's balance; a credit also counts as experience.</summary>
     public void addCoins(float add)
     {
         addCoinsNoXP(add);
         if (add > 0f)
         {
-            Level.Instance.addExperience(add);
+            Notices.CoinsEarned.Publish(add);
         }
     }
 
     /// <summary>The balance change and every refresh that follows it, without the experience.</summary>
     public void addCoinsNoXP(float add)
     {
-        var key = CoinsKey.Current(Prefs);
-        coins = Prefs.GetFloat(key, 0f);
+        coins = State.Get(StateKeys.Coins);
         // A not-a-number amount or balance never reaches the store.
         if (!float.IsNaN(add) && !float.IsNaN(coins))
         {
@@ -73,7 +69,7 @@ public sealed class CoinManager : Behaviour
 
         if (!float.IsNaN(coins))
         {
-            Prefs.SetFloat(key, coins);
+            State.Set(StateKeys.Coins, coins);
         }
 
         if (add > 0f)
@@ -85,34 +81,7 @@ public sealed class CoinManager : Behaviour
             spentTotal -= add;
         }
 
-        var tracks = _tracks ??= UpgradeTracks.InCoinOrder();
-        for (var i = 0; i < tracks.Length; i++)
-        {
-            tracks[i].checkPrice();
-        }
-
-        CheckUpgrades.Instance.checkUpgradePossible();
-
-        var worlds = Worlds.Instance;
-        if (Menus.Instance.inWorldsMenu)
-        {
-            worlds.updateButtons();
-        }
-
-        worlds.checkNewWorldWarning();
-
-        if (Prefs.GetInt(WorldsEnableKey, 1) == 1 && Prefs.GetInt(WorldUnlocked1Key, 0) == 0)
-        {
-            // Until world 1 has a price there is nothing to reach, so the tip stays away.
-            if (worlds.price.Length > 1 && coins >= worlds.price[1] && Prefs.GetInt(Level.LevelKey, 0) >= WorldsTipMinLevel)
-            {
-                Tips.Instance.showTip(WorldsTip);
-            }
-            else
-            {
-                Tips.Instance.removeTip(WorldsTip);
-            }
-        }
+        Notices.CoinsChanged.Publish(coins);
     }
 
     /// <summary>The coin-counter text of <paramref name="n"/>.</summary>
@@ -128,7 +97,7 @@ public sealed class CoinManager : Behaviour
     public string displayPopUpCoins(float n)
     {
         var format = NumberFormatInfo.CurrentInfo;
-        return _popUpTexts.Find(n, Plain, format) ?? _popUpTexts.Store(n, Plain, CoinsPickUpText.displayCoins(n));
+        return _popUpTexts.Find(n, Plain, format) ?? _popUpTexts.Store(n, Plain, AmountFormat.PopUpCoins(n, format));
     }
 
     /// <summary>The text of every price, reward and green-cash amount.</summary>
@@ -136,14 +105,14 @@ public sealed class CoinManager : Behaviour
     {
         var format = NumberFormatInfo.CurrentInfo;
         // Only the two top bands look at the screen shape.
-        var narrow = n > 1e17f && SceneSingleton<iPhoneX>.TryInstance is { isX: true };
+        var narrow = n > 1e17f && Screen is { Narrow: true };
         return _priceTexts.Get(n, narrow ? Narrow : Plain, format, AmountFormat.PriceBand(n, narrow));
     }
 
     /// <summary>The world price scaling: one factor per world index, chosen by the track level, multiplied in single precision.</summary>
     public float updatePriceWorld(float price, int currentLevel)
     {
-        var world = WorldKeys.CurrentWorld(Prefs);
+        var world = State.World;
         var factor = currentLevel <= 10 ? 1.05f : currentLevel <= 20 ? 1.1f : currentLevel <= 30 ? 1.15f : currentLevel <= 40 ? 1.2f : 1.25f;
         for (var i = 0; i < world; i++)
         {
@@ -158,18 +127,16 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        var key = CoinsKey.Current(Prefs);
-        coins = Prefs.GetFloat(key, 0f);
+        coins = State.Get(StateKeys.Coins);
         var nan = float.IsNaN(coins);
         Log.Info("is nan " + (nan ? "True" : "False"));
         if (nan)
         {
-            Prefs.SetFloat(key, 0f);
+            State.Set(StateKeys.Coins, 0f);
             // The copy is repaired too, so the counter never shows a broken balance.
             coins = 0f;
         }
     }
-
     protected override void Update()
     {
         var bits = BitConverter.SingleToInt32Bits(coins);

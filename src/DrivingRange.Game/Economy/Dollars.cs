@@ -1,7 +1,7 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
-using DrivingRange.Game.Rewards;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Economy;
 
@@ -11,10 +11,6 @@ namespace DrivingRange.Game.Economy;
 /// </summary>
 public sealed class Dollars : Behaviour
 {
-    public const string DollarsKey = "dollars";
-    public const string ShopKey = "Shop";
-    public const string ShopLevelKey = "level_ReachForShop";
-
     private int _shown;
     private NumberFormatInfo? _shownFormat;
 
@@ -38,16 +34,25 @@ public sealed class Dollars : Behaviour
 
     public static Dollars Instance => SceneSingleton<Dollars>.Instance;
 
+    public GameState State { get; set; } = null!;
+
+    public Tuning Tuning { get; set; } = null!;
+
+    public CoinManager Coins { get; set; } = null!;
+
+    /// <summary>Told when the shop opens at its level (the shop's opening gift).</summary>
+    public Action? ShopUnlocked { get; set; }
+
     public void addDollars(int add)
     {
-        dollars = Prefs.GetInt(DollarsKey, 0) + add;
-        Prefs.SetInt(DollarsKey, dollars);
+        dollars = State.Get(StateKeys.Dollars) + add;
+        State.Set(StateKeys.Dollars, dollars);
     }
 
     /// <summary>Shows the shop or its replacement as the remote switch "Shop" says.</summary>
     public void updateJson()
     {
-        var on = Prefs.GetInt(ShopKey, 1) != 0;
+        var on = Tuning.Get(TuningKeys.Shop) != 0;
         SetAll(shopOn, on);
         SetAll(shopOff, !on);
     }
@@ -55,18 +60,18 @@ public sealed class Dollars : Behaviour
     /// <summary>Opens the shop once the level reaches "level_ReachForShop".</summary>
     public void checkShopUnlocked()
     {
-        var reach = Prefs.GetInt(ShopLevelKey, 5);
-        var unlocked = Prefs.GetInt(Level.LevelKey, 0) >= reach;
+        var reach = Tuning.Get(TuningKeys.LevelReachForShop);
+        var unlocked = State.Get(StateKeys.Level) >= reach;
         if (unlocked)
         {
-            SpecialOffers.Instance.checkShopUnlocked();
+            ShopUnlocked?.Invoke();
         }
 
         SetAll(shopUnlocked, unlocked);
         SetAll(shopLocked, !unlocked);
     }
 
-    protected override void Awake() => dollars = Prefs.GetInt(DollarsKey, 0);
+    protected override void Awake() => dollars = State.Get(StateKeys.Dollars);
 
     protected override void Start()
     {
@@ -85,7 +90,7 @@ public sealed class Dollars : Behaviour
         _shown = dollars;
         _shownFormat = format;
         // The price cache keeps the text per format, so an unchanged amount builds nothing.
-        var text = CoinManager.Instance.displayPrice(dollars);
+        var text = Coins.displayPrice(dollars);
         for (var i = 0; i < dollarsText.Count; i++)
         {
             dollarsText[i].Text = text;

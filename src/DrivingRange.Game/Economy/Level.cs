@@ -1,11 +1,7 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
-using DrivingRange.Game.Range;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
-using KeltoSdk.Analytics;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Economy;
 
@@ -15,16 +11,6 @@ namespace DrivingRange.Game.Economy;
 /// </summary>
 public sealed class Level : Behaviour
 {
-    public const string LevelKey = "level";
-    public const string CurrentExperienceKey = "currentExperience";
-    public const string PercentageExpKey = "percentageExp";
-    public const string XpMultiplierKey = "Xp_multiplier";
-    public const string OldTestBalancingKey = "Old_Test_Balancing";
-    public const string LevelSpeedUntilKey = "level_speed_until";
-    public const string LevelSpeedMultiplierKey = "level_speed_multiplier";
-    public const string OldLevellingKey = "Old_levelling";
-    public const string FirstDailyLoginLevelKey = "levelToShowFirstDailyLogin";
-    public const string VibrationKey = "vibration";
     public const string LevelCompletedEvent = "level_completed_";
 
     /// <summary>The tip that points at the level-up button.</summary>
@@ -32,24 +18,6 @@ public sealed class Level : Behaviour
 
     /// <summary>Seconds until the level-up reminder.</summary>
     public const float ReminderDelay = 30f;
-
-    /// <summary>The counters of the free-upgrade offers, cleared when the level reaches the offers' gate.</summary>
-    public static readonly string[] FreeUpgradeCounterKeys =
-    [
-        "upgradesAfterMinLevelFairwayStock",
-        "upgradesAfterMinLevelFairwayCapacity",
-        "upgradesAfterMinLevelFairwayGoldenBall",
-        "upgradesAgainMinLevelGolferShootRate",
-        "upgradesAgainMinLevelGolferPower",
-        "upgradesAgainMinLevelGolferTargetValue",
-        "upgradesAgainMinLevelGolferTargetAccuracy",
-        "upgradesAgainMinLevelCarsSpeed",
-        "upgradesAgainMinLevelCarsTurbo",
-        "upgradesAgainMinLevelCarsCapacity",
-    ];
-
-    // "levelWorld"+k for k = 0..8; worlds 1..7 keep their counts under k = world + 1.
-    private static readonly string[] LevelWorldKeys = BuildLevelWorldKeys();
 
     private readonly Action _delayedHand;
     private bool _loaded;
@@ -108,26 +76,37 @@ public sealed class Level : Behaviour
 
     public static Level Instance => SceneSingleton<Level>.Instance;
 
+    public GameState State { get; set; } = null!;
+
+    public Tuning Tuning { get; set; } = null!;
+
+    public GameNotices Notices { get; set; } = null!;
+
+    public CoinManager Coins { get; set; } = null!;
+
+    /// <summary>Opens what a taken level-up shows; none in scenes without an interface.</summary>
+    public ILevelUpPresenter? Presenter { get; set; }
+
     /// <summary>Counts a coin credit as experience, with the remote multipliers.</summary>
     public void addExperience(float x)
     {
         EnsureLoaded();
-        var xm = Prefs.GetFloat(XpMultiplierKey, 1f);
-        if (Prefs.GetInt(OldTestBalancingKey, 0) == 1)
+        var xm = Tuning.Get(TuningKeys.XpMultiplier);
+        if (Tuning.Get(TuningKeys.OldTestBalancing) == 1)
         {
             xm = 1f;
         }
 
-        var f = Prefs.GetFloat(LevelSpeedMultiplierKey, 1f);
-        if (f == 0f || level >= Prefs.GetInt(LevelSpeedUntilKey, 0))
+        var f = Tuning.Get(TuningKeys.LevelSpeedMultiplier);
+        if (f == 0f || level >= Tuning.Get(TuningKeys.LevelSpeedUntil))
         {
             f = 1f;
         }
 
         currentExp += f * (x * xm);
-        Prefs.SetFloat(CurrentExperienceKey, currentExp);
+        State.Set(StateKeys.CurrentExperience, currentExp);
         percentageExp = currentExp / levelExp;
-        Prefs.SetFloat(PercentageExpKey, percentageExp);
+        State.Set(StateKeys.PercentageExp, percentageExp);
 
         SetButtons(currentExp >= levelExp);
         checkLevelExperience(levelInCurrentWorld());
@@ -141,17 +120,16 @@ public sealed class Level : Behaviour
         levelUpPressed = true;
 
         var previous = level;
-        var world = WorldKeys.CurrentWorld(Prefs);
+        var world = State.World;
         if (previous < experienceNeeded.Length)
         {
             currentReward = rewardLevel[previous];
         }
         else if (world is >= 1 and <= 7)
         {
-            var key = LevelWorldKeys[world + 1];
-            var count = Prefs.GetInt(key, 0);
+            var count = State.Get(StateKeys.LevelWorld, world + 1);
             currentReward = checkLevelBonusWorld(count);
-            Prefs.SetInt(key, count + 1);
+            State.Set(StateKeys.LevelWorld, world + 1, count + 1);
         }
         else
         {
@@ -162,62 +140,45 @@ public sealed class Level : Behaviour
 
         level = previous + 1;
         currentExp = 0f;
-        ResetFreeUpgradeCounters();
+        Presenter?.PresentLevelUp(level);
 
-        if (DailyLoginManager.Instance.IsEligibleForDailyReward() && level == Analytics.GetRemoteIntValue(FirstDailyLoginLevelKey, 1))
-        {
-            DailyLoginManager.Instance.ShouldShowDailyLogin();
-        }
-        else
-        {
-            Menus.Instance.openLevelUpMenu();
-        }
-
-        var rewardText = CoinManager.Instance.displayPrice(currentReward);
+        var rewardText = Coins.displayPrice(currentReward);
         for (var i = 0; i < rewardLevelText.Count; i++)
         {
             rewardLevelText[i].Text = rewardText;
         }
 
-        Prefs.SetInt(LevelKey, level);
+        State.Set(StateKeys.Level, level);
         // Written as integers, as the float reads of these keys expect after a level-up.
-        Prefs.SetInt(CurrentExperienceKey, 0);
-        Prefs.SetInt(PercentageExpKey, 0);
+        State.SetInteger(StateKeys.CurrentExperience, 0);
+        State.SetInteger(StateKeys.PercentageExp, 0);
 
         checkLevelExperience(levelInCurrentWorld());
         checkScale();
-        GolfersTrainingGround.Instance.updateStatus(false);
-        Tips.Instance.tipCompleted(LevelUpTip);
-        Dollars.Instance.checkShopUnlocked();
-        Worlds.Instance.updateWorldButton();
-
-        if (Prefs.GetInt(VibrationKey, 0) == 0)
-        {
-            SettingsGame.Instance.doVibration();
-        }
+        Notices.LevelUp.Publish(new LevelUpNotice(level, ByConsole: false));
     }
 
     /// <summary>The window's collect button: closes the window and pays the reward.</summary>
     public void collectLevelUpEarnings()
     {
-        Menus.Instance.closeLevelUpMenu();
-        CoinManager.Instance.addCoins(currentReward);
+        Presenter?.CloseLevelUp();
+        Coins.addCoins(currentReward);
     }
 
     /// <summary>After the level-up video: closes the window and pays three times the reward.</summary>
     public void collectLevelUpEarningsTriple()
     {
-        Menus.Instance.closeLevelUpMenu();
-        CoinManager.Instance.addCoins(3f * currentReward);
+        Presenter?.CloseLevelUp();
+        Coins.addCoins(3f * currentReward);
     }
 
     /// <summary>Level-ups that count in the current world.</summary>
     public int levelInCurrentWorld()
     {
-        var world = WorldKeys.CurrentWorld(Prefs);
+        var world = State.World;
         if (world is >= 1 and <= 7)
         {
-            return Prefs.GetInt(LevelWorldKeys[world + 1], 0);
+            return State.Get(StateKeys.LevelWorld, world + 1);
         }
 
         if (world != 0)
@@ -228,7 +189,7 @@ public sealed class Level : Behaviour
         var count = level;
         for (var k = 2; k <= 8; k++)
         {
-            count -= Prefs.GetInt(LevelWorldKeys[k], 0);
+            count -= State.Get(StateKeys.LevelWorld, k);
         }
 
         return count;
@@ -242,7 +203,7 @@ public sealed class Level : Behaviour
         if (currentExp >= levelExp)
         {
             SetButtons(true);
-            Tips.Instance.showTip(LevelUpTip);
+            Notices.LevelUpReady.Publish(level);
             levelUpPressed = false;
             // One reminder at a time: a new one per payout would pile up hundreds of identical calls.
             if (level >= 5 && !IsInvoking(_delayedHand))
@@ -296,7 +257,7 @@ public sealed class Level : Behaviour
     public void switchWorldExp()
     {
         checkLevelExperience(levelInCurrentWorld());
-        percentageExp = Prefs.GetFloat(PercentageExpKey, 0f);
+        percentageExp = State.Get(StateKeys.PercentageExp);
         currentExp = percentageExp * levelExp;
         checkLevelExperience(levelInCurrentWorld());
     }
@@ -306,7 +267,7 @@ public sealed class Level : Behaviour
     {
         if (!levelUpPressed && level > 4)
         {
-            Tips.Instance.showTip(LevelUpTip);
+            Notices.LevelUpReminder.Publish(level);
         }
     }
 
@@ -321,13 +282,11 @@ public sealed class Level : Behaviour
         EnsureLoaded();
         currentExp = 0f;
         level++;
-        ResetFreeUpgradeCounters();
-        Prefs.SetInt(LevelKey, level);
-        Prefs.SetInt(CurrentExperienceKey, 0);
+        State.Set(StateKeys.Level, level);
+        State.SetInteger(StateKeys.CurrentExperience, 0);
         checkLevelExperience(levelInCurrentWorld());
         checkScale();
-        GolfersTrainingGround.Instance.updateStatus(false);
-        Worlds.Instance.updateWorldButton();
+        Notices.LevelUp.Publish(new LevelUpNotice(level, ByConsole: true));
     }
 
     /// <summary>Test operation: jumps to level 100 and levels up.</summary>
@@ -361,7 +320,7 @@ public sealed class Level : Behaviour
             return experienceNeeded[levelWorld];
         }
 
-        var oldLevelling = Prefs.GetInt(OldLevellingKey, 0) != 0;
+        var oldLevelling = Tuning.Get(TuningKeys.OldLevelling) != 0;
         var value = experienceNeeded[n - 1];
         for (var i = n - 1; i < levelWorld; i++)
         {
@@ -381,24 +340,11 @@ public sealed class Level : Behaviour
 
         _loaded = true;
         scaleY = scale?.SizeDelta.Y ?? 0f;
-        level = Prefs.GetInt(LevelKey, 0);
-        currentExp = Prefs.GetFloat(CurrentExperienceKey, 0f);
-        percentageExp = Prefs.GetFloat(PercentageExpKey, 0f);
+        level = State.Get(StateKeys.Level);
+        currentExp = State.Get(StateKeys.CurrentExperience);
+        percentageExp = State.Get(StateKeys.PercentageExp);
         switchWorldExp();
         checkScale();
-    }
-
-    private void ResetFreeUpgradeCounters()
-    {
-        if (level != FreeUpgrades.Instance.minLevel)
-        {
-            return;
-        }
-
-        foreach (var key in FreeUpgradeCounterKeys)
-        {
-            Prefs.SetInt(key, 0);
-        }
     }
 
     private void SetButtons(bool shown)
@@ -415,16 +361,5 @@ public sealed class Level : Behaviour
         {
             texts[i].Text = text;
         }
-    }
-
-    private static string[] BuildLevelWorldKeys()
-    {
-        var keys = new string[9];
-        for (var k = 0; k < keys.Length; k++)
-        {
-            keys[k] = "levelWorld" + k.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return keys;
     }
 }

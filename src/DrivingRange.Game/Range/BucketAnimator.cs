@@ -10,7 +10,10 @@ public sealed class BucketAnimator : Behaviour
 
     public Animator? animator;
 
-    public void bucketFinishAnim() => Clubhouse.Instance.bucketFinishAnim();
+    /// <summary>The clubhouse whose bucket this is.</summary>
+    public Clubhouse? clubhouse;
+
+    public void bucketFinishAnim() => clubhouse?.bucketFinishAnim();
 
     protected override void Awake() => animator?.BindEvent(BucketFinishAnimEvent, bucketFinishAnim);
 }

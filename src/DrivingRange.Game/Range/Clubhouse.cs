@@ -3,8 +3,6 @@ using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Economy;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
 
@@ -70,6 +68,9 @@ public sealed class Clubhouse : Behaviour
     /// <summary>World height of the stock texts at <see cref="StockFontSize"/>.</summary>
     public float stockTextHeight = 0.8f;
 
+    /// <summary>The range's collaborators, handed over by the scene builder.</summary>
+    public RangeServices range = null!;
+
     private readonly Stack<GolfBallClubhouse> _deliveredPool = new();
     private readonly NumberTexts _numbers = new();
     private int _shownCapacity = -1;
@@ -87,10 +88,8 @@ public sealed class Clubhouse : Behaviour
         bucketAnimator?.SetTrigger(BucketToPlayerTrigger);
 
         // Neither double earnings nor the range bonuses change the bucket's payout.
-        var payout = Boosters.Instance.PayoutFactor * 2f * FairwayBallValue.Instance.ballValue * FairwayCapacity.Instance.capacity;
-        GolfCarManager.Instance.createCoinText(GolfersTrainingGround.Instance.bucketCoinsPosition, payout);
-        CoinManager.Instance.addCoins(payout);
-        RangeRunSummary.Instance.Bucket(payout);
+        var upgrades = range.Upgrades;
+        range.Economy.Payouts.pay(PayoutKind.Bucket, range.Ground.bucketCoinsPosition, upgrades.BallValue, upgrades.BucketCapacity, golden: false);
     }
 
     /// <summary>An unloading cart hands over one ball at <paramref name="from"/>.</summary>
@@ -105,6 +104,7 @@ public sealed class Clubhouse : Behaviour
         else
         {
             delivered = Scene.Instantiate(golfBallClubhouse!, golfBallClubhouseParent).GetComponent<GolfBallClubhouse>()!;
+            delivered.clubhouse = this;
         }
 
         delivered.goToBelt(from);
@@ -113,8 +113,8 @@ public sealed class Clubhouse : Behaviour
     /// <summary>A delivered ball reaches the building; balls beyond the stock limit are lost.</summary>
     public void addBallToStock()
     {
-        RangeRunSummary.Instance.Delivered();
-        if (ballsInStock < FairwayStock.Instance.stock)
+        range.Summary.Delivered();
+        if (ballsInStock < range.Upgrades.StockLimit)
         {
             ballsInStock += 1;
         }
@@ -138,7 +138,7 @@ public sealed class Clubhouse : Behaviour
     /// <summary>Refreshes the stock texts, the bucket bar and the bucket pictures.</summary>
     public void updateText()
     {
-        var limit = FairwayStock.Instance.stock;
+        var limit = range.Upgrades.StockLimit;
         if (limit != _shownCapacity)
         {
             _shownCapacity = limit;
@@ -160,7 +160,7 @@ public sealed class Clubhouse : Behaviour
             ballsInStockText[i].Height = stockHeight;
         }
 
-        var size = FairwayCapacity.Instance.capacity;
+        var size = range.Upgrades.BucketCapacity;
         var full = bucketDoingAnim;
         if (size > 0)
         {
@@ -201,7 +201,7 @@ public sealed class Clubhouse : Behaviour
 
         ballsInStock -= 1;
         ballsInBucket += 1;
-        var size = FairwayCapacity.Instance.capacity;
+        var size = range.Upgrades.BucketCapacity;
         if (ballsInBucket < size)
         {
             timer = 0f;
@@ -211,7 +211,7 @@ public sealed class Clubhouse : Behaviour
             // The timer is left as it is, so the next bucket's first ball comes the frame after the pick-up.
             bucketAvailable = true;
             bucketReady = true;
-            GolfersTrainingGround.Instance.createGolfer();
+            range.Ground.createGolfer();
         }
 
         time = size < 20 ? 0.08f : size < 30 ? 0.05f : 0.025f;

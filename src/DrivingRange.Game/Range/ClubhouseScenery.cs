@@ -46,6 +46,7 @@ public static class ClubhouseScenery
         animator.Controller = range.Animations.Bucket;
         var bucketAnimator = stand.GameObject.AddComponent<BucketAnimator>();
         bucketAnimator.animator = animator;
+        bucketAnimator.clubhouse = clubhouse;
         stand.GameObject.AddComponent<BucketPop>().Bind(animator, pictures);
         clubhouse.bucketAnimator = animator;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Economy;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
 
@@ -106,6 +104,9 @@ public sealed class GolfBall : Behaviour
     private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
 
+    /// <summary>The range's collaborators, handed over by the training ground that made this ball.</summary>
+    public RangeServices range = null!;
+
     // The delayed call's delegate is made once, so collecting a ball allocates nothing.
     public GolfBall() => _destroyBall = destroyBall;
 
@@ -117,23 +118,13 @@ public sealed class GolfBall : Behaviour
     /// <summary>Lying on the fairway for a cart to take: at rest and not yet taken by one.</summary>
     public bool AtRest => stopped && !ballWasPicked && GameObject.ActiveInHierarchy;
 
-    /// <summary>
-    /// The payout multiplier: golden ball × 2, double earnings × 2, crazy-cart bonus × 3, the
-    /// booster when at least 1, and a constant 2.
-    /// </summary>
-    public float Multiplier()
-    {
-        var m = goldenBall ? 2f : 1f;
-        m *= DoubleEarnings.Instance.active ? 2f : 1f;
-        m *= Bonuses.Instance.CrazyCarRunning ? 3f : 1f;
-        m *= Boosters.Instance.PayoutFactor;
-        return m * 2f;
-    }
+    /// <summary>The payout multiplier of this ball when a cart collects it.</summary>
+    public float Multiplier() => range.Economy.Payouts.Multiplier(PayoutKind.Ball, goldenBall);
 
     /// <summary>Resets a ball taken from the pool onto its tee.</summary>
     public void startAgain()
     {
-        _ground = GolfersTrainingGround.Instance;
+        _ground = range.Ground;
         ballObject.LocalPosition = Vector3.Zero;
         shadowObject.LocalPosition = new Vector3(0f, -2f * PictureUnit, 0f);
         shadowObject.LocalScale = Vector3.One;
@@ -152,7 +143,7 @@ public sealed class GolfBall : Behaviour
         golfBallImg.Sprite = normalBallSprite;
         SetLayer(RangeLayers.Objects);
         var r = Random.Range(0, 100);
-        if (FairwayGoldenBall.Instance.goldenBallPercentage > r || Bonuses.Instance.GoldenBallRunning)
+        if (range.Upgrades.GoldenBallPercentage > r || range.Bonuses.GoldenBallRunning)
         {
             goldenBall = true;
             golfBallImg.Sprite = goldenBallSprite;
@@ -169,11 +160,11 @@ public sealed class GolfBall : Behaviour
 
         var g = _ground;
         var center = g.golfCourtCenter.Position;
-        RangeEffects.Instance.strike(Transform.Position);
+        range.Effects.strike(Transform.Position);
 
         // Reach: the power track's distance, never beyond the maxPointY line.
         powerMaxDistance = g.maxPointY.Position.Y - center.Y;
-        var reach = PowerReach(GolferPower.Instance.currentLevel, ClubFairwaySize.Instance.ballMaxPoint, center.Y);
+        var reach = PowerReach(range.Upgrades.PowerLevel, range.Upgrades.ReachMarks, center.Y);
         if (reach < powerMaxDistance)
         {
             powerMaxDistance = reach;
@@ -185,14 +176,14 @@ public sealed class GolfBall : Behaviour
         startPos = Transform.Position;
         finalPos = new Vector3(Random.Range(minRangeX, maxRangeX), center.Y + rangeY, 0f);
 
-        var world = WorldKeys.CurrentWorld(Prefs);
-        var tiger = Bonuses.Instance.TigerRunning;
+        var world = range.Economy.State.World;
+        var tiger = range.Bonuses.TigerRunning;
         ChooseHole(g.HolesOfWorld(world), center.Y, tiger);
-        var unlocked = ClubTargets.Instance.currentLevel;
+        var unlocked = range.Upgrades.TargetsUnlocked;
         var targets = g.TargetsOfWorld(world);
         if (!birdie && unlocked >= 1)
         {
-            ChooseTarget(targets, GolfersTrainingGround.TargetRequirementsOfWorld(world), unlocked, center.Y, g.numberOfGolfers);
+            ChooseTarget(targets, range.Upgrades.TargetRequirements(world), unlocked, center.Y, g.numberOfGolfers);
         }
 
         if (!birdie && !target)
@@ -278,20 +269,7 @@ public sealed class GolfBall : Behaviour
     /// <summary>After the ramp: pays M × ball value with a coin text and goes back to the pool.</summary>
     public void destroyBall()
     {
-        var payout = Multiplier() * FairwayBallValue.Instance.ballValue;
-        var at = positionCoin ?? Transform;
-        var manager = GolfCarManager.Instance;
-        if (goldenBall)
-        {
-            manager.createCoinTextGolden(at, payout);
-        }
-        else
-        {
-            manager.createCoinText(at, payout);
-        }
-
-        CoinManager.Instance.addCoins(payout);
-        RangeRunSummary.Instance.Collected(payout);
+        range.Economy.Payouts.pay(PayoutKind.Ball, positionCoin ?? Transform, range.Upgrades.BallValue, 1f, goldenBall);
         Recycle();
     }
 
@@ -346,7 +324,7 @@ public sealed class GolfBall : Behaviour
     private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
     {
         var r = Random.Range(0, 100);
-        if (!(Math.Min(ClubGolferAccuracy.Instance.accuracy, 25) > r || tiger))
+        if (!(Math.Min(range.Upgrades.HoleAccuracy, 25) > r || tiger))
         {
             return;
         }
@@ -372,7 +350,7 @@ public sealed class GolfBall : Behaviour
     private void ChooseTarget(List<Target> targets, int[] required, int unlocked, float centerY, int golfers)
     {
         var r = Random.Range(0, 100);
-        if (!(MathF.Min(GolferTargetAccuracy.Instance.accuracy, 25f) > r))
+        if (!(MathF.Min(range.Upgrades.TargetAccuracy, 25f) > r))
         {
             return;
         }
@@ -606,10 +584,7 @@ public sealed class GolfBall : Behaviour
         if (target)
         {
             whichTarget?.targetAnim();
-            var payout = Multiplier() * FairwayBallValue.Instance.ballValue * (GolferTargetValue.Instance.value + 1f);
-            GolfCarManager.Instance.createCoinText(Transform, payout);
-            CoinManager.Instance.addCoins(payout);
-            RangeRunSummary.Instance.TargetHit(payout);
+            range.Economy.Payouts.pay(PayoutKind.Target, Transform, range.Upgrades.BallValue, range.Upgrades.TargetValue + 1f, goldenBall);
         }
     }
 
@@ -624,22 +599,10 @@ public sealed class GolfBall : Behaviour
             return;
         }
 
-        var payout = Multiplier() * (Bonuses.Instance.TigerRunning ? 0.5f : 1f) * FairwayBallValue.Instance.ballValue * 2.5f;
-        var manager = GolfCarManager.Instance;
-        if (goldenBall)
-        {
-            manager.createCoinTextGolden(Transform, payout);
-        }
-        else
-        {
-            manager.createCoinText(Transform, payout);
-        }
-
-        CoinManager.Instance.addCoins(payout);
-        RangeRunSummary.Instance.Hole(payout);
+        range.Economy.Payouts.pay(PayoutKind.Hole, Transform, range.Upgrades.BallValue, 2.5f, goldenBall);
         birdieAnim = false;
         timer = 0f;
-        RangeEffects.Instance.birdie(Transform.Position);
+        range.Effects.birdie(Transform.Position);
     }
 
     private void Ramp(float step)
@@ -699,7 +662,7 @@ public sealed class GolfBall : Behaviour
         HideMarker(position2);
         HideMarker(position3);
         HideMarker(positionCoin);
-        GolfersTrainingGround.Instance.recycleBall(this);
+        _ground.recycleBall(this);
     }
 
     private void HideMarker(Transform? marker)

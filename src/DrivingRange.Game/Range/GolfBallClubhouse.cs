@@ -37,9 +37,11 @@ public sealed class GolfBallClubhouse : Behaviour
     /// <summary>The ball's picture, raised a little during the hop.</summary>
     public Transform? picture;
 
+    /// <summary>The clubhouse that made this ball and takes it back.</summary>
+    public Clubhouse clubhouse = null!;
+
     public void goToBelt(Transform from)
     {
-        var clubhouse = Clubhouse.Instance;
         timer = 0f;
         goingToBelt = true;
         goingToClubhouse = false;
@@ -55,7 +57,6 @@ public sealed class GolfBallClubhouse : Behaviour
 
     protected override void Update()
     {
-        var clubhouse = Clubhouse.Instance;
         var dt = Time.DeltaTime;
         if (goingToBelt)
         {

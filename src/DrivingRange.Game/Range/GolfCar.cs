@@ -1,9 +1,6 @@
 using System.Numerics;
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
 
@@ -100,8 +97,10 @@ public sealed class GolfCar : Behaviour
     public float pictureDepth = 100f;
 
     private readonly Action _hideTrail;
-    private GolfersTrainingGround _ground = null!;
     private GolfBall? _destinationBall;
+
+    /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
+    public RangeServices range = null!;
 
     public GolfCar() => _hideTrail = hideTrail;
 
@@ -116,8 +115,8 @@ public sealed class GolfCar : Behaviour
     /// <summary>Refreshes the speeds from the speed track (three times as fast during the crazy-cart bonus).</summary>
     public void updateSpeed()
     {
-        var c = Bonuses.Instance.CrazyCarRunning ? 3f : 1f;
-        var s = CarsSpeed.Instance.speed;
+        var c = range.Bonuses.CrazyCarRunning ? 3f : 1f;
+        var s = range.Upgrades.CartSpeed;
         normalSpeed = c * s * 3f;
         normalSpeedTurn = c * s * 150f;
         normalSpeedTurnClubhouse = c * s * 80f;
@@ -126,14 +125,14 @@ public sealed class GolfCar : Behaviour
         speedTurnClubhouse = normalSpeedTurnClubhouse;
     }
 
-    public void updateCapacity() => capacity = CarsCapacity.Instance.capacity;
+    public void updateCapacity() => capacity = range.Upgrades.CartCapacity;
 
     /// <summary>The cart's band: its share of the fairway between the court centre and maxPointY.</summary>
     public void updateSection()
     {
-        var g = GolfersTrainingGround.Instance;
+        var g = range.Ground;
         var center = g.golfCourtCenter.Position.Y;
-        var a = (g.maxPointY.Position.Y - center) / CarsCar.Instance.numberOfCars;
+        var a = (g.maxPointY.Position.Y - center) / range.Upgrades.NumberOfCars;
         minYSection = center + (a * number);
         maxYSection = minYSection + a;
     }
@@ -141,7 +140,7 @@ public sealed class GolfCar : Behaviour
     public void updateCrazyCarSpeed()
     {
         updateSpeed();
-        if (Bonuses.Instance.CrazyCarRunning)
+        if (range.Bonuses.CrazyCarRunning)
         {
             SetAll(trail, true);
             SetAll(carTrailsCrazyCar, true);
@@ -156,29 +155,26 @@ public sealed class GolfCar : Behaviour
     }
 
     /// <summary>Shows the tip hand while the cart tip is on screen; the hands arrive with the tips.</summary>
-    public void checkTip() => hand?.SetActive(Tips.Instance.showingTip);
+    public void checkTip() => hand?.SetActive(range.Tips.showingTip);
 
     /// <summary>Turbo: speed and turn rates times (turbo track + 2) for a while.</summary>
     public void speedUpCar()
     {
         speedUp = true;
         speedUpTimer = 0f;
-        var g = CarsTurbo.Instance.speed + 2f;
+        var g = range.Upgrades.TurboSpeed + 2f;
         speed = normalSpeed * g;
         speedTurn = normalSpeedTurn * g;
         speedTurnClubhouse = normalSpeedTurnClubhouse * g;
-        Tips.Instance.tipCompleted(CartTip);
+        range.Tips.tipCompleted(CartTip);
         checkTip();
-        if (Prefs.GetInt(GolfersTrainingGround.VibrationKey, 0) == 0)
-        {
-            SettingsGame.Instance.doVibration();
-        }
+        range.Settings.vibrate();
     }
 
     /// <summary>Collect while there is room (or during the rain), else head for the clubhouse.</summary>
     public void checkNextPoint()
     {
-        if (balls < capacity || Bonuses.Instance.RainRunning)
+        if (balls < capacity || range.Bonuses.RainRunning)
         {
             moving = false;
             chooseBall();
@@ -188,7 +184,7 @@ public sealed class GolfCar : Behaviour
         carDropCurrentPosition = 0;
         moving = false;
         movingToDropPosition = true;
-        SetDestination(Clubhouse.Instance.carDropPosition[0], null);
+        SetDestination(range.Clubhouse.carDropPosition[0], null);
     }
 
     /// <summary>
@@ -198,7 +194,7 @@ public sealed class GolfCar : Behaviour
     /// </summary>
     public void chooseBall()
     {
-        var all = _ground.ActiveBalls;
+        var all = range.Ground.ActiveBalls;
         var n = all.Count;
         if (n == 0)
         {
@@ -238,7 +234,7 @@ public sealed class GolfCar : Behaviour
     /// <summary>Unloading: the next drop point, or at the last one start handing balls to the belt.</summary>
     public void startDropping()
     {
-        var drops = Clubhouse.Instance.carDropPosition;
+        var drops = range.Clubhouse.carDropPosition;
         if (carDropCurrentPosition < drops.Count - 1)
         {
             carDropCurrentPosition++;
@@ -249,7 +245,7 @@ public sealed class GolfCar : Behaviour
         movingToDropPosition = false;
         dropping = true;
         golfCarAnimator?.SetTrigger(DropAnimTrigger);
-        var cap = CarsCapacity.Instance.capacity;
+        var cap = range.Upgrades.CartCapacity;
         time = cap < 20 ? 0.15f : cap < 40 ? 0.1f : cap < 60 ? 0.05f : 0.025f;
     }
 
@@ -275,7 +271,7 @@ public sealed class GolfCar : Behaviour
 
         ball.ballPicked(scoop, this);
         squash?.pickCoin();
-        if (balls >= capacity && !Bonuses.Instance.RainRunning)
+        if (balls >= capacity && !range.Bonuses.RainRunning)
         {
             checkNextPoint();
         }
@@ -283,8 +279,7 @@ public sealed class GolfCar : Behaviour
 
     protected override void Start()
     {
-        _ground = GolfersTrainingGround.Instance;
-        var starts = _ground.carStartingPoints;
+        var starts = range.Ground.carStartingPoints;
         var start = starts[Random.Range(0, starts.Count)].Position2;
         carParent.Position2 = start;
         var root = carParent.LocalPosition;
@@ -391,7 +386,7 @@ public sealed class GolfCar : Behaviour
             if (timer >= time)
             {
                 balls -= 1;
-                Clubhouse.Instance.createGolfBallToClubhouse(ballToClubhousePlace);
+                range.Clubhouse.createGolfBallToClubhouse(ballToClubhousePlace);
                 timer = 0f;
             }
         }
@@ -442,7 +437,7 @@ public sealed class GolfCar : Behaviour
 
     private void Wander()
     {
-        var points = _ground.referencePoints;
+        var points = range.Ground.referencePoints;
         var here = Position2;
         Transform? chosen = null;
         for (var i = 0; i < MaxWanderDraws; i++)
@@ -527,7 +522,7 @@ public sealed class GolfCar : Behaviour
 
     private void hideTrail()
     {
-        if (!removeParticles && !Bonuses.Instance.CrazyCarRunning)
+        if (!removeParticles && !range.Bonuses.CrazyCarRunning)
         {
             SetAll(trail, false);
         }

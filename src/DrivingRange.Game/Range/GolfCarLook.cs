@@ -61,10 +61,10 @@ public sealed class GolfCarLook : Behaviour
         var moved = Vector2.Distance(here, _lastPosition);
         _lastPosition = here;
         _dustTimer += Time.DeltaTime;
-        if (_dustTimer >= dustInterval && moved > 0.001f && golfCar.carTrailsAdded && !GolfCarManager.Instance.scrolling)
+        if (_dustTimer >= dustInterval && moved > 0.001f && golfCar.carTrailsAdded && !golfCar.range.Carts.scrolling)
         {
             _dustTimer = 0f;
-            RangeEffects.Instance.dust(rear.Position);
+            golfCar.range.Effects.dust(rear.Position);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Economy;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Range;
@@ -9,7 +10,7 @@ namespace DrivingRange.Game.Range;
 /// so a payout makes nothing new in steady play) and watches the player's scrolling, during which
 /// the carts' trails stop.
 /// </summary>
-public sealed class GolfCarManager : Behaviour
+public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 {
     /// <summary>Cart template.</summary>
     public Template? car;
@@ -25,6 +26,9 @@ public sealed class GolfCarManager : Behaviour
     public GameScroll gameScroll = null!;
 
     public bool scrolling;
+
+    /// <summary>The range's collaborators, handed over by the scene builder.</summary>
+    public RangeServices range = null!;
 
     public bool clearScrolling;
 
@@ -61,6 +65,7 @@ public sealed class GolfCarManager : Behaviour
         root.Transform.LocalPosition = Vector3.Zero;
         var made = root.GetComponent<GolfCarParent>()!.golfCar;
         made.number = number;
+        made.range = range;
         _cars.Add(made);
         return made;
     }
@@ -70,6 +75,9 @@ public sealed class GolfCarManager : Behaviour
 
     /// <summary>The golden (larger, warmer) floating coin text.</summary>
     public void createCoinTextGolden(Transform at, float amount) => Show(at, amount, golden: true);
+
+    /// <summary>A payout's coin text, golden for a golden ball.</summary>
+    public void ShowPayout(Transform at, float amount, bool golden) => Show(at, amount, golden);
 
     protected override void Awake()
     {
@@ -141,6 +149,7 @@ public sealed class GolfCarManager : Behaviour
         {
             text = Scene.Instantiate(golden ? coinTextGoldenTemplate! : coinTextTemplate!, coinTextParent).GetComponent<CoinsPickUpText>()!;
             text.returnToPool = golden ? _returnGolden : _returnPlain;
+            text.texts = range.Economy.Coins;
         }
 
         text.money = amount;

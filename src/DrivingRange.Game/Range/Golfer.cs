@@ -1,8 +1,5 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
 
@@ -105,8 +102,10 @@ public sealed class Golfer : Behaviour
     private readonly Action _takeBasket;
     private readonly Action _pickBucket;
     private readonly Action _waitToExit;
-    private GolfersTrainingGround _ground = null!;
     private float _swingSpeed = 1f;
+
+    /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
+    public RangeServices range = null!;
 
     // Delayed calls' delegates are made once per golfer.
     public Golfer()
@@ -122,11 +121,10 @@ public sealed class Golfer : Behaviour
     public void startGolfer()
     {
         Created();
-        _ground = GolfersTrainingGround.Instance;
-        var looks = LooksOfWorld(Economy.WorldKeys.CurrentWorld(Prefs));
+        var looks = LooksOfWorld(range.Economy.State.World);
         whichGolfer = Random.Range(0, looks.Count);
         currentGolfAnimator.ApplyLook(looks[whichGolfer]);
-        Transform.Position = new Vector3(_ground.initialPosition.Position2, 0f);
+        Transform.Position = new Vector3(range.Ground.initialPosition.Position2, 0f);
         pos = 0f;
         goingToBucket = true;
     }
@@ -138,10 +136,7 @@ public sealed class Golfer : Behaviour
         speedUp = true;
         speedUpTimer = 0f;
         walkingSpeed = 2f * initialWalkingSpeed;
-        if (Prefs.GetInt(GolfersTrainingGround.VibrationKey, 0) == 0)
-        {
-            SettingsGame.Instance.doVibration();
-        }
+        range.Settings.vibrate();
     }
 
     public void tigerMode() => currentGolfAnimator.SetTrigger(TigerTrigger);
@@ -149,30 +144,30 @@ public sealed class Golfer : Behaviour
     public void normalMode() => currentGolfAnimator.SetTrigger(NormalTrigger);
 
     /// <summary>Shows the tip hand while the golfer tip is on screen; the hands arrive with the tips.</summary>
-    public void checkTip() => hand?.SetActive(canShowHand && Tips.Instance.showingTip);
+    public void checkTip() => hand?.SetActive(canShowHand && range.Tips.showingTip);
 
     /// <summary>From the put-down animation: the golfer starts hitting.</summary>
     public void startPlaying()
     {
         playing = true;
         goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = goingToExitPath = goingToExit = false;
-        golfBall = _ground.createBall(number);
-        _ground.startPlaying(number);
+        golfBall = range.Ground.createBall(number);
+        range.Ground.startPlaying(number);
         canShowHand = true;
-        Tips.Instance.showTip(GolferTip);
+        range.Tips.showTip(GolferTip);
         checkTip();
     }
 
     /// <summary>Starts the next swing if there is a ball to hit.</summary>
     public void hitBallAnim()
     {
-        var bonuses = Bonuses.Instance;
+        var bonuses = range.Bonuses;
         if (!(balls > 0f || (golfBall is not null && golfBall.bonusBall) || KeepsShooting(bonuses)))
         {
             return;
         }
 
-        var t = GolferShootRate.Instance.waitTime;
+        var t = range.Upgrades.ShootWaitTime;
         if (speedUp)
         {
             t /= 2f;
@@ -201,10 +196,10 @@ public sealed class Golfer : Behaviour
             golfBall.hitBall();
         }
 
-        _ground.hitBall(number);
+        range.Ground.hitBall(number);
         balls -= 1f;
-        canCreateBall = balls > 0f || KeepsShooting(Bonuses.Instance);
-        RangeRunSummary.Instance.Shot();
+        canCreateBall = balls > 0f || KeepsShooting(range.Bonuses);
+        range.Summary.Shot();
     }
 
     /// <summary>After the swing, from the animation: the next ball on the tee, or the walk out.</summary>
@@ -221,17 +216,17 @@ public sealed class Golfer : Behaviour
             currentGolfAnimator.ResetTrigger(SwingFastTrigger);
             currentGolfAnimator.SetTrigger(ExitTrigger);
             _swingSpeed = 1f;
-            _ground.openSpace(number);
+            range.Ground.openSpace(number);
             return;
         }
 
-        if (Bonuses.Instance.TigerRunning && golfBall is not null && golfBall.OnTee)
+        if (range.Bonuses.TigerRunning && golfBall is not null && golfBall.OnTee)
         {
             golfBall.hitBall();
             Log.Info("BallhitTiger");
         }
 
-        golfBall = _ground.createBall(number);
+        golfBall = range.Ground.createBall(number);
         if (balls < 0f)
         {
             golfBall.bonusBall = true;
@@ -267,7 +262,7 @@ public sealed class Golfer : Behaviour
         scaleSave = 1f;
         initialScaleY = Transform.LocalScale.Y;
         finalScaleY = 1.2f;
-        Tips.Instance.tipCompleted(GolferTip);
+        range.Tips.tipCompleted(GolferTip);
         checkTip();
     }
 
@@ -295,7 +290,7 @@ public sealed class Golfer : Behaviour
     {
         var step = Time.DeltaTime;
         var before = Transform.Position2;
-        var g = _ground;
+        var g = range.Ground;
         if (goingToBucket && Walk(g.initialPosition, g.bucketPosition, step))
         {
             goingToBucket = false;
@@ -389,7 +384,7 @@ public sealed class Golfer : Behaviour
     private void takeBasket()
     {
         goingToWalkPlayPosition = true;
-        Clubhouse.Instance.removeBucket();
+        range.Clubhouse.removeBucket();
         Invoke(_pickBucket, 0.1f);
     }
 
@@ -411,8 +406,8 @@ public sealed class Golfer : Behaviour
     // What a golfer does when it is made: its shot interval, the tiger look during the tiger bonus, the tip hand.
     private void Created()
     {
-        timeBetweenBalls = GolferShootRate.Instance.waitTime;
-        if (Bonuses.Instance.TigerRunning)
+        timeBetweenBalls = range.Upgrades.ShootWaitTime;
+        if (range.Bonuses.TigerRunning)
         {
             currentGolfAnimator.SetTrigger(TigerTrigger);
         }
@@ -423,7 +418,7 @@ public sealed class Golfer : Behaviour
     private void exitGolfer()
     {
         goingToExit = false;
-        _ground.releaseGolfer(this);
+        range.Ground.releaseGolfer(this);
     }
 
     private void Squash(float step)
@@ -474,7 +469,7 @@ public sealed class Golfer : Behaviour
         }
         else if (playing || puttingTheBucketDown)
         {
-            figure.Face(_ground.ballPosition[number].Position2 - Transform.Position2);
+            figure.Face(range.Ground.ballPosition[number].Position2 - Transform.Position2);
             figure.Speed = playing ? _swingSpeed : 1f;
         }
         else

@@ -3,9 +3,7 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Economy;
-using DrivingRange.Game.Rewards;
-using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Range;
 
@@ -17,12 +15,6 @@ namespace DrivingRange.Game.Range;
 /// </summary>
 public sealed class GolfersTrainingGround : Behaviour
 {
-    public const string SpaceUnlockedKey = "spaceUnlocked";
-    public const string SpaceUnlockedVideosSeenKey = "spaceUnlockedVideosSeen";
-    public const string SpaceUnlockedByVideoKey = "spaceUnlockedByVideo";
-    public const string ShortcutRewardKey = "golfer_shortcut_reward";
-    public const string VibrationKey = "vibration";
-
     /// <summary>Videos that waive a spot's level requirement.</summary>
     public const int VideosToWaive = 2;
 
@@ -109,6 +101,9 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Balls made for the pool when the controller starts.</summary>
     public int ballPoolSize;
 
+    /// <summary>The range's collaborators, handed over by the scene builder.</summary>
+    public RangeServices range = null!;
+
     // Every active golf ball in the order it left the pool; the carts choose among them.
     private readonly List<GolfBall> _activeBalls = new();
 
@@ -132,14 +127,14 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Hires a golfer if a bucket is ready and a bought spot is free.</summary>
     public void createGolfer()
     {
-        var clubhouse = Clubhouse.Instance;
+        var clubhouse = range.Clubhouse;
         if (!clubhouse.bucketAvailable || !golferSpaceAvailable())
         {
             return;
         }
 
         clubhouse.bucketAvailable = false;
-        var capacity = FairwayCapacity.Instance.capacity;
+        var capacity = range.Upgrades.BucketCapacity;
         Golfer made;
         if (_golferPool.Count > 0)
         {
@@ -150,6 +145,7 @@ public sealed class GolfersTrainingGround : Behaviour
         else
         {
             made = Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
+            made.range = range;
         }
 
         made.ResetForHire();
@@ -241,7 +237,7 @@ public sealed class GolfersTrainingGround : Behaviour
         ballsBarScale[spot].LocalScale = new Vector3(fill, 1f, 1f);
         if (ballsInBucket[spot] <= 0)
         {
-            var bonuses = Bonuses.Instance;
+            var bonuses = range.Bonuses;
             if (bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus))
             {
                 return;
@@ -268,15 +264,16 @@ public sealed class GolfersTrainingGround : Behaviour
             return;
         }
 
-        var coins = Prefs.GetFloat(CoinManager.CoinsKey.Current(Prefs), 0f);
+        var economy = range.Economy;
+        var coins = economy.Coins.Balance;
         if (!(coins >= price[spot]) || spot != numberOfGolfers || spaceUnlocked[spot] == 1)
         {
             return;
         }
 
-        CoinManager.Instance.addCoins(-price[spot]);
+        economy.Coins.addCoins(-price[spot]);
         spaceUnlocked[spot] = 1;
-        Prefs.SetInt(WorldKeys.Spot(Prefs, SpaceUnlockedKey, spot), 1);
+        economy.State.Set(StateKeys.SpaceUnlocked, spot, 1);
         updateStatus(false);
         createGolfer();
         Vibrate();
@@ -286,7 +283,7 @@ public sealed class GolfersTrainingGround : Behaviour
     public void videoSpaceWatched(int spot)
     {
         videosSeenSpaceUnlocked[spot] += 1;
-        Prefs.SetInt(WorldKeys.Spot(Prefs, SpaceUnlockedVideosSeenKey, spot), videosSeenSpaceUnlocked[spot]);
+        range.Economy.State.Set(StateKeys.SpaceUnlockedVideosSeen, spot, videosSeenSpaceUnlocked[spot]);
         getSavedStatus();
         updateStatus(false);
         Vibrate();
@@ -295,15 +292,16 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Loads the bought spots and the videos of the current world, then refreshes the signs.</summary>
     public void getSavedStatus()
     {
+        var state = range.Economy.State;
         spaceUnlocked.Clear();
         spaceUnlockedByVideo.Clear();
         videosSeenSpaceUnlocked.Clear();
         for (var i = 0; i < SpotCount; i++)
         {
-            spaceUnlocked.Add(i == 0 || Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedKey, i), 0) == 1 ? 1 : 0);
-            var seen = Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedVideosSeenKey, i), 0);
+            spaceUnlocked.Add(i == 0 || state.Get(StateKeys.SpaceUnlocked, i) == 1 ? 1 : 0);
+            var seen = state.Get(StateKeys.SpaceUnlockedVideosSeen, i);
             videosSeenSpaceUnlocked.Add(seen);
-            spaceUnlockedByVideo.Add(Prefs.GetInt(WorldKeys.Spot(Prefs, SpaceUnlockedByVideoKey, i), 0) == 1 || seen > 1 ? 1 : 0);
+            spaceUnlockedByVideo.Add(state.Get(StateKeys.SpaceUnlockedByVideo, i) == 1 || seen > 1 ? 1 : 0);
         }
 
         updateStatus(false);
@@ -328,9 +326,10 @@ public sealed class GolfersTrainingGround : Behaviour
         }
 
         numberOfGolfers = bought;
-        var need = LevelNeededOfWorld(WorldKeys.CurrentWorld(Prefs));
-        var level = Prefs.GetInt(Level.LevelKey, 0);
-        var shortcut = Prefs.GetInt(ShortcutRewardKey, 1);
+        var economy = range.Economy;
+        var need = LevelNeededOfWorld(economy.State.World);
+        var level = economy.State.Get(StateKeys.Level);
+        var shortcut = economy.Tuning.Get(TuningKeys.GolferShortcutReward);
         for (var i = 0; i < SpotCount; i++)
         {
             lockedLevelObject[i].SetActive(false);
@@ -411,19 +410,6 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set of a world: world 1 the "World2" set, 2 "World3", 3 "World4", any other the plain one.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[world is >= 1 and <= 3 ? world : 0];
 
-    /// <summary>The golfer spots each target of a world's set needs.</summary>
-    public static int[] TargetRequirementsOfWorld(int world)
-    {
-        var track = ClubTargets.Instance;
-        return world switch
-        {
-            1 => track.targetMinGolferRequiredWorld2,
-            2 => track.targetMinGolferRequiredWorld3,
-            3 => track.targetMinGolferRequiredWorld4,
-            _ => track.targetMinGolferRequired,
-        };
-    }
-
     protected override void Start()
     {
         createBallStack(ballPoolSize);
@@ -437,8 +423,8 @@ public sealed class GolfersTrainingGround : Behaviour
         var half = gameScroll.HalfScreenWidth;
         var target = half * gameScroll.ViewportX(golfersEndPoint[q].Position.X);
         var step = MathF.Abs(golfersEndPoint[0].Position.X - golfersEndPoint[1].Position.X) / 20f;
-        var size = ClubFairwaySize.Instance;
-        var y = size.updateScreenY();
+        var upgrades = range.Upgrades;
+        var y = upgrades.ViewTopY();
         float h;
         if (changeWorld)
         {
@@ -453,13 +439,13 @@ public sealed class GolfersTrainingGround : Behaviour
 
         while (h < target + step)
         {
-            gameScroll.setUpperRight(gameScroll.offsetMax.X + step, size.updateScreenY());
+            gameScroll.setUpperRight(gameScroll.offsetMax.X + step, upgrades.ViewTopY());
             h += step;
         }
 
         while (h > target + step)
         {
-            gameScroll.setUpperRight(gameScroll.offsetMax.X - step, size.updateScreenY());
+            gameScroll.setUpperRight(gameScroll.offsetMax.X - step, upgrades.ViewTopY());
             h -= step;
         }
 
@@ -479,14 +465,13 @@ public sealed class GolfersTrainingGround : Behaviour
     {
         var made = Scene.Instantiate(ballTemplate!, ballsParent);
         made.SetActive(false);
-        return made.GetComponent<GolfBall>()!;
+        var ball = made.GetComponent<GolfBall>()!;
+        ball.range = range;
+        return ball;
     }
 
     private void Vibrate()
     {
-        if (Prefs.GetInt(VibrationKey, 0) == 0)
-        {
-            SettingsGame.Instance.doVibration();
-        }
+        range.Settings.vibrate();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Range;
 
@@ -7,7 +8,7 @@ namespace DrivingRange.Game.Range;
 /// Counters of the range loop since the scene started: buckets paid, shots, holes, target hits,
 /// balls collected by the carts and the coins these paid. Read by the headless run's summary.
 /// </summary>
-public sealed class RangeRunSummary : Component
+public sealed class RangeRunSummary : Component, IPayoutStatistics
 {
     public int buckets;
 
@@ -60,6 +61,17 @@ public sealed class RangeRunSummary : Component
     }
 
     public void Delivered() => ballsDelivered++;
+
+    public void Count(PayoutKind kind, float amount)
+    {
+        switch (kind)
+        {
+            case PayoutKind.Bucket: Bucket(amount); break;
+            case PayoutKind.Ball: Collected(amount); break;
+            case PayoutKind.Target: TargetHit(amount); break;
+            case PayoutKind.Hole: Hole(amount); break;
+        }
+    }
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,

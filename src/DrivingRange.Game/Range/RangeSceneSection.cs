@@ -1,35 +1,30 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
-using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
-using DrivingRange.Game.Rewards;
 
 namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// Builds the driving range into the game scene from its content: the ground and scenery, the
 /// layout marks, the training ground with its spots, the clubhouse, the cart manager, the view's
-/// scroll rectangle, the player's touch, and the seams of the rewards the range reads.
+/// scroll rectangle, the player's touch, and the range bonuses. <see cref="Wire"/> hands the made
+/// behaviours their collaborators once the whole scene exists.
 /// </summary>
 public static class RangeSceneSection
 {
-    public static void Build(Scene scene, GameContent content) => Build(scene, content.Range);
-
-    public static void Build(Scene scene, RangeContent range)
+    public static RangeSection Build(Scene scene, RangeContent range, int world)
     {
-        // The bonuses, boosters and double earnings the payouts read; they report "inactive" until their features arrive.
-        scene.CreateObject("Bonuses").AddComponent<Bonuses>();
-        scene.CreateObject("Boosters").AddComponent<Boosters>();
-        scene.CreateObject("DoubleEarnings").AddComponent<DoubleEarnings>();
+        // The range bonuses; none runs until their scheduler arrives.
+        var bonuses = scene.CreateObject("Bonuses").AddComponent<Bonuses>();
 
         var root = RangeBuild.Node(scene, "Range", null);
-        root.GameObject.AddComponent<RangeRunSummary>();
+        var summary = root.GameObject.AddComponent<RangeRunSummary>();
         var layout = RangeBuild.Node(scene, "Layout", root);
 
         // Drawing order within a layer follows creation order: the scenery first, then what moves over it.
         var fairway = FairwayScenery.Build(scene, root, range, layout);
-        fairway.ShowLayout(WorldKeys.CurrentWorld(scene.Runtime.Store));
+        fairway.ShowLayout(world);
 
         var groundObject = RangeBuild.Node(scene, "GolfersTrainingGround", root).GameObject;
         var ground = groundObject.AddComponent<GolfersTrainingGround>();
@@ -87,6 +82,21 @@ public static class RangeSceneSection
         touch.view = view;
         touch.gameScroll = scroll;
         touch.signHalfSize = SpotScenery.SignSize / 2f;
+
+        return new RangeSection(ground, clubhouse, manager, effectsBehaviour, summary, bonuses, touch, trackData);
+    }
+
+    /// <summary>Hands every range behaviour its collaborators.</summary>
+    public static void Wire(RangeSection section, RangeServices services)
+    {
+        section.Ground.range = services;
+        section.Clubhouse.range = services;
+        section.Carts.range = services;
+        section.Touch.range = services;
+        var ground = section.Ground;
+        services.Economy.Notices.LevelUp.Subscribe(NoticeOrder.TrainingGround, _ => ground.updateStatus(false));
+        services.Economy.Payouts.Display = section.Carts;
+        services.Economy.Payouts.Statistics = section.Summary;
     }
 
     // One end mark per fairway-size level: the top of the view the level lets the player scroll to.

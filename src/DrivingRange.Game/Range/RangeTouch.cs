@@ -21,6 +21,8 @@ public sealed class RangeTouch : Behaviour
 
     public GameScroll gameScroll = null!;
 
+    public RangeServices range = null!;
+
     /// <summary>Half size of a spot's price sign, in world units.</summary>
     public Vector2 signHalfSize = new(0.85f, 0.36f);
 
@@ -75,7 +77,7 @@ public sealed class RangeTouch : Behaviour
     /// <summary>What a tap at a world point does: a price sign first, then a cart, then a golfer.</summary>
     public bool Tap(Vector2 world)
     {
-        var ground = GolfersTrainingGround.Instance;
+        var ground = range.Ground;
         for (var i = 0; i < ground.SpotCount; i++)
         {
             var sign = ground.lockedPriceObject[i];
@@ -86,7 +88,7 @@ public sealed class RangeTouch : Behaviour
             }
         }
 
-        var cars = GolfCarManager.Instance.Cars;
+        var cars = range.Carts.Cars;
         GolfCar? nearestCar = null;
         var best = cartRadius;
         for (var i = 0; i < cars.Count; i++)

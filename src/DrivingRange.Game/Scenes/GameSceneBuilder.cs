@@ -4,30 +4,90 @@ using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Rewards;
+using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Scenes;
 
 /// <summary>
-/// Assembles the game scene from content: the camera, the interface canvas, then each
-/// subsystem's controllers and widgets. Controllers find each other through their Instance
-/// accessors, which resolve once the whole scene exists.
+/// Assembles the game scene from content and wires it: the camera and the interface canvas, then
+/// each subsystem's controllers and widgets in creation order (which is the order of their updates),
+/// then every controller is handed its collaborators and subscribed to the economy's notices.
+/// Behaviours wake only once this returns, so each one starts with its collaborators in place.
 /// </summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameContent content)
     {
+        var store = scene.Runtime.Store;
+        var state = new GameState(store);
+        var tuning = new Tuning(store);
+        var notices = new GameNotices();
+
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = Palette.Rough;
         camera.OrthographicSize = 10f;
 
         var ui = InterfaceRoot.Create(scene);
-        var menus = ShellSceneSection.Build(scene);
-        RangeSceneSection.Build(scene, content);
-        UpgradesSceneSection.Build(scene, ui);
-        RewardsSceneSection.Build(scene);
-        EconomySceneSection.Build(scene, content, ui, menus);
+        var shell = ShellSceneSection.Build(scene, state);
+        var range = RangeSceneSection.Build(scene, content.Range, state.World);
+        var upgrades = UpgradesSceneSection.Build(scene);
+        var club = ClubWindow.Build(ui, shell.Menus, upgrades.Tracks);
+        UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
+        var shine = TurfShineLayer.Build(ui);
+        var rewards = RewardsSceneSection.Build(scene);
+        var economySection = EconomySceneSection.Build(scene, content);
+        EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
+        LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+
+        var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
+        var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);
+        economy.Coins.Screen = shell.Screen;
+        economy.Level.Presenter = new LevelUpPresenter(shell.Menus, rewards.DailyLogin);
+
+        var upgradeValues = new RangeUpgradeValues();
+        var rangeServices = new RangeServices
+        {
+            Economy = economy,
+            Ground = range.Ground,
+            Clubhouse = range.Clubhouse,
+            Carts = range.Carts,
+            Effects = range.Effects,
+            Summary = range.Summary,
+            Bonuses = range.Bonuses,
+            Upgrades = upgradeValues,
+            Tips = rewards.Tips,
+            Settings = shell.Settings,
+        };
+        var upgradeServices = new UpgradeServices
+        {
+            Economy = economy,
+            Range = rangeServices,
+            Tracks = upgrades.Tracks,
+            Check = upgrades.Check,
+            Free = upgrades.Free,
+            Worlds = upgrades.Worlds,
+            Tips = rewards.Tips,
+            Settings = shell.Settings,
+            Screen = shell.Screen,
+            Shine = shine,
+        };
+        upgradeValues.Connect(upgrades.Tracks);
+        upgrades.Worlds.Menus = shell.Menus;
+
+        // Subscription order within a notice is fixed by NoticeOrder, not by the order of these calls.
+        RangeSceneSection.Wire(range, rangeServices);
+        UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
+        RewardsSceneSection.Wire(rewards, economy);
+        ShellSceneSection.Wire(shell, economy);
+
+        var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
+        session.Economy = economy;
+        session.Range = rangeServices;
+        session.Upgrades = upgradeServices;
+        session.Rewards = rewards;
+        session.Shell = shell;
     }
 }

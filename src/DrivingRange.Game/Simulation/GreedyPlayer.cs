@@ -1,15 +1,22 @@
+using DrivingRange.Game.Scenes;
+
 namespace DrivingRange.Game.Simulation;
 
 /// <summary>Takes every level-up and buys the cheapest affordable upgrade or spot, as often as it can.</summary>
 public sealed class GreedyPlayer : ScriptedPlayer
 {
-    private readonly PurchaseCatalog _catalog = new();
+    private PurchaseCatalog? _catalog;
 
     public override string Name => "greedy";
 
-    public override void Act(double now)
+    public override void Act(double now, GameSession session)
     {
-        TakeLevelUp();
+        TakeLevelUp(session);
+        if (_catalog?.Session != session)
+        {
+            _catalog = new PurchaseCatalog(session);
+        }
+
         // A few purchases a second at most, as a quick player would tap.
         for (var i = 0; i < 5 && _catalog.BuyCheapest(out var paid); i++)
         {

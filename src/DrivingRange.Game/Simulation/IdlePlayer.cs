@@ -1,3 +1,5 @@
+using DrivingRange.Game.Scenes;
+
 namespace DrivingRange.Game.Simulation;
 
 /// <summary>Leaves the range alone and only collects level-ups.</summary>
@@ -5,5 +7,5 @@ public sealed class IdlePlayer : ScriptedPlayer
 {
     public override string Name => "idle";
 
-    public override void Act(double now) => TakeLevelUp();
+    public override void Act(double now, GameSession session) => TakeLevelUp(session);
 }

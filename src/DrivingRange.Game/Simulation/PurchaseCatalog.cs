@@ -1,6 +1,5 @@
-using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Simulation;
@@ -9,36 +8,40 @@ namespace DrivingRange.Game.Simulation;
 /// What a player could buy right now, seen as the interface shows it: the next level of each
 /// upgrade track (its buy button) and the next golfer spot (its price sign).
 /// </summary>
-public sealed class PurchaseCatalog
+public sealed class PurchaseCatalog(GameSession session)
 {
-    private UpgradeTrack[]? _tracks;
+    public GameSession Session { get; } = session;
 
-    public bool AnythingAffordable() => UpgradeBuyer.CheapestAffordable(Tracks()) is not null || NextSpotAffordable(out _);
+    private UpgradeTrack[] Tracks => Session.Upgrades.Tracks.InCoinOrder;
+
+    private GolfersTrainingGround Ground => Session.Range.Ground;
+
+    public bool AnythingAffordable() => UpgradeBuyer.CheapestAffordable(Tracks) is not null || NextSpotAffordable(out _);
 
     /// <summary>Buys the cheapest affordable level or spot, as a click would; false when nothing was bought.</summary>
     public bool BuyCheapest(out float paid)
     {
-        var track = UpgradeBuyer.CheapestAffordable(Tracks());
+        var track = UpgradeBuyer.CheapestAffordable(Tracks);
         if (NextSpotAffordable(out var spotPrice) && (track is null || spotPrice <= track.currentPrice))
         {
-            var ground = GolfersTrainingGround.Instance;
+            var ground = Ground;
             var before = ground.numberOfGolfers;
             ground.buyNewPlace(before);
             paid = spotPrice;
             return ground.numberOfGolfers > before;
         }
 
-        var bought = UpgradeBuyer.BuyCheapest(Tracks());
+        var bought = UpgradeBuyer.BuyCheapest(Tracks);
         paid = bought?.Price ?? 0f;
         return bought is not null;
     }
 
-    public static int SpotsOwned() => GolfersTrainingGround.Instance.numberOfGolfers;
+    public int SpotsOwned() => Ground.numberOfGolfers;
 
     // The next spot can be bought once its price sign shows (its level is reached) and the balance covers it.
-    private static bool NextSpotAffordable(out float price)
+    private bool NextSpotAffordable(out float price)
     {
-        var ground = GolfersTrainingGround.Instance;
+        var ground = Ground;
         var spot = ground.numberOfGolfers;
         price = 0f;
         if (spot >= ground.SpotCount || !ground.lockedPriceObject[spot].ActiveSelf)
@@ -47,9 +50,6 @@ public sealed class PurchaseCatalog
         }
 
         price = ground.price[spot];
-        var store = GameRuntime.Current.Store;
-        return store.GetFloat(CoinManager.CoinsKey.Current(store), 0f) >= price;
+        return Session.Economy.Coins.Balance >= price;
     }
-
-    private UpgradeTrack[] Tracks() => _tracks ??= UpgradeTracks.InCoinOrder();
 }

@@ -1,9 +1,8 @@
-using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
-using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
+using DrivingRange.Game.State;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Simulation;
@@ -58,27 +57,27 @@ public static class RangePresets
     public static void FullRange(IPreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.SetInt(WorldKeys.CurrentWorldKey, 0);
+        store.SetInt(StateKeys.CurrentWorld.Name, 0);
         for (var spot = 1; spot < FullRangeGolfers; spot++)
         {
             store.SetInt(SpotKey(spot), 1);
         }
 
-        store.SetInt(Level.LevelKey, 60);
-        store.SetInt("carsCar0", FullRangeCarts - 1);
-        store.SetInt("clubFairwaySize0", ClubFairwaySize.LastLevel);
-        store.SetInt("clubTargets0", ClubTargets.LastLevel);
-        store.SetInt("clubGolferAccuracy0", ClubGolferAccuracy.LastLevel);
-        store.SetInt("fairwayGoldenBall0", 50);
+        store.SetInt(StateKeys.Level.Name, 60);
+        store.SetInt(StateKeys.CarsCar.For(0), FullRangeCarts - 1);
+        store.SetInt(StateKeys.ClubFairwaySize.For(0), ClubFairwaySize.LastLevel);
+        store.SetInt(StateKeys.ClubTargets.For(0), ClubTargets.LastLevel);
+        store.SetInt(StateKeys.ClubGolferAccuracy.For(0), ClubGolferAccuracy.LastLevel);
+        store.SetInt(StateKeys.FairwayGoldenBall.For(0), 50);
         foreach (var track in OpenTracks)
         {
-            store.SetInt(track + "0", 100);
+            store.SetInt(track.For(0), 100);
         }
 
-        store.SetInt("golferShootRate0", 0);
-        store.SetInt("carsSpeed0", 0);
-        store.SetInt("carsCapacity0", 11);
-        store.SetInt("fairwayStock0", 200);
+        store.SetInt(StateKeys.GolferShootRate.For(0), 0);
+        store.SetInt(StateKeys.CarsSpeed.For(0), 0);
+        store.SetInt(StateKeys.CarsCapacity.For(0), 11);
+        store.SetInt(StateKeys.FairwayStock.For(0), 200);
     }
 
     /// <summary>
@@ -104,7 +103,7 @@ public static class RangePresets
         StepFor(runtime, frameSeconds, FullRangeWarmUpSeconds);
         using (runtime.Enter())
         {
-            PutBallsInPlay(FullRangeBalls);
+            PutBallsInPlay(GameSession.Of(runtime.ActiveScene!).Range.Ground, FullRangeBalls);
         }
 
         StepFor(runtime, frameSeconds, FullRangeLandingSeconds);
@@ -115,9 +114,8 @@ public static class RangePresets
     /// and the balls' own shot, until <paramref name="total"/> balls are off the pool. Call inside
     /// the game scene's scope.
     /// </summary>
-    public static void PutBallsInPlay(int total)
+    public static void PutBallsInPlay(GolfersTrainingGround ground, int total)
     {
-        var ground = GolfersTrainingGround.Instance;
         var spots = Math.Max(1, ground.numberOfGolfers);
         for (var i = 0; ground.ActiveBalls.Count < total; i++)
         {
@@ -134,12 +132,12 @@ public static class RangePresets
         }
     }
 
-    private static readonly string[] OpenTracks =
+    private static readonly WorldIntKey[] OpenTracks =
     [
-        "fairwayCapacity", "fairwayStock", "fairwayBallValue", "golferPower", "golferShootRate",
-        "golferTargetValue", "golferTargetAccuracy", "carsSpeed", "carsTurbo", "carsCapacity",
+        StateKeys.FairwayCapacity, StateKeys.FairwayStock, StateKeys.FairwayBallValue, StateKeys.GolferPower, StateKeys.GolferShootRate,
+        StateKeys.GolferTargetValue, StateKeys.GolferTargetAccuracy, StateKeys.CarsSpeed, StateKeys.CarsTurbo, StateKeys.CarsCapacity,
     ];
 
     private static string SpotKey(int spot) =>
-        GolfersTrainingGround.SpaceUnlockedKey + spot.ToString(CultureInfo.InvariantCulture) + "City0";
+        StateKeys.SpaceUnlocked.For(spot, 0);
 }

@@ -1,4 +1,4 @@
-using DrivingRange.Game.Economy;
+using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.Game.Simulation;
 
@@ -16,8 +16,8 @@ public abstract class ScriptedPlayer
     /// <summary>Coins spent on purchases so far.</summary>
     public double CoinsSpent { get; protected set; }
 
-    /// <summary>Acts once; <paramref name="now"/> is the game time in seconds.</summary>
-    public abstract void Act(double now);
+    /// <summary>Acts once on the game of <paramref name="session"/>; <paramref name="now"/> is the game time in seconds.</summary>
+    public abstract void Act(double now, GameSession session);
 
     public static ScriptedPlayer Create(string kind) => kind switch
     {
@@ -27,9 +27,9 @@ public abstract class ScriptedPlayer
     };
 
     /// <summary>Takes an offered level-up and collects its reward, as the two buttons would.</summary>
-    protected static bool TakeLevelUp()
+    protected static bool TakeLevelUp(GameSession session)
     {
-        var level = Level.Instance;
+        var level = session.Economy.Level;
         if (level.levelExp <= 0f || level.currentExp < level.levelExp)
         {
             return false;

@@ -4,10 +4,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
-using DrivingRange.Game.Economy;
-using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Simulation;
 
@@ -50,7 +47,7 @@ public sealed class SimulationRunner
         GameScenes.Start(runtime, _content);
         var endSeconds = _settings.Hours * 3600.0;
         var timeline = new List<TimelineRow>((int)Math.Min(endSeconds / 60 + 2, 1_000_000));
-        var catalog = new PurchaseCatalog();
+        PurchaseCatalog? catalog = null;
         var wall = Stopwatch.StartNew();
 
         long frames = 0;
@@ -84,10 +81,17 @@ public sealed class SimulationRunner
             nextSecond += 1.0;
             using (runtime.Enter())
             {
+                var session = catalog?.Session;
+                if (session is null || !ReferenceEquals(session.Scene, runtime.ActiveScene))
+                {
+                    session = GameSession.Of(runtime.ActiveScene!);
+                    catalog = new PurchaseCatalog(session);
+                }
+
                 // Seen before the player acts: a stretch of waiting ends when something becomes affordable.
-                var affordable = catalog.AnythingAffordable();
+                var affordable = catalog!.AnythingAffordable();
                 var bought = player.Purchases;
-                player.Act(now);
+                player.Act(now, session);
                 if (firstPurchase < 0 && player.Purchases > bought)
                 {
                     firstPurchase = now;
@@ -110,12 +114,12 @@ public sealed class SimulationRunner
 
                 if (now >= nextMinute)
                 {
-                    var coins = CoinManager.Instance;
+                    var coins = session.Economy.Coins;
                     timeline.Add(new TimelineRow(
                         (int)Math.Round(nextMinute / 60.0),
-                        Balance(runtime),
+                        coins.Balance,
                         coins.earnedTotal - earnedAtMinute,
-                        Level.Instance.level,
+                        session.Economy.Level.level,
                         player.Purchases,
                         affordable));
                     earnedAtMinute = coins.earnedTotal;
@@ -135,8 +139,9 @@ public sealed class SimulationRunner
         using (runtime.Enter())
         {
             var gameSeconds = runtime.Time.Time;
-            var coins = CoinManager.Instance;
-            var stats = RangeRunSummary.Instance;
+            var session = GameSession.Of(runtime.ActiveScene!);
+            var coins = session.Economy.Coins;
+            var stats = session.Range.Summary;
             var summary = new SimulationSummary
             {
                 Player = player.Name,
@@ -146,10 +151,10 @@ public sealed class SimulationRunner
                 SpeedUp = Math.Round(gameSeconds / Math.Max(wall.Elapsed.TotalSeconds, 1e-9), 1),
                 CoinsEarned = Math.Round(coins.earnedTotal, 2),
                 CoinsSpent = Math.Round(coins.spentTotal, 2),
-                Balance = Math.Round(Balance(runtime), 2),
-                Level = Level.Instance.level,
-                TrackLevels = TrackLevels(),
-                Spots = PurchaseCatalog.SpotsOwned(),
+                Balance = Math.Round(coins.Balance, 2),
+                Level = session.Economy.Level.level,
+                TrackLevels = TrackLevels(session),
+                Spots = session.Range.Ground.numberOfGolfers,
                 Buckets = stats.buckets,
                 Shots = stats.shots,
                 Holes = stats.holes,
@@ -165,14 +170,12 @@ public sealed class SimulationRunner
         }
     }
 
-    private static double Balance(GameRuntime runtime) => runtime.Store.GetFloat(CoinManager.CoinsKey.Current(runtime.Store), 0f);
-
-    private static Dictionary<string, int> TrackLevels()
+    private static Dictionary<string, int> TrackLevels(GameSession session)
     {
         var levels = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var track in UpgradeTracks.InCoinOrder())
+        foreach (var track in session.Upgrades.Tracks.InCoinOrder)
         {
-            levels[track.GetType().Name] = track.currentLevel;
+            levels[track.Row.Name] = track.currentLevel;
         }
 
         return levels;

@@ -24,27 +24,31 @@ public sealed class ClubMenu : Behaviour
 
     public static ClubMenu Instance => SceneSingleton<ClubMenu>.Instance;
 
+    public Menus Menus { get; set; } = null!;
+
+    public UpgradeTrackSet Tracks { get; set; } = null!;
+
     public void openClubMenu()
     {
         // A close fired while the window was already shut must not close it again at once.
         animator?.ResetTrigger(CloseTrigger);
         animator?.SetTrigger(OpenTrigger);
-        Menus.Instance.menuOpen = true;
+        Menus.menuOpen = true;
     }
 
     public void closeClubMenu()
     {
         animator?.ResetTrigger(OpenTrigger);
         animator?.SetTrigger(CloseTrigger);
-        Menus.Instance.menuOpen = false;
+        Menus.menuOpen = false;
     }
 
     /// <summary>The opening animation's event: the club rows show current prices.</summary>
     public void openClubMenuEvent()
     {
-        ClubFairwaySize.Instance.checkPrice();
-        ClubTargets.Instance.checkPrice();
-        ClubGolferAccuracy.Instance.checkPrice();
+        Tracks.ClubFairwaySize.checkPrice();
+        Tracks.ClubTargets.checkPrice();
+        Tracks.ClubGolferAccuracy.checkPrice();
     }
 }
 
@@ -86,13 +90,15 @@ public static class ClubWindow
             ]);
     }
 
-    public static ClubMenu Build(InterfaceRoot root, ClubFairwaySize size, ClubTargets targets, ClubGolferAccuracy gardener)
+    public static ClubMenu Build(InterfaceRoot root, Menus menus, UpgradeTrackSet tracks)
     {
         var window = UiFactory.Layer(root.Windows, "ClubMenu");
         var group = window.GameObject.AddComponent<CanvasGroup>();
         var animator = window.GameObject.AddComponent<Animator>();
         animator.Controller = Controller();
         var menu = window.GameObject.AddComponent<ClubMenu>();
+        menu.Menus = menus;
+        menu.Tracks = tracks;
         menu.animator = animator;
         animator.BindEvent(ClubMenu.OpenEvent, menu.openClubMenuEvent);
 
@@ -106,9 +112,9 @@ public static class ClubWindow
         UiFactory.Button(p, "CloseButton", "✕", Palette.ButtonUnaffordable, TopRight, TopRight, new Vector2(-16f, 16f), new Vector2(48f, 48f), menu.closeClubMenu, fontSize: 26f);
 
         var x = (PanelWidth - UpgradeRows.ClubRowWidth) / 2f;
-        UpgradeRows.ClubRow(p, size, UpgradeRowInfos.FairwaySize, new Vector2(x, 80f));
-        UpgradeRows.ClubRow(p, targets, UpgradeRowInfos.Targets, new Vector2(x, 80f + UpgradeRows.ClubRowHeight + 16f));
-        UpgradeRows.ClubRow(p, gardener, UpgradeRowInfos.Gardener, new Vector2(x, 80f + (2f * (UpgradeRows.ClubRowHeight + 16f))));
+        UpgradeRows.ClubRow(p, tracks.ClubFairwaySize, UpgradeRowInfos.FairwaySize, new Vector2(x, 80f));
+        UpgradeRows.ClubRow(p, tracks.ClubTargets, UpgradeRowInfos.Targets, new Vector2(x, 80f + UpgradeRows.ClubRowHeight + 16f));
+        UpgradeRows.ClubRow(p, tracks.ClubGolferAccuracy, UpgradeRowInfos.Gardener, new Vector2(x, 80f + (2f * (UpgradeRows.ClubRowHeight + 16f))));
 
         var animation = window.GameObject.AddComponent<WindowAnimation>();
         animation.animator = animator;

@@ -31,6 +31,9 @@ public sealed class CoinsPickUpText : Behaviour
     /// <summary>How far the text rises over its animation, in world units.</summary>
     public float rise = 0.55f;
 
+    /// <summary>The coin service whose cache of pop-up texts this text uses; set by the pool that owns it.</summary>
+    public CoinManager? texts;
+
     /// <summary>Set by the pool that owns this text: where it goes back instead of being destroyed.</summary>
     public Action<CoinsPickUpText>? returnToPool;
 
@@ -49,7 +52,7 @@ public sealed class CoinsPickUpText : Behaviour
         }
 
         _shownBits = bits;
-        var text = SceneSingleton<CoinManager>.TryInstance is { } coins ? coins.displayPopUpCoins(money) : displayCoins(money);
+        var text = texts is not null ? texts.displayPopUpCoins(money) : displayCoins(money);
         for (var i = 0; i < moneyText.Count; i++)
         {
             moneyText[i].Text = text;
@@ -57,23 +60,7 @@ public sealed class CoinsPickUpText : Behaviour
     }
 
     /// <summary>The pop-up's own amount text: the whole part below 1 000, then K, M and B bands that round down.</summary>
-    public static string displayCoins(float n)
-    {
-        var format = NumberFormatInfo.CurrentInfo;
-        if (!(n >= 1000f))
-        {
-            return float.IsNaN(n) ? "0" : MathF.Truncate(n).ToString("0", format);
-        }
-
-        var band = n < 1e4f ? Band(5f, 3, 1, "K")
-            : n < 1e5f ? Band(50f, 3, 1, "K")
-            : n < 1e6f ? Band(500f, 3, 0, "K")
-            : n < 1e7f ? Band(5000f, 6, 2, "M")
-            : n < 1e8f ? Band(50000f, 6, 1, "M")
-            : n < 1e9f ? Band(500000f, 6, 0, "M")
-            : Band(5e6f, 9, 2, "B");
-        return AmountFormat.Write(n, band, format);
-    }
+    public static string displayCoins(float n) => AmountFormat.PopUpCoins(n, NumberFormatInfo.CurrentInfo);
 
     /// <summary>The end of the animation: back to the pool (or gone when there is none).</summary>
     public void destroyObject()
@@ -116,9 +103,6 @@ public sealed class CoinsPickUpText : Behaviour
     protected override void Start() => updateText();
 
     protected override void Update() => Pose(animator is null ? 1f : animator.NormalizedTime);
-
-    private static AmountFormat.Pattern Band(float shift, int scaleDigits, int decimals, string suffix) =>
-        new(shift, scaleDigits, decimals, Fixed: false, Grouped: false, Suffix: suffix);
 
     // Pops in, rises easing out, and fades over the last part.
     private void Pose(float t)

@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.State;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.UI;
@@ -13,8 +14,6 @@ public sealed class MenusBottom : Behaviour
     public const int NoPage = -1;
 
     /// <summary>The page the player left open (or folded away), shown again at the next start.</summary>
-    public const string PageKey = "bottomMenuPage";
-
     /// <summary>The tab pages.</summary>
     public List<GameObject> menus = new();
 
@@ -27,7 +26,10 @@ public sealed class MenusBottom : Behaviour
     /// <summary>The page shown at the first start.</summary>
     public int startPage;
 
-    private UpgradeTrack[]? _rangeTracks;
+    /// <summary>The range tracks in the order the tabs re-price them.</summary>
+    public UpgradeTrack[] rangeTracks = [];
+
+    public GameState State { get; set; } = null!;
 
     /// <summary>The page shown now, or <see cref="NoPage"/>.</summary>
     public int SelectedPage { get; private set; } = NoPage;
@@ -40,7 +42,7 @@ public sealed class MenusBottom : Behaviour
         ShowOnly(number);
         SelectedPage = number;
 
-        var tracks = _rangeTracks ??= RangeTracks();
+        var tracks = rangeTracks;
         for (var i = 0; i < tracks.Length; i++)
         {
             tracks[i].checkPrice();
@@ -59,7 +61,7 @@ public sealed class MenusBottom : Behaviour
             changeMenu(number);
         }
 
-        Prefs.SetInt(PageKey, SelectedPage);
+        State.Set(StateKeys.BottomMenuPage, SelectedPage);
     }
 
     /// <summary>Hides every page, so the whole range shows.</summary>
@@ -71,7 +73,7 @@ public sealed class MenusBottom : Behaviour
 
     protected override void Start()
     {
-        var page = Prefs.GetInt(PageKey, startPage);
+        var page = State.Store.GetInt(StateKeys.BottomMenuPage.Name, startPage);
         if (page >= 0 && page < menus.Count)
         {
             changeMenu(page);
@@ -81,23 +83,6 @@ public sealed class MenusBottom : Behaviour
             closeMenus();
         }
     }
-
-    /// <summary>The range tracks in the order the tabs re-price them.</summary>
-    private static UpgradeTrack[] RangeTracks() =>
-    [
-        FairwayCapacity.Instance,
-        FairwayStock.Instance,
-        FairwayBallValue.Instance,
-        FairwayGoldenBall.Instance,
-        GolferPower.Instance,
-        GolferShootRate.Instance,
-        GolferTargetValue.Instance,
-        GolferTargetAccuracy.Instance,
-        CarsCar.Instance,
-        CarsSpeed.Instance,
-        CarsTurbo.Instance,
-        CarsCapacity.Instance,
-    ];
 
     // Each object is set once to its final state, so the page that stays open is not switched off and on.
     private void ShowOnly(int number)

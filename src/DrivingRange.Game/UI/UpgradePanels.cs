@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
+using DrivingRange.Game.State;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.UI;
@@ -32,11 +33,16 @@ public static class UpgradePanels
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
 
-    public static MenusBottom Build(InterfaceRoot root, ClubMenu club)
+    public static MenusBottom Build(InterfaceRoot root, ClubMenu club, UpgradeTrackSet t, CheckUpgrades check, GameState state)
     {
         var bar = root.BottomBar;
         var menus = bar.GameObject.AddComponent<MenusBottom>();
-        var check = CheckUpgrades.Instance;
+        menus.State = state;
+        menus.rangeTracks = [
+            t.FairwayCapacity, t.FairwayStock, t.FairwayBallValue, t.FairwayGoldenBall,
+            t.GolferPower, t.GolferShootRate, t.GolferTargetValue, t.GolferTargetAccuracy,
+            t.CarsCar, t.CarsSpeed, t.CarsTurbo, t.CarsCapacity,
+        ];
 
         var stripWidth = (4f * TabWidth) + (3f * TabGap);
         var strip = UiFactory.Node(bar, "Tabs", Centre, Centre, Vector2.Zero, new Vector2(stripWidth, TabHeight));
@@ -58,29 +64,29 @@ public static class UpgradePanels
 
         var clubTab = TabButton(strip, "ClubTab", new Vector2(3f * (TabWidth + TabGap), 0f), club.openClubMenu);
         TabLook(clubTab, "Look", TabNotSelected, accent: false);
-        ClubFace(clubTab);
+        ClubFace(clubTab, t);
         check.warningUpgrades.Add(BadgeOn(clubTab));
 
         menus.menus.Add(Page(root, "FairwayPage", [
-            (FairwayCapacity.Instance, UpgradeRowInfos.BucketSize),
-            (FairwayBallValue.Instance, UpgradeRowInfos.BallValue),
-            (FairwayStock.Instance, UpgradeRowInfos.Stock),
-            (FairwayGoldenBall.Instance, UpgradeRowInfos.GoldenBalls),
+            (t.FairwayCapacity, UpgradeRowInfos.BucketSize),
+            (t.FairwayBallValue, UpgradeRowInfos.BallValue),
+            (t.FairwayStock, UpgradeRowInfos.Stock),
+            (t.FairwayGoldenBall, UpgradeRowInfos.GoldenBalls),
         ]));
         menus.menus.Add(Page(root, "GolfersPage", [
-            (GolferShootRate.Instance, UpgradeRowInfos.SwingSpeed),
-            (GolferPower.Instance, UpgradeRowInfos.Power),
-            (GolferTargetValue.Instance, UpgradeRowInfos.TargetValue),
-            (GolferTargetAccuracy.Instance, UpgradeRowInfos.TargetAccuracy),
+            (t.GolferShootRate, UpgradeRowInfos.SwingSpeed),
+            (t.GolferPower, UpgradeRowInfos.Power),
+            (t.GolferTargetValue, UpgradeRowInfos.TargetValue),
+            (t.GolferTargetAccuracy, UpgradeRowInfos.TargetAccuracy),
         ]));
         var carsPage = Page(root, "CarsPage", [
-            (CarsCar.Instance, UpgradeRowInfos.Carts),
-            (CarsSpeed.Instance, UpgradeRowInfos.CartSpeed),
-            (CarsCapacity.Instance, UpgradeRowInfos.CartCapacity),
-            (CarsTurbo.Instance, UpgradeRowInfos.Turbo),
+            (t.CarsCar, UpgradeRowInfos.Carts),
+            (t.CarsSpeed, UpgradeRowInfos.CartSpeed),
+            (t.CarsCapacity, UpgradeRowInfos.CartCapacity),
+            (t.CarsTurbo, UpgradeRowInfos.Turbo),
         ]);
         menus.menus.Add(carsPage);
-        CartVideo(carsPage.Transform.GetChild(0), CarsCar.Instance);
+        CartVideo(carsPage.Transform.GetChild(0), t.CarsCar);
         return menus;
     }
 
@@ -150,13 +156,13 @@ public static class UpgradePanels
     }
 
     /// <summary>The club button: its name and the three club levels of the bottom bar.</summary>
-    private static void ClubFace(RectTransform tab)
+    private static void ClubFace(RectTransform tab, UpgradeTrackSet tracks)
     {
         UpgradeRows.Icon(tab, UpgradeRowInfos.FairwaySize.Icon, new Vector2(14f, 12f), 44f);
         UiFactory.Label(tab, "Label", "CLUB", 22f, Palette.Text, TopLeft, TopLeft, new Vector2(68f, 6f), new Vector2(TabWidth - 80f, 28f), TextAlign.Left, bold: true);
-        ClubLevel(tab, ClubFairwaySize.Instance, new Vector2(68f, 36f), 48f);
-        ClubLevel(tab, ClubTargets.Instance, new Vector2(118f, 36f), 38f);
-        ClubLevel(tab, ClubGolferAccuracy.Instance, new Vector2(158f, 36f), 46f);
+        ClubLevel(tab, tracks.ClubFairwaySize, new Vector2(68f, 36f), 48f);
+        ClubLevel(tab, tracks.ClubTargets, new Vector2(118f, 36f), 38f);
+        ClubLevel(tab, tracks.ClubGolferAccuracy, new Vector2(158f, 36f), 46f);
     }
 
     private static void ClubLevel(RectTransform tab, ClubUpgradeTrack track, Vector2 position, float width)

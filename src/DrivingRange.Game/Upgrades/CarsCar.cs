@@ -2,7 +2,7 @@ using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
-using DrivingRange.Game.UI;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -13,14 +13,9 @@ namespace DrivingRange.Game.Upgrades;
 /// </summary>
 public sealed class CarsCar : CappedUpgradeTrack
 {
-    public const string UnlockKeyPrefix = "currentUnlockCar";
-    public const string CarVideoActiveKey = "carVideoActive";
-
     /// <summary>Videos that give one cart.</summary>
     public const int VideosPerCar = 2;
 
-    private static readonly WorldKey Key = new("carsCar");
-    private static readonly WorldKey UnlockKey = new(UnlockKeyPrefix);
 
     private int _unlockTextState = int.MinValue;
     private string _unlockTextValue = "";
@@ -42,17 +37,9 @@ public sealed class CarsCar : CappedUpgradeTrack
     /// <summary>The video counter of the video state.</summary>
     public UiText? lockedVideoCounter;
 
-    public CarsCar() => maxLevel = 6;
+    public CarsCar() : base(UpgradeTrackRows.CarsCar) => maxLevel = 6;
 
     public static CarsCar Instance => SceneSingleton<CarsCar>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override UpgradePanel Panel => UpgradePanel.Cars;
-
-    public override int PanelSlot => 0;
-
-    public override string NormalLabel => "+1";
 
     protected override long LevelTextState => numberOfCars;
 
@@ -61,25 +48,21 @@ public sealed class CarsCar : CappedUpgradeTrack
     {
         base.getSavedStatus();
         currentUnlock = 0;
-        Prefs.SetInt(UnlockKey.Current(Prefs), 0);
+        Economy.State.Set(StateKeys.CurrentUnlockCar, 0);
         numberOfCars = 0;
         for (var i = 0; i <= currentLevel; i++)
         {
-            RangePushes.CreateCar(i);
+            RangePushes.CreateCar(upgrades.Range, i);
             numberOfCars++;
         }
 
-        CarsSpeed.Instance.updateStatus();
-        CarsCapacity.Instance.updateStatus();
-        CarsTurbo.Instance.updateStatus();
+        UpdateCartTracks();
     }
 
     public override void updateStatus()
     {
-        CarsSpeed.Instance.updateStatus();
-        CarsCapacity.Instance.updateStatus();
-        CarsTurbo.Instance.updateStatus();
-        RangePushes.UpdateCartSections(Scene);
+        UpdateCartTracks();
+        RangePushes.UpdateCartSections(upgrades.Range);
         checkTextAndButtons();
     }
 
@@ -93,12 +76,12 @@ public sealed class CarsCar : CappedUpgradeTrack
 
         var belowMaximum = currentLevel < maxLevel;
         var affordable = coins >= currentPrice && belowMaximum;
-        var video = !affordable && belowMaximum && Prefs.GetInt(CarVideoActiveKey, 1) == 1;
+        var video = !affordable && belowMaximum && CartVideoActive;
         SetAll(upgradePossible, affordable);
         SetAll(upgradeNotPossible, !affordable);
         if (video && lockedVideoCounter is not null)
         {
-            lockedVideoCounter.Text = CounterText(Prefs.GetInt(UnlockKey.Current(Prefs), 0));
+            lockedVideoCounter.Text = CounterText(Economy.State.Get(StateKeys.CurrentUnlockCar));
         }
 
         SetAll(lockedVideoObject, video);
@@ -114,25 +97,22 @@ public sealed class CarsCar : CappedUpgradeTrack
         var coins = Balance();
         if (coins >= currentPrice && currentLevel < maxLevel)
         {
-            CoinManager.Instance.addCoins(-currentPrice);
+            var price = currentPrice;
+            Economy.Coins.addCoins(-price);
             currentLevel++;
-            Prefs.SetInt(LevelKey.Current(Prefs), currentLevel);
+            Economy.State.Set(LevelKey, currentLevel);
             checkPrice();
-            RangePushes.CreateCar(numberOfCars);
+            RangePushes.CreateCar(upgrades.Range, numberOfCars);
             numberOfCars++;
             updateStatus();
-            if (Prefs.GetInt(VibrationKey, 0) == 0)
-            {
-                SettingsGame.Instance.doVibration();
-            }
+            upgrades.Settings.vibrate();
+            Economy.Notices.TrackBought.Publish(new TrackBoughtNotice(Row.Name, currentLevel, price));
         }
-        else if (currentLevel < maxLevel && Prefs.GetInt(CarVideoActiveKey, 1) == 1)
+        else if (currentLevel < maxLevel && CartVideoActive)
         {
-            FreeUpgrades.Instance.requestFreeCarVideo();
+            upgrades.Free.requestFreeCarVideo();
         }
     }
-
-    protected override float BasePriceAt(int level) => PriceCurves.Car(level);
 
     protected override void computeEffect()
     {
@@ -140,6 +120,16 @@ public sealed class CarsCar : CappedUpgradeTrack
     }
 
     protected override string BuildLevelText() => Number(numberOfCars);
+
+    private bool CartVideoActive => Economy.Tuning.Get(TuningKeys.CarVideoActive) == 1;
+
+    private void UpdateCartTracks()
+    {
+        var tracks = upgrades.Tracks;
+        tracks.CarsSpeed.updateStatus();
+        tracks.CarsCapacity.updateStatus();
+        tracks.CarsTurbo.updateStatus();
+    }
 
     private string UnlockText()
     {

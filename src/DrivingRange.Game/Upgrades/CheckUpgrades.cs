@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -26,6 +27,8 @@ public sealed class CheckUpgrades : Behaviour
 
     public static CheckUpgrades Instance => SceneSingleton<CheckUpgrades>.Instance;
 
+    public Tuning Tuning { get; set; } = null!;
+
     /// <summary>The flags of <paramref name="panel"/>.</summary>
     public int[] Flags(UpgradePanel panel) => panel switch
     {
@@ -48,7 +51,7 @@ public sealed class CheckUpgrades : Behaviour
     /// <summary>Redraws the four badges from the flags; with "Polish_1" not 1 they stay hidden.</summary>
     public void checkUpgradePossible()
     {
-        if (Prefs.GetInt(ClubGolferAccuracy.PolishKey, 0) != 1)
+        if (Tuning.Get(TuningKeys.Polish1) != 1)
         {
             for (var k = 0; k < warningUpgrades.Count; k++)
             {

@@ -1,6 +1,4 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
-using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -11,8 +9,6 @@ namespace DrivingRange.Game.Upgrades;
 public sealed class ClubFairwaySize : ClubUpgradeTrack
 {
     public const int LastLevel = 3;
-
-    private static readonly WorldKey Key = new("clubFairwaySize");
 
     /// <summary>The level from which each fairway piece shows (as long as <see cref="fairwayObject"/>).</summary>
     public int[] levelFairway = [];
@@ -33,19 +29,9 @@ public sealed class ClubFairwaySize : ClubUpgradeTrack
     /// <summary>The scrolling game view.</summary>
     public Transform? gameScroll;
 
-    public ClubFairwaySize() => maxLevel = LastLevel;
+    public ClubFairwaySize() : base(UpgradeTrackRows.ClubFairwaySize) => maxLevel = LastLevel;
 
     public static ClubFairwaySize Instance => SceneSingleton<ClubFairwaySize>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override int PanelSlot => 0;
-
-    public override string CountKey => "upgradesCountClubFairwaySize";
-
-    public override string HookLabel => "Size";
-
-    public override string NormalLabel => "+1";
 
     /// <summary>The view height mark of the current level (the training ground sizes the view with it).</summary>
     public float updateScreenY()
@@ -63,18 +49,16 @@ public sealed class ClubFairwaySize : ClubUpgradeTrack
     public override void checkPrice()
     {
         base.checkPrice();
-        ClubTargets.Instance.checkPrice();
+        upgrades.Tracks.ClubTargets.checkPrice();
     }
 
     public override void updateStatus()
     {
         maxLevel = LastLevel;
-        GolfersTrainingGround.Instance.updateStatus(false);
-        RangePushes.UpdateCartSections(Scene);
+        upgrades.Range.Ground.updateStatus(false);
+        RangePushes.UpdateCartSections(upgrades.Range);
         checkTextAndButtons();
     }
-
-    protected override float BasePriceAt(int level) => PriceCurves.FairwaySize(level);
 
     protected override bool CanBuyNextLevel() => currentLevel < LastLevel;
 

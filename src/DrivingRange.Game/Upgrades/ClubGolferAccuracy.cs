@@ -1,5 +1,5 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -8,29 +8,12 @@ public sealed class ClubGolferAccuracy : ClubUpgradeTrack
 {
     public const int LastLevel = 10;
 
-    /// <summary>The switch of the panel badges and the turf shine.</summary>
-    public const string PolishKey = "Polish_1";
-
-    private static readonly WorldKey Key = new("clubGolferAccuracy");
-
     /// <summary>Percent chance of a birdie (the reader caps it at 25).</summary>
     public int accuracy;
 
-    public ClubGolferAccuracy() => maxLevel = LastLevel;
+    public ClubGolferAccuracy() : base(UpgradeTrackRows.ClubGolferAccuracy) => maxLevel = LastLevel;
 
     public static ClubGolferAccuracy Instance => SceneSingleton<ClubGolferAccuracy>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override int PanelSlot => 2;
-
-    public override string CountKey => "upgradesCountClubAccuracy";
-
-    public override string HookLabel => "Accuracy";
-
-    public override string NormalLabel => "+1%";
-
-    protected override float BasePriceAt(int level) => PriceCurves.GolferAccuracy(level);
 
     protected override bool CanBuyNextLevel() => currentLevel < LastLevel;
 
@@ -42,7 +25,7 @@ public sealed class ClubGolferAccuracy : ClubUpgradeTrack
 
     protected override void afterLevelBought()
     {
-        if (Prefs.GetInt(PolishKey, 0) == 1 && SceneSingleton<ShineTurf>.TryInstance is { } shine)
+        if (Economy.Tuning.Get(TuningKeys.Polish1) == 1 && upgrades.Shine is { } shine)
         {
             shine.shineTurf();
         }

@@ -1,5 +1,4 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -10,8 +9,6 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     /// <summary>Targets allowed beyond the fairway-size level.</summary>
     public const int TargetsAheadOfFairway = 2;
-
-    private static readonly WorldKey Key = new("clubTargets");
 
     /// <summary>Target sets: worlds 0 and 4 on, world 1, world 2, world 3.</summary>
     public List<GameObject> targets = new();
@@ -34,19 +31,9 @@ public sealed class ClubTargets : ClubUpgradeTrack
     /// <summary>The locked state: the fairway is too small for another target.</summary>
     public List<GameObject> lockedButton = new();
 
-    public ClubTargets() => maxLevel = LastLevel;
+    public ClubTargets() : base(UpgradeTrackRows.ClubTargets) => maxLevel = LastLevel;
 
     public static ClubTargets Instance => SceneSingleton<ClubTargets>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override int PanelSlot => 1;
-
-    public override string CountKey => "upgradesCountClubTargets";
-
-    public override string HookLabel => "Targets";
-
-    public override string NormalLabel => "+1";
 
     /// <summary>The target set of <paramref name="world"/>.</summary>
     public List<GameObject> TargetsOfWorld(int world) => world switch
@@ -57,10 +44,19 @@ public sealed class ClubTargets : ClubUpgradeTrack
         _ => targets,
     };
 
+    /// <summary>The golfer spots each target of <paramref name="world"/>'s set needs.</summary>
+    public int[] TargetRequirementsOfWorld(int world) => world switch
+    {
+        1 => targetMinGolferRequiredWorld2,
+        2 => targetMinGolferRequiredWorld3,
+        3 => targetMinGolferRequiredWorld4,
+        _ => targetMinGolferRequired,
+    };
+
     public override void updateStatus()
     {
         maxLevel = LastLevel;
-        var shown = TargetsOfWorld(WorldKeys.CurrentWorld(Prefs));
+        var shown = TargetsOfWorld(Economy.State.World);
         for (var i = 0; i < shown.Count; i++)
         {
             shown[i].SetActive(i < currentLevel);
@@ -73,8 +69,6 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     protected override bool IsLocked => currentLevel >= FairwayLevel() + TargetsAheadOfFairway;
 
-    protected override float BasePriceAt(int level) => PriceCurves.Targets(level);
-
     protected override bool CanBuyNextLevel() => currentLevel < FairwayLevel() + TargetsAheadOfFairway && currentLevel < LastLevel;
 
     protected override void computeEffect() => maxLevel = LastLevel;
@@ -85,7 +79,7 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     protected override string BuildBottomBarText() => LevelOfMaximum();
 
-    private static int FairwayLevel() => ClubFairwaySize.Instance.currentLevel;
+    private int FairwayLevel() => upgrades.Tracks.ClubFairwaySize.currentLevel;
 
     private void HideOtherSets(List<GameObject> shown)
     {

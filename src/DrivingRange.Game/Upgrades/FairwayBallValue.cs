@@ -1,34 +1,24 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>Coin value of every ball.</summary>
 public sealed class FairwayBallValue : UpgradeTrack
 {
-    public const string OldMultiplierKey = "Old_ballvalue_multiplier";
-
-    private static readonly WorldKey Key = new("fairwayBallValue");
-
     private static readonly AmountFormat.Pattern Whole = new(0f, 0, 0, Fixed: true, Grouped: false, Suffix: "");
 
     /// <summary>Coins a ball is worth.</summary>
     public float ballValue = 20f;
 
+    public FairwayBallValue()
+        : base(UpgradeTrackRows.FairwayBallValue)
+    {
+    }
+
     public static FairwayBallValue Instance => SceneSingleton<FairwayBallValue>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override UpgradePanel Panel => UpgradePanel.Fairway;
-
-    public override int PanelSlot => 1;
-
-    public override string CountKey => "upgradesCountFairwayBallValue";
-
-    public override string HookLabel => "Ballvalue";
-
-    public override string NormalLabel => "+10%";
 
     protected override long LevelTextState => BitConverter.SingleToInt32Bits(ballValue);
 
@@ -109,7 +99,7 @@ public sealed class FairwayBallValue : UpgradeTrack
         return Custom(5e9f, 12, 1, "T");
     }
 
-    protected override void computeEffect() => ballValue = BallValueAt(currentLevel, Prefs.GetInt(OldMultiplierKey, 0) == 1);
+    protected override void computeEffect() => ballValue = BallValueAt(currentLevel, Economy.Tuning.Get(TuningKeys.OldBallvalueMultiplier) == 1);
 
     protected override string BuildLevelText() => FormatBallValue(ballValue, NumberFormatInfo.CurrentInfo);
 

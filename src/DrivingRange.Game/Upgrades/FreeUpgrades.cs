@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -27,6 +28,22 @@ public sealed class FreeUpgrades : Behaviour
     public int lastVideoRequest = UpgradeTrack.NoVideo;
 
     public static FreeUpgrades Instance => SceneSingleton<FreeUpgrades>.Instance;
+
+    public GameState State { get; set; } = null!;
+
+    /// <summary>A level-up to the offers' gate level clears the offers' upgrade counters.</summary>
+    public void levelReached(int level)
+    {
+        if (level != minLevel)
+        {
+            return;
+        }
+
+        foreach (var key in StateKeys.FreeUpgradeCounters)
+        {
+            State.Set(key, 0);
+        }
+    }
 
     /// <summary>The buy button of a track with a running offer asks for its video.</summary>
     public void requestFreeUpgradeVideo(int whichUpgrade)

@@ -1,33 +1,20 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>Seconds between a golfer's swings.</summary>
 public sealed class GolferShootRate : UpgradeTrack
 {
-    private static readonly WorldKey Key = new("golferShootRate");
 
     /// <summary>Seconds between swings; each golfer reads it when it is created.</summary>
     public float waitTime = 2f;
 
+    public GolferShootRate()
+        : base(UpgradeTrackRows.GolferShootRate)
+    {
+    }
+
     public static GolferShootRate Instance => SceneSingleton<GolferShootRate>.Instance;
-
-    public override WorldKey LevelKey => Key;
-
-    public override UpgradePanel Panel => UpgradePanel.Golfers;
-
-    public override int PanelSlot => 0;
-
-    public override int VideoIndex => 3;
-
-    public override string CountKey => "upgradesCountGolferShootRate";
-
-    public override string HookLabel => "Shootrate";
-
-    public override string NormalLabel => "+2.5%";
-
-    public override string FreeLabel => "+25%";
 
     /// <summary>
     /// From 2 s, one single-precision step per level whose size depends on the running value, so

@@ -1,4 +1,3 @@
-using DrivingRange.Engine.Core;
 using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Upgrades;
@@ -7,12 +6,12 @@ namespace DrivingRange.Game.Upgrades;
 internal static class RangePushes
 {
     /// <summary>Makes cart <paramref name="number"/>.</summary>
-    public static void CreateCar(int number) => GolfCarManager.Instance.createCar(number);
+    public static void CreateCar(RangeServices range, int number) => range.Carts.createCar(number);
 
     /// <summary>Every cart takes the speed and turbo tracks' values.</summary>
-    public static void UpdateCartSpeeds(Scene scene)
+    public static void UpdateCartSpeeds(RangeServices range)
     {
-        var cars = Cars(scene);
+        var cars = range.Carts.Cars;
         for (var i = 0; i < cars.Count; i++)
         {
             cars[i].updateSpeed();
@@ -20,9 +19,9 @@ internal static class RangePushes
     }
 
     /// <summary>Every cart takes the capacity track's value.</summary>
-    public static void UpdateCartCapacities(Scene scene)
+    public static void UpdateCartCapacities(RangeServices range)
     {
-        var cars = Cars(scene);
+        var cars = range.Carts.Cars;
         for (var i = 0; i < cars.Count; i++)
         {
             cars[i].updateCapacity();
@@ -30,9 +29,9 @@ internal static class RangePushes
     }
 
     /// <summary>Every cart recomputes its band of the fairway (the number of carts or the fairway changed).</summary>
-    public static void UpdateCartSections(Scene scene)
+    public static void UpdateCartSections(RangeServices range)
     {
-        var cars = Cars(scene);
+        var cars = range.Carts.Cars;
         for (var i = 0; i < cars.Count; i++)
         {
             cars[i].updateSection();
@@ -40,9 +39,9 @@ internal static class RangePushes
     }
 
     /// <summary>The clubhouse's stock limit becomes <paramref name="stock"/>; with <paramref name="fill"/> its stock too.</summary>
-    public static void SetClubhouseStock(int stock, bool fill)
+    public static void SetClubhouseStock(RangeServices range, int stock, bool fill)
     {
-        var clubhouse = Clubhouse.Instance;
+        var clubhouse = range.Clubhouse;
         clubhouse.stockCapacity = stock;
         if (fill)
         {
@@ -53,8 +52,5 @@ internal static class RangePushes
     }
 
     /// <summary>Balls added to the clubhouse stock at once.</summary>
-    public static void AddBallsToStock(int balls) => Clubhouse.Instance.ballsInStock += balls;
-
-    private static IReadOnlyList<GolfCar> Cars(Scene scene) =>
-        scene.FindSingleton<GolfCarManager>()?.Cars ?? [];
+    public static void AddBallsToStock(RangeServices range, int balls) => range.Clubhouse.ballsInStock += balls;
 }

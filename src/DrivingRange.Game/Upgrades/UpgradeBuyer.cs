@@ -1,6 +1,3 @@
-using DrivingRange.Engine.Core;
-using DrivingRange.Game.Economy;
-
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>
@@ -12,8 +9,12 @@ public static class UpgradeBuyer
     /// <summary>The cheapest track whose next level can be bought now, or null.</summary>
     public static UpgradeTrack? CheapestAffordable(IReadOnlyList<UpgradeTrack> tracks)
     {
-        var store = GameRuntime.Current.Store;
-        var coins = store.GetFloat(CoinManager.CoinsKey.Current(store), 0f);
+        if (tracks.Count == 0)
+        {
+            return null;
+        }
+
+        var coins = tracks[0].upgrades.Economy.Coins.Balance;
         UpgradeTrack? best = null;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -56,6 +57,6 @@ public static class UpgradeBuyer
         }
 
         return track is not ClubTargets targets
-            || targets.currentLevel < SceneSingleton<ClubFairwaySize>.Instance.currentLevel + ClubTargets.TargetsAheadOfFairway;
+            || targets.currentLevel < targets.upgrades.Tracks.ClubFairwaySize.currentLevel + ClubTargets.TargetsAheadOfFairway;
     }
 }

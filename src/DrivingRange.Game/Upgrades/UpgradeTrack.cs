@@ -3,6 +3,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Upgrades;
@@ -16,9 +17,6 @@ namespace DrivingRange.Game.Upgrades;
 /// </summary>
 public abstract class UpgradeTrack : Behaviour
 {
-    public const string CostMultiplierKey = "Upgrade_cost_multiplier";
-    public const string VibrationKey = "vibration";
-
     /// <summary>No free-offer video.</summary>
     public const int NoVideo = -1;
 
@@ -71,31 +69,33 @@ public abstract class UpgradeTrack : Behaviour
     private long _levelTextState = long.MinValue;
     private string _levelTextValue = "";
 
-    private CheckUpgrades? _checkUpgrades;
+    protected UpgradeTrack(UpgradeTrackRow row) => Row = row;
+
+    /// <summary>What tells this track from the others: key, curve, panel, video, counter, labels.</summary>
+    public UpgradeTrackRow Row { get; }
+
+    /// <summary>The track's collaborators, handed over by the scene builder.</summary>
+    public UpgradeServices upgrades = null!;
 
     /// <summary>The world-scoped level key ("golferPower" + world).</summary>
-    public abstract WorldKey LevelKey { get; }
+    public WorldIntKey LevelKey => Row.LevelKey;
 
     /// <summary>The panel whose flags hold this track's flag.</summary>
-    public abstract UpgradePanel Panel { get; }
+    public UpgradePanel Panel => Row.Panel;
 
     /// <summary>The index of this track's flag in its panel.</summary>
-    public abstract int PanelSlot { get; }
+    public int PanelSlot => Row.PanelSlot;
 
     /// <summary>The number passed to the free-offer video, or <see cref="NoVideo"/>.</summary>
-    public virtual int VideoIndex => NoVideo;
-
-    /// <summary>Levels bought with coins over all worlds; null for a track that keeps no count.</summary>
-    public virtual string? CountKey => null;
-
-    /// <summary>The name given to the level hook with the count.</summary>
-    public virtual string? HookLabel => null;
+    public int VideoIndex => Row.VideoIndex;
 
     /// <summary>The next-level label.</summary>
-    public abstract string NormalLabel { get; }
+    public string NormalLabel => Row.NormalLabel;
 
     /// <summary>The next-level label while a free offer runs.</summary>
-    public virtual string FreeLabel => NormalLabel;
+    public string FreeLabel => Row.FreeLabel;
+
+    protected GameEconomy Economy => upgrades.Economy;
 
     public bool HasFreeOffer => VideoIndex != NoVideo;
 
@@ -106,18 +106,18 @@ public abstract class UpgradeTrack : Behaviour
     public string LevelText => CurrentLevelText();
 
     /// <summary>Loads <see cref="currentLevel"/> from the level key of the current world.</summary>
-    public virtual void getSavedStatus() => currentLevel = Prefs.GetInt(LevelKey.Current(Prefs), 0);
+    public virtual void getSavedStatus() => currentLevel = Economy.State.Get(LevelKey);
 
     /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
     {
-        var world = WorldKeys.CurrentWorld(Prefs);
-        var multiplier = Prefs.GetFloat(CostMultiplierKey, 1f);
+        var world = Economy.State.World;
+        var multiplier = Economy.Tuning.Get(TuningKeys.UpgradeCostMultiplier);
         var multiplierBits = BitConverter.SingleToInt32Bits(multiplier);
         if (currentLevel != _pricedLevel || world != _pricedWorld || multiplierBits != _pricedMultiplierBits)
         {
             var price = TrackPrice(BasePriceAt(currentLevel));
-            price = CoinManager.Instance.updatePriceWorld(price, currentLevel);
+            price = Economy.Coins.updatePriceWorld(price, currentLevel);
             // A multiplier of 0 or below is a broken remote value and leaves prices unscaled.
             if (multiplier > 0f)
             {
@@ -186,7 +186,7 @@ public abstract class UpgradeTrack : Behaviour
         var coins = Balance();
         if (freeUpgrade && HasFreeOffer && !IsAtMaximum)
         {
-            FreeUpgrades.Instance.requestFreeUpgradeVideo(VideoIndex);
+            upgrades.Free.requestFreeUpgradeVideo(VideoIndex);
             return;
         }
 
@@ -196,33 +196,33 @@ public abstract class UpgradeTrack : Behaviour
             return;
         }
 
-        CoinManager.Instance.addCoins(-currentPrice);
+        var price = currentPrice;
+        Economy.Coins.addCoins(-price);
         currentLevel++;
-        Prefs.SetInt(LevelKey.Current(Prefs), currentLevel);
+        Economy.State.Set(LevelKey, currentLevel);
         checkPrice();
         afterLevelPriced();
         updateStatus();
         afterLevelBought();
-        if (Prefs.GetInt(VibrationKey, 0) == 0)
-        {
-            SettingsGame.Instance.doVibration();
-        }
+        upgrades.Settings.vibrate();
 
         if (HasFreeOffer)
         {
             checkFreeUpgrade();
         }
 
-        if (CountKey is { } countKey)
+        if (Row.CountKey is { } countKey)
         {
-            var count = Prefs.GetInt(countKey, 0) + 1;
-            Prefs.SetInt(countKey, count);
-            Level.Instance.eventForUpgrades(HookLabel ?? "", count);
+            var count = Economy.State.Get(countKey) + 1;
+            Economy.State.Set(countKey, count);
+            Economy.Level.eventForUpgrades(Row.HookLabel ?? "", count);
         }
+
+        Economy.Notices.TrackBought.Publish(new TrackBoughtNotice(Row.Name, currentLevel, price));
     }
 
     /// <summary>The roll for a free offer right after a level is bought.</summary>
-    public void checkFreeUpgrade() => FreeUpgrades.Instance.rollFreeUpgrade(this);
+    public void checkFreeUpgrade() => upgrades.Free.rollFreeUpgrade(this);
 
     /// <summary>A world switch: the new world's level, price, effect and row.</summary>
     public virtual void reloadScene()
@@ -233,7 +233,7 @@ public abstract class UpgradeTrack : Behaviour
     }
 
     /// <summary>The base price of <paramref name="level"/> from the track's curve.</summary>
-    protected virtual float BasePriceAt(int level) => PriceCurves.Standard(level);
+    protected float BasePriceAt(int level) => Row.Curve(level);
 
     /// <summary>Track-specific scaling of the base price before the world factor.</summary>
     protected virtual float TrackPrice(float basePrice) => basePrice;
@@ -270,7 +270,7 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Builds the level text from the current state.</summary>
     protected abstract string BuildLevelText();
 
-    protected float Balance() => Prefs.GetFloat(CoinManager.CoinsKey.Current(Prefs), 0f);
+    protected float Balance() => Economy.Coins.Balance;
 
     protected string CurrentLevelText()
     {
@@ -294,10 +294,10 @@ public abstract class UpgradeTrack : Behaviour
             _priceShown = true;
             _shownPriceBits = bits;
             _shownPriceFormat = format;
-            SetTexts(priceText, CoinManager.Instance.displayPrice(currentPrice));
+            SetTexts(priceText, Economy.Coins.displayPrice(currentPrice));
         }
 
-        if (notchedFontRule && currentPrice >= LargePrice && SceneSingleton<iPhoneX>.TryInstance is { isX: true })
+        if (notchedFontRule && currentPrice >= LargePrice && upgrades.Screen.Narrow)
         {
             for (var i = 0; i < priceText.Count; i++)
             {
@@ -320,13 +320,7 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Writes this track's flag into its panel's flags.</summary>
     protected void WriteFlag(int flag)
     {
-        var check = _checkUpgrades;
-        if (check is null || check.GameObject.IsDestroyed)
-        {
-            check = _checkUpgrades = SceneSingleton<CheckUpgrades>.TryInstance;
-        }
-
-        check?.SetFlag(Panel, PanelSlot, flag);
+        upgrades.Check.SetFlag(Panel, PanelSlot, flag);
     }
 
     protected static void SetAll(List<GameObject> objects, bool active)
@@ -358,11 +352,11 @@ public abstract class UpgradeTrack : Behaviour
         checkPrice();
         updateStatus();
         afterCreated();
-        if (HasFreeOffer && SceneSingleton<iPhoneX>.TryInstance is { isX: true } && SceneSingleton<FreeUpgrades>.TryInstance is { } offers)
+        if (HasFreeOffer && upgrades.Screen.Narrow)
         {
             for (var i = 0; i < freeText.Count; i++)
             {
-                freeText[i].FontSize = offers.fontSizeForX;
+                freeText[i].FontSize = upgrades.Free.fontSizeForX;
             }
         }
     }
@@ -374,7 +368,7 @@ public abstract class UpgradeTrack : Behaviour
 }
 
 /// <summary>A track with a highest level and a maximum state of its row.</summary>
-public abstract class CappedUpgradeTrack : UpgradeTrack
+public abstract class CappedUpgradeTrack(UpgradeTrackRow row) : UpgradeTrack(row)
 {
     /// <summary>Highest level.</summary>
     public int maxLevel;
@@ -407,7 +401,7 @@ public abstract class CappedUpgradeTrack : UpgradeTrack
 /// A track of the club window: priced at 0.97 of its curve, with its level also shown in the bottom
 /// bar, a buy button that stays visible with the cannot-afford state laid over it, and no free offer.
 /// </summary>
-public abstract class ClubUpgradeTrack : CappedUpgradeTrack
+public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack(row)
 {
     public const float ClubPriceFactor = 0.97f;
 
@@ -416,8 +410,6 @@ public abstract class ClubUpgradeTrack : CappedUpgradeTrack
 
     private long _bottomTextState = long.MinValue;
     private string _bottomTextValue = "";
-
-    public override UpgradePanel Panel => UpgradePanel.Club;
 
     /// <summary>The bottom-bar text as shown now.</summary>
     public string BottomBarText

@@ -1,40 +1,98 @@
 using DrivingRange.Engine.Core;
-using DrivingRange.Game.UI;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>
-/// The fifteen upgrade tracks, their availability badges, the free offers and the worlds, with the
-/// bottom upgrade bar, the club window and the turf shine.
+/// The fifteen upgrade tracks, their availability badges, the free offers and the worlds.
+/// <see cref="Wire"/> hands them their collaborators and subscribes them to the economy's notices.
 /// </summary>
 public static class UpgradesSceneSection
 {
-    public static void Build(Scene scene, InterfaceRoot ui)
+    public static UpgradesSection Build(Scene scene)
     {
-        var tracks = scene.CreateObject("UpgradeTracks");
-        Add<FairwayCapacity>(scene, tracks);
-        Add<FairwayBallValue>(scene, tracks);
-        Add<FairwayStock>(scene, tracks);
-        Add<FairwayGoldenBall>(scene, tracks);
-        Add<GolferShootRate>(scene, tracks);
-        Add<GolferPower>(scene, tracks);
-        Add<GolferTargetValue>(scene, tracks);
-        Add<GolferTargetAccuracy>(scene, tracks);
-        Add<CarsCar>(scene, tracks);
-        Add<CarsSpeed>(scene, tracks);
-        Add<CarsCapacity>(scene, tracks);
-        Add<CarsTurbo>(scene, tracks);
-        var size = Add<ClubFairwaySize>(scene, tracks);
-        var targets = Add<ClubTargets>(scene, tracks);
-        var gardener = Add<ClubGolferAccuracy>(scene, tracks);
+        var parent = scene.CreateObject("UpgradeTracks");
+        UpgradeTrack[] tracks =
+        [
+            Add<FairwayCapacity>(scene, parent),
+            Add<FairwayBallValue>(scene, parent),
+            Add<FairwayStock>(scene, parent),
+            Add<FairwayGoldenBall>(scene, parent),
+            Add<GolferShootRate>(scene, parent),
+            Add<GolferPower>(scene, parent),
+            Add<GolferTargetValue>(scene, parent),
+            Add<GolferTargetAccuracy>(scene, parent),
+            Add<CarsCar>(scene, parent),
+            Add<CarsSpeed>(scene, parent),
+            Add<CarsCapacity>(scene, parent),
+            Add<CarsTurbo>(scene, parent),
+            Add<ClubFairwaySize>(scene, parent),
+            Add<ClubTargets>(scene, parent),
+            Add<ClubGolferAccuracy>(scene, parent),
+        ];
 
-        scene.CreateObject("CheckUpgrades").AddComponent<CheckUpgrades>();
-        scene.CreateObject("FreeUpgrades").AddComponent<FreeUpgrades>();
-        scene.CreateObject("Worlds").AddComponent<Worlds>();
+        var check = scene.CreateObject("CheckUpgrades").AddComponent<CheckUpgrades>();
+        var free = scene.CreateObject("FreeUpgrades").AddComponent<FreeUpgrades>();
+        var worlds = scene.CreateObject("Worlds").AddComponent<Worlds>();
+        return new UpgradesSection(new UpgradeTrackSet(tracks), check, free, worlds);
+    }
 
-        var club = ClubWindow.Build(ui, size, targets, gardener);
-        UpgradePanels.Build(ui, club);
-        TurfShineLayer.Build(ui);
+    /// <summary>
+    /// Hands every track its collaborators and the range's scene data it owns, and subscribes the
+    /// tracks, the badges and the worlds to the coin changes in their order, and the free offers and
+    /// the worlds button to the level-ups.
+    /// </summary>
+    public static void Wire(UpgradesSection section, UpgradeServices services, TrackSceneData sceneData)
+    {
+        var tracks = section.Tracks;
+        var economy = services.Economy;
+        foreach (var track in tracks.InCoinOrder)
+        {
+            track.upgrades = services;
+        }
+
+        var size = tracks.ClubFairwaySize;
+        size.fairwayObject = sceneData.fairwayObject;
+        size.levelFairway = sceneData.levelFairway;
+        size.fairwayEndPoint = sceneData.fairwayEndPoint;
+        size.fairwayEndPointY = sceneData.fairwayEndPointY;
+        size.ballMaxPoint = sceneData.ballMaxPoint;
+
+        var targets = tracks.ClubTargets;
+        targets.targets = sceneData.targetSets[0];
+        targets.targetsWorld2 = sceneData.targetSets[1];
+        targets.targetsWorld3 = sceneData.targetSets[2];
+        targets.targetsWorld4 = sceneData.targetSets[3];
+        targets.targetMinGolferRequired = sceneData.targetRequirements[0];
+        targets.targetMinGolferRequiredWorld2 = sceneData.targetRequirements[1];
+        targets.targetMinGolferRequiredWorld3 = sceneData.targetRequirements[2];
+        targets.targetMinGolferRequiredWorld4 = sceneData.targetRequirements[3];
+
+        section.Check.Tuning = economy.Tuning;
+        section.Free.State = economy.State;
+        var worlds = section.Worlds;
+        worlds.State = economy.State;
+        worlds.Tuning = economy.Tuning;
+        worlds.Tips = services.Tips;
+
+        var notices = economy.Notices;
+        var inOrder = tracks.InCoinOrder;
+        for (var i = 0; i < inOrder.Length; i++)
+        {
+            var track = inOrder[i];
+            notices.CoinsChanged.Subscribe(NoticeOrder.Tracks + i, _ => track.checkPrice());
+        }
+
+        var check = section.Check;
+        notices.CoinsChanged.Subscribe(NoticeOrder.UpgradeBadges, _ => check.checkUpgradePossible());
+        notices.CoinsChanged.Subscribe(NoticeOrder.WorldRows, _ => worlds.refreshRows());
+        notices.CoinsChanged.Subscribe(NoticeOrder.WorldBadge, _ => worlds.checkNewWorldWarning());
+        notices.CoinsChanged.Subscribe(NoticeOrder.WorldsTip, worlds.checkWorldsTip);
+
+        var free = section.Free;
+        notices.LevelUp.Subscribe(NoticeOrder.FreeUpgradeCounters, n => free.levelReached(n.Level));
+        notices.LevelUp.Subscribe(NoticeOrder.WorldButton, _ => worlds.updateWorldButton());
     }
 
     private static T Add<T>(Scene scene, GameObject parent) where T : UpgradeTrack, new() =>

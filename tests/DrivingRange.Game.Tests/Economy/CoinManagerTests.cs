@@ -1,8 +1,8 @@
 using System.Globalization;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.Tests.Support;
 using DrivingRange.Game.UI;
-using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Tests.Economy;
 
@@ -231,7 +231,7 @@ public sealed class CoinManagerTests
         using var game = new GameHarness();
         using var _ = game.Enter();
 
-        var order = Array.ConvertAll(UpgradeTracks.InCoinOrder(), t => t.GetType().Name);
+        var order = Array.ConvertAll(GameSession.Current.Upgrades.Tracks.InCoinOrder, t => t.GetType().Name);
 
         Assert.Equal(
             [

@@ -1,6 +1,7 @@
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
 using KeltoSdk.Analytics;
@@ -286,9 +287,9 @@ public sealed class LevelTests
         using var game = Game(store =>
         {
             store.SetInt("level", level);
-            foreach (var key in Level.FreeUpgradeCounterKeys)
+            foreach (var key in StateKeys.FreeUpgradeCounters)
             {
-                store.SetInt(key, 5);
+                store.SetInt(key.Name, 5);
             }
         });
         using var _ = game.Enter();
@@ -296,10 +297,10 @@ public sealed class LevelTests
 
         Level.Instance.levelUp();
 
-        Assert.Equal(10, Level.FreeUpgradeCounterKeys.Length);
-        foreach (var key in Level.FreeUpgradeCounterKeys)
+        Assert.Equal(10, StateKeys.FreeUpgradeCounters.Length);
+        foreach (var key in StateKeys.FreeUpgradeCounters)
         {
-            Assert.Equal(cleared ? 0 : 5, game.Store.GetInt(key));
+            Assert.Equal(cleared ? 0 : 5, game.Store.GetInt(key.Name));
         }
     }
 

@@ -1,5 +1,6 @@
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
 
@@ -100,7 +101,7 @@ public sealed class BadgeAndMenuTests
         Assert.Equal([false, false, true], menus.menus.ConvertAll(m => m.ActiveSelf));
         Assert.Equal([false, false, true], menus.buttonsSelected.ConvertAll(m => m.ActiveSelf));
         Assert.Equal([true, true, false], menus.buttonsNotSelected.ConvertAll(m => m.ActiveSelf));
-        foreach (var track in UpgradeTracks.InCoinOrder())
+        foreach (var track in GameSession.Current.Upgrades.Tracks.InCoinOrder)
         {
             if (track is ClubUpgradeTrack)
             {

@@ -1,5 +1,6 @@
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Tests.Upgrades;
@@ -210,7 +211,7 @@ public sealed class PriceTableTests
 
     internal static UpgradeTrack Find(string levelKey)
     {
-        foreach (var track in UpgradeTracks.InCoinOrder())
+        foreach (var track in GameSession.Current.Upgrades.Tracks.InCoinOrder)
         {
             if (track.LevelKey.Prefix == levelKey)
             {

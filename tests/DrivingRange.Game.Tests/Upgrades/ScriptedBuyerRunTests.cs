@@ -40,7 +40,7 @@ public sealed class ScriptedBuyerRunTests(ITestOutputHelper output)
         UpgradeTrack[] tracks;
         using (runtime.Enter())
         {
-            tracks = UpgradeTracks.InCoinOrder();
+            tracks = GameSession.Current.Upgrades.Tracks.InCoinOrder;
         }
 
         var bought = new int[tracks.Length];

@@ -1,3 +1,4 @@
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Tests.Upgrades;
@@ -138,7 +139,7 @@ public sealed class UpgradeTrackTests
     {
         using var game = new GameHarness();
         using var _ = game.Enter();
-        foreach (var track in UpgradeTracks.InCoinOrder())
+        foreach (var track in GameSession.Current.Upgrades.Tracks.InCoinOrder)
         {
             Assert.Equal(0, track.currentLevel);
         }

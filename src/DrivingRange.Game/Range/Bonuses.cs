@@ -1,6 +1,6 @@
 using DrivingRange.Engine.Core;
 
-namespace DrivingRange.Game.Rewards;
+namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// The timed range bonuses. The range counts a bonus as running only when <see cref="active"/> and

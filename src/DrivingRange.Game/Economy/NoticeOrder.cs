@@ -1,0 +1,30 @@
+namespace DrivingRange.Game.Economy;
+
+/// <summary>
+/// The places of the subscribers of the game's notices. Lower runs first; the gaps leave room for
+/// the subsystems still to come.
+/// </summary>
+/// <remarks>
+/// <para>Coins changed: the fifteen upgrade tracks re-price in coin order (<see cref="Tracks"/> + the
+/// track's index), then the panel badges, then the world rows and the unlock badge, then the worlds tip.</para>
+/// <para>Coins earned (a credit): the experience, after every refresh of the balance.</para>
+/// <para>Level up: the free-offer counters, the training ground's spots, the tip, the shop, the world
+/// button, then the haptic tap.</para>
+/// </remarks>
+public static class NoticeOrder
+{
+    public const int Tracks = 100;
+    public const int UpgradeBadges = 200;
+    public const int WorldRows = 300;
+    public const int WorldBadge = 310;
+    public const int WorldsTip = 320;
+
+    public const int Experience = 100;
+
+    public const int FreeUpgradeCounters = 50;
+    public const int TrainingGround = 100;
+    public const int Tips = 200;
+    public const int Shop = 300;
+    public const int WorldButton = 400;
+    public const int Haptics = 500;
+}

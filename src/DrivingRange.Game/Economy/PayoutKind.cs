@@ -1,0 +1,17 @@
+namespace DrivingRange.Game.Economy;
+
+/// <summary>What a payout is for; each kind has its own multiplier and look.</summary>
+public enum PayoutKind
+{
+    /// <summary>A golfer takes a full bucket.</summary>
+    Bucket,
+
+    /// <summary>A cart collects a ball.</summary>
+    Ball,
+
+    /// <summary>A ball comes to rest on a target.</summary>
+    Target,
+
+    /// <summary>A ball drops into a hole.</summary>
+    Hole,
+}

@@ -1,0 +1,4 @@
+namespace DrivingRange.Game.Rewards;
+
+/// <summary>The timed rewards' behaviours a scene builder made.</summary>
+public sealed record RewardsSection(Tips Tips, DailyLoginManager DailyLogin, SpecialOffers SpecialOffers, Boosters Boosters, DoubleEarnings DoubleEarnings);

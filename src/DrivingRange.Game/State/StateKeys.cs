@@ -1,0 +1,88 @@
+namespace DrivingRange.Game.State;
+
+/// <summary>
+/// Every preference key of the game's own progress, with its type and the default its readers use.
+/// The names and stored types are the save format: existing saves load as before, so none of them
+/// may change. Keys written from remote values are in <see cref="TuningKeys"/>.
+/// </summary>
+public static class StateKeys
+{
+    // The world being played; every world-scoped key follows it at the moment of access.
+    public static readonly IntKey CurrentWorld = new("currentWorld", 0);
+
+    // Currencies.
+    public static readonly WorldFloatKey Coins = new("coins", 0f);
+    public static readonly FloatKey LegacyCoins = new("coins", 0f);
+    public static readonly IntKey Dollars = new("dollars", 0);
+
+    // Experience and levels. The level is shared; each world beyond the first counts its own level-ups.
+    public static readonly IntKey Level = new("level", 0);
+    public static readonly FloatKey CurrentExperience = new("currentExperience", 0f);
+    public static readonly FloatKey PercentageExp = new("percentageExp", 0f);
+    public static readonly IndexedIntKey LevelWorld = new("levelWorld", 0);
+
+    // Worlds.
+    public static readonly IndexedIntKey WorldUnlocked = new("worldUnlocked", 0);
+
+    // Settings ("vibration" 0 means on).
+    public static readonly IntKey Vibration = new("vibration", 0);
+
+    // Golfer spots of each world.
+    public static readonly SpotIntKey SpaceUnlocked = new("spaceUnlocked", 0);
+    public static readonly SpotIntKey SpaceUnlockedVideosSeen = new("spaceUnlockedVideosSeen", 0);
+    public static readonly SpotIntKey SpaceUnlockedByVideo = new("spaceUnlockedByVideo", 0);
+
+    // The level of each upgrade track in each world.
+    public static readonly WorldIntKey FairwayCapacity = new("fairwayCapacity", 0);
+    public static readonly WorldIntKey FairwayStock = new("fairwayStock", 0);
+    public static readonly WorldIntKey FairwayBallValue = new("fairwayBallValue", 0);
+    public static readonly WorldIntKey FairwayGoldenBall = new("fairwayGoldenBall", 0);
+    public static readonly WorldIntKey GolferPower = new("golferPower", 0);
+    public static readonly WorldIntKey GolferShootRate = new("golferShootRate", 0);
+    public static readonly WorldIntKey GolferTargetValue = new("golferTargetValue", 0);
+    public static readonly WorldIntKey GolferTargetAccuracy = new("golferTargetAccuracy", 0);
+    public static readonly WorldIntKey CarsCar = new("carsCar", 0);
+    public static readonly WorldIntKey CarsSpeed = new("carsSpeed", 0);
+    public static readonly WorldIntKey CarsTurbo = new("carsTurbo", 0);
+    public static readonly WorldIntKey CarsCapacity = new("carsCapacity", 0);
+    public static readonly WorldIntKey ClubFairwaySize = new("clubFairwaySize", 0);
+    public static readonly WorldIntKey ClubTargets = new("clubTargets", 0);
+    public static readonly WorldIntKey ClubGolferAccuracy = new("clubGolferAccuracy", 0);
+
+    // Videos watched towards the next free cart.
+    public static readonly WorldIntKey CurrentUnlockCar = new("currentUnlockCar", 0);
+
+    // Levels bought with coins over all worlds, per track.
+    public static readonly IntKey UpgradesCountFairwayCapacity = new("upgradesCountFairwayCapacity", 0);
+    public static readonly IntKey UpgradesCountFairwayStock = new("upgradesCountFairwayStock", 0);
+    public static readonly IntKey UpgradesCountFairwayBallValue = new("upgradesCountFairwayBallValue", 0);
+    public static readonly IntKey UpgradesCountFairwayGoldenBall = new("upgradesCountFairwayGoldenBall", 0);
+    public static readonly IntKey UpgradesCountGolferPower = new("upgradesCountGolferPower", 0);
+    public static readonly IntKey UpgradesCountGolferShootRate = new("upgradesCountGolferShootRate", 0);
+    public static readonly IntKey UpgradesCountGolferTargetValue = new("upgradesCountGolferTargetValue", 0);
+    public static readonly IntKey UpgradesCountGolferTargetAccuracy = new("upgradesCountGolferTargetAccuracy", 0);
+    public static readonly IntKey UpgradesCountCarsSpeed = new("upgradesCountCarsSpeed", 0);
+    public static readonly IntKey UpgradesCountCarsTurbo = new("upgradesCountCarsTurbo", 0);
+    public static readonly IntKey UpgradesCountCarsCapacity = new("upgradesCountCarsCapacity", 0);
+    public static readonly IntKey UpgradesCountClubFairwaySize = new("upgradesCountClubFairwaySize", 0);
+    public static readonly IntKey UpgradesCountClubTargets = new("upgradesCountClubTargets", 0);
+    public static readonly IntKey UpgradesCountClubAccuracy = new("upgradesCountClubAccuracy", 0);
+
+    /// <summary>The counters of the free-upgrade offers, cleared when the level reaches the offers' gate.</summary>
+    public static readonly IntKey[] FreeUpgradeCounters =
+    [
+        new("upgradesAfterMinLevelFairwayStock", 0),
+        new("upgradesAfterMinLevelFairwayCapacity", 0),
+        new("upgradesAfterMinLevelFairwayGoldenBall", 0),
+        new("upgradesAgainMinLevelGolferShootRate", 0),
+        new("upgradesAgainMinLevelGolferPower", 0),
+        new("upgradesAgainMinLevelGolferTargetValue", 0),
+        new("upgradesAgainMinLevelGolferTargetAccuracy", 0),
+        new("upgradesAgainMinLevelCarsSpeed", 0),
+        new("upgradesAgainMinLevelCarsTurbo", 0),
+        new("upgradesAgainMinLevelCarsCapacity", 0),
+    ];
+
+    // Interface.
+    public static readonly IntKey BottomMenuPage = new("bottomMenuPage", 0);
+}
