@@ -24,7 +24,7 @@ public static class GameSceneBuilder
         camera.OrthographicSize = 10f;
 
         var ui = InterfaceRoot.Create(scene);
-        var menus = ShellSceneSection.Build(scene);
+        var menus = ShellSceneSection.Build(scene, ui);
         RangeSceneSection.Build(scene, content);
         UpgradesSceneSection.Build(scene, ui);
         RewardsSceneSection.Build(scene);

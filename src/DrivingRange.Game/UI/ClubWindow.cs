@@ -8,8 +8,8 @@ using DrivingRange.Game.Upgrades;
 namespace DrivingRange.Game.UI;
 
 /// <summary>
-/// Opens and closes the club window by its triggers, and refreshes the three club tracks when the
-/// window's opening animation starts.
+/// Opens and closes the club window through the window manager (Back closes it too), and refreshes
+/// the three club tracks when the window's opening animation starts.
 /// </summary>
 public sealed class ClubMenu : Behaviour
 {
@@ -22,22 +22,14 @@ public sealed class ClubMenu : Behaviour
     /// <summary>The club window's animator.</summary>
     public Animator? animator;
 
+    /// <summary>The club window as the window manager knows it.</summary>
+    public ManagedWindow? Window { get; set; }
+
     public static ClubMenu Instance => SceneSingleton<ClubMenu>.Instance;
 
-    public void openClubMenu()
-    {
-        // A close fired while the window was already shut must not close it again at once.
-        animator?.ResetTrigger(CloseTrigger);
-        animator?.SetTrigger(OpenTrigger);
-        Menus.Instance.menuOpen = true;
-    }
+    public void openClubMenu() => Window?.Open();
 
-    public void closeClubMenu()
-    {
-        animator?.ResetTrigger(OpenTrigger);
-        animator?.SetTrigger(CloseTrigger);
-        Menus.Instance.menuOpen = false;
-    }
+    public void closeClubMenu() => Window?.Close();
 
     /// <summary>The opening animation's event: the club rows show current prices.</summary>
     public void openClubMenuEvent()
@@ -94,6 +86,7 @@ public static class ClubWindow
         animator.Controller = Controller();
         var menu = window.GameObject.AddComponent<ClubMenu>();
         menu.animator = animator;
+        menu.Window = root.WindowManager.Register(animator, ClubMenu.OpenTrigger, ClubMenu.CloseTrigger, popup: false, back: WindowBack.Close);
         animator.BindEvent(ClubMenu.OpenEvent, menu.openClubMenuEvent);
 
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
