@@ -52,6 +52,7 @@ public sealed class Level : Behaviour
     private static readonly string[] LevelWorldKeys = BuildLevelWorldKeys();
 
     private readonly Action _delayedHand;
+    private readonly PendingReward _levelUpReward = new(static amount => CoinManager.Instance.addCoins(amount));
     private bool _loaded;
     private int _labelLevel = int.MinValue;
     private string _label = "";
@@ -158,6 +159,8 @@ public sealed class Level : Behaviour
             currentReward = 0.15f * levelExp;
         }
 
+        _levelUpReward.Arm(currentReward);
+
         EventReport.Send(LevelCompletedEvent + previous.ToString(CultureInfo.InvariantCulture));
 
         level = previous + 1;
@@ -197,18 +200,18 @@ public sealed class Level : Behaviour
         }
     }
 
-    /// <summary>The window's collect button: closes the window and pays the reward.</summary>
+    /// <summary>The window's collect button: closes the window and pays the reward, once per level-up.</summary>
     public void collectLevelUpEarnings()
     {
         Menus.Instance.closeLevelUpMenu();
-        CoinManager.Instance.addCoins(currentReward);
+        _levelUpReward.TryPay();
     }
 
-    /// <summary>After the level-up video: closes the window and pays three times the reward.</summary>
+    /// <summary>After the level-up video: closes the window and pays three times the reward, unless it was collected already.</summary>
     public void collectLevelUpEarningsTriple()
     {
         Menus.Instance.closeLevelUpMenu();
-        CoinManager.Instance.addCoins(3f * currentReward);
+        _levelUpReward.TryPay(3f);
     }
 
     /// <summary>Level-ups that count in the current world.</summary>
