@@ -20,6 +20,7 @@ public sealed class Level : Behaviour
     public const float ReminderDelay = 30f;
 
     private readonly Action _delayedHand;
+    private readonly PendingReward _levelUpReward;
     private bool _loaded;
     private int _labelLevel = int.MinValue;
     private string _label = "";
@@ -72,7 +73,11 @@ public sealed class Level : Behaviour
     /// <summary>Set when the level-up is taken; cleared whenever it is offered.</summary>
     public bool levelUpPressed;
 
-    public Level() => _delayedHand = delayedHand;
+    public Level()
+    {
+        _delayedHand = delayedHand;
+        _levelUpReward = new PendingReward(amount => Coins.addCoins(amount));
+    }
 
     public static Level Instance => SceneSingleton<Level>.Instance;
 
@@ -136,6 +141,8 @@ public sealed class Level : Behaviour
             currentReward = 0.15f * levelExp;
         }
 
+        _levelUpReward.Arm(currentReward);
+
         EventReport.Send(LevelCompletedEvent + previous.ToString(CultureInfo.InvariantCulture));
 
         level = previous + 1;
@@ -158,18 +165,18 @@ public sealed class Level : Behaviour
         Notices.LevelUp.Publish(new LevelUpNotice(level, ByConsole: false));
     }
 
-    /// <summary>The window's collect button: closes the window and pays the reward.</summary>
+    /// <summary>The window's collect button: closes the window and pays the reward, once per level-up.</summary>
     public void collectLevelUpEarnings()
     {
         Presenter?.CloseLevelUp();
-        Coins.addCoins(currentReward);
+        _levelUpReward.TryPay();
     }
 
-    /// <summary>After the level-up video: closes the window and pays three times the reward.</summary>
+    /// <summary>After the level-up video: closes the window and pays three times the reward, unless it was collected already.</summary>
     public void collectLevelUpEarningsTriple()
     {
         Presenter?.CloseLevelUp();
-        Coins.addCoins(3f * currentReward);
+        _levelUpReward.TryPay(3f);
     }
 
     /// <summary>Level-ups that count in the current world.</summary>

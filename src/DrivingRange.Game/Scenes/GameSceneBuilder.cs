@@ -31,10 +31,10 @@ public static class GameSceneBuilder
         camera.OrthographicSize = 10f;
 
         var ui = InterfaceRoot.Create(scene);
-        var shell = ShellSceneSection.Build(scene, state);
+        var shell = ShellSceneSection.Build(scene, ui, state);
         var range = RangeSceneSection.Build(scene, content.Range, state.World);
         var upgrades = UpgradesSceneSection.Build(scene);
-        var club = ClubWindow.Build(ui, shell.Menus, upgrades.Tracks);
+        var club = ClubWindow.Build(ui, upgrades.Tracks);
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
         var rewards = RewardsSceneSection.Build(scene);

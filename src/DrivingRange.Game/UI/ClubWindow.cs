@@ -8,8 +8,8 @@ using DrivingRange.Game.Upgrades;
 namespace DrivingRange.Game.UI;
 
 /// <summary>
-/// Opens and closes the club window by its triggers, and refreshes the three club tracks when the
-/// window's opening animation starts.
+/// Opens and closes the club window through the window manager (Back closes it too), and refreshes
+/// the three club tracks when the window's opening animation starts.
 /// </summary>
 public sealed class ClubMenu : Behaviour
 {
@@ -22,26 +22,16 @@ public sealed class ClubMenu : Behaviour
     /// <summary>The club window's animator.</summary>
     public Animator? animator;
 
-    public static ClubMenu Instance => SceneSingleton<ClubMenu>.Instance;
+    /// <summary>The club window as the window manager knows it.</summary>
+    public ManagedWindow? Window { get; set; }
 
-    public Menus Menus { get; set; } = null!;
+    public static ClubMenu Instance => SceneSingleton<ClubMenu>.Instance;
 
     public UpgradeTrackSet Tracks { get; set; } = null!;
 
-    public void openClubMenu()
-    {
-        // A close fired while the window was already shut must not close it again at once.
-        animator?.ResetTrigger(CloseTrigger);
-        animator?.SetTrigger(OpenTrigger);
-        Menus.menuOpen = true;
-    }
+    public void openClubMenu() => Window?.Open();
 
-    public void closeClubMenu()
-    {
-        animator?.ResetTrigger(OpenTrigger);
-        animator?.SetTrigger(CloseTrigger);
-        Menus.menuOpen = false;
-    }
+    public void closeClubMenu() => Window?.Close();
 
     /// <summary>The opening animation's event: the club rows show current prices.</summary>
     public void openClubMenuEvent()
@@ -90,16 +80,16 @@ public static class ClubWindow
             ]);
     }
 
-    public static ClubMenu Build(InterfaceRoot root, Menus menus, UpgradeTrackSet tracks)
+    public static ClubMenu Build(InterfaceRoot root, UpgradeTrackSet tracks)
     {
         var window = UiFactory.Layer(root.Windows, "ClubMenu");
         var group = window.GameObject.AddComponent<CanvasGroup>();
         var animator = window.GameObject.AddComponent<Animator>();
         animator.Controller = Controller();
         var menu = window.GameObject.AddComponent<ClubMenu>();
-        menu.Menus = menus;
         menu.Tracks = tracks;
         menu.animator = animator;
+        menu.Window = root.WindowManager.Register(animator, ClubMenu.OpenTrigger, ClubMenu.CloseTrigger, popup: false, back: WindowBack.Close);
         animator.BindEvent(ClubMenu.OpenEvent, menu.openClubMenuEvent);
 
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -5,7 +5,8 @@ namespace DrivingRange.Game.UI;
 
 /// <summary>
 /// The game scene's interface canvas and its layers, bottom to top: the HUD bars, the windows
-/// (menus opened by their triggers), and the popups. Subsystems hang their widgets here.
+/// (menus opened by their triggers), and the popups. Subsystems hang their widgets here and
+/// register their windows with its <see cref="WindowManager"/>.
 /// </summary>
 public sealed class InterfaceRoot : Component
 {
@@ -22,6 +23,9 @@ public sealed class InterfaceRoot : Component
 
     public RectTransform Popups { get; private set; } = null!;
 
+    /// <summary>The stack of open windows and the queue of waiting popups.</summary>
+    public WindowManager WindowManager { get; private set; } = null!;
+
     public static InterfaceRoot Instance => SceneSingleton<InterfaceRoot>.Instance;
 
     /// <summary>Builds the canvas and its layers in <paramref name="scene"/>.</summary>
@@ -30,6 +34,7 @@ public sealed class InterfaceRoot : Component
         var go = scene.CreateObject("Interface", isInterface: true);
         var root = go.AddComponent<InterfaceRoot>();
         root.Canvas = go.AddComponent<Canvas>();
+        root.WindowManager = go.AddComponent<WindowManager>();
 
         root.TopBar = UiFactory.Layer(go.Transform, "TopBar");
         root.TopBar.AnchorMin = new(0f, 0f);

@@ -29,6 +29,8 @@ public static class LevelUpWindow
         var animator = window.GameObject.AddComponent<Animator>();
         animator.Controller = WindowAnimation.Controller("levelUpMenu", Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger);
         menus.animator = animator;
+        // A level-up waits its turn behind another window, and is left by collecting, not by Back.
+        menus.LevelUp = root.WindowManager.Register(animator, Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger, popup: true, back: WindowBack.Nothing);
 
         // Catches touches while open, so the range behind does not take them.
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -7,9 +7,10 @@ namespace DrivingRange.Game.UI;
 /// <summary>The interface shell's controllers: the window switchboard, settings and the screen adaptation.</summary>
 public static class ShellSceneSection
 {
-    public static ShellSection Build(Scene scene, GameState state)
+    public static ShellSection Build(Scene scene, InterfaceRoot ui, GameState state)
     {
         var menus = scene.CreateObject("Menus").AddComponent<Menus>();
+        menus.Windows = ui.WindowManager;
         var settings = scene.CreateObject("SettingsGame").AddComponent<SettingsGame>();
         settings.State = state;
         var screen = scene.CreateObject("iPhoneX").AddComponent<iPhoneX>();
