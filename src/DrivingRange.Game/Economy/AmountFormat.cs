@@ -59,6 +59,17 @@ public static class AmountFormat
         (1e18f, Custom(5e12f, 15, 1, "Qa")),
     ];
 
+    // From 1 000 on; below it the pop-up shows the whole part.
+    private static readonly (float Below, Pattern Pattern)[] PopUpBands =
+    [
+        (1e4f, Custom(5f, 3, 1, "K")),
+        (1e5f, Custom(50f, 3, 1, "K")),
+        (1e6f, Custom(500f, 3, 0, "K")),
+        (1e7f, Custom(5000f, 6, 2, "M")),
+        (1e8f, Custom(50000f, 6, 1, "M")),
+        (1e9f, Custom(500000f, 6, 0, "M")),
+    ];
+
     /// <summary>The band of every price, reward and green-cash amount.</summary>
     public static Pattern PriceBand(float n, bool narrowScreen)
     {
@@ -87,14 +98,7 @@ public static class AmountFormat
             return float.IsNaN(n) ? "0" : MathF.Truncate(n).ToString("0", format);
         }
 
-        var band = n < 1e4f ? Custom(5f, 3, 1, "K")
-            : n < 1e5f ? Custom(50f, 3, 1, "K")
-            : n < 1e6f ? Custom(500f, 3, 0, "K")
-            : n < 1e7f ? Custom(5000f, 6, 2, "M")
-            : n < 1e8f ? Custom(50000f, 6, 1, "M")
-            : n < 1e9f ? Custom(500000f, 6, 0, "M")
-            : Custom(5e6f, 9, 2, "B");
-        return Write(n, band, format);
+        return Write(n, Find(PopUpBands, n, out var band) ? band : Custom(5e6f, 9, 2, "B"), format);
     }
 
     // A not-a-number amount takes the first (plain) band.

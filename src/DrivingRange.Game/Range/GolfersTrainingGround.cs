@@ -276,7 +276,7 @@ public sealed class GolfersTrainingGround : Behaviour
         economy.State.Set(StateKeys.SpaceUnlocked, spot, 1);
         updateStatus(false);
         createGolfer();
-        Vibrate();
+        range.Settings.vibrate();
     }
 
     /// <summary>A spot video was watched; the second one waives the spot's level requirement.</summary>
@@ -286,7 +286,7 @@ public sealed class GolfersTrainingGround : Behaviour
         range.Economy.State.Set(StateKeys.SpaceUnlockedVideosSeen, spot, videosSeenSpaceUnlocked[spot]);
         getSavedStatus();
         updateStatus(false);
-        Vibrate();
+        range.Settings.vibrate();
     }
 
     /// <summary>Loads the bought spots and the videos of the current world, then refreshes the signs.</summary>
@@ -468,10 +468,5 @@ public sealed class GolfersTrainingGround : Behaviour
         var ball = made.GetComponent<GolfBall>()!;
         ball.range = range;
         return ball;
-    }
-
-    private void Vibrate()
-    {
-        range.Settings.vibrate();
     }
 }
