@@ -140,10 +140,9 @@ public sealed class GolfersTrainingGround : Behaviour
 
         clubhouse.bucketAvailable = false;
         var capacity = FairwayCapacity.Instance.capacity;
-        Golfer made;
-        if (_golferPool.Count > 0)
+        var made = PooledObjects.TakeLive(_golferPool);
+        if (made is not null)
         {
-            made = _golferPool.Pop();
             made.GameObject.SetActive(true);
             made.Transform.SetAsLastSibling();
         }
@@ -185,7 +184,7 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>A ball for the tee of <paramref name="spot"/>: from the pool, or made when the pool is empty.</summary>
     public GolfBall createBall(int spot)
     {
-        var taken = Ball.Count > 0 ? Ball.Pop() : MakeBall();
+        var taken = PooledObjects.TakeLive(Ball) ?? MakeBall();
         taken.GameObject.SetActive(true);
         taken.number = spot;
         taken.Transform.SetParent(ballsParent);
