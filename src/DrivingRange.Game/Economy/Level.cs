@@ -1,6 +1,7 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Rewards;
 using DrivingRange.Game.UI;
@@ -47,9 +48,6 @@ public sealed class Level : Behaviour
         "upgradesAgainMinLevelCarsTurbo",
         "upgradesAgainMinLevelCarsCapacity",
     ];
-
-    // "levelWorld"+k for k = 0..8; worlds 1..7 keep their counts under k = world + 1.
-    private static readonly string[] LevelWorldKeys = BuildLevelWorldKeys();
 
     private readonly Action _delayedHand;
     private bool _loaded;
@@ -104,6 +102,9 @@ public sealed class Level : Behaviour
     /// <summary>Set when the level-up is taken; cleared whenever it is offered.</summary>
     public bool levelUpPressed;
 
+    /// <summary>The worlds; each after the first keeps its own count of level-ups.</summary>
+    public WorldTable worlds = null!;
+
     public Level() => _delayedHand = delayedHand;
 
     public static Level Instance => SceneSingleton<Level>.Instance;
@@ -146,9 +147,8 @@ public sealed class Level : Behaviour
         {
             currentReward = rewardLevel[previous];
         }
-        else if (world is >= 1 and <= 7)
+        else if (worlds.LevelCountKey(world) is { } key)
         {
-            var key = LevelWorldKeys[world + 1];
             var count = Prefs.GetInt(key, 0);
             currentReward = checkLevelBonusWorld(count);
             Prefs.SetInt(key, count + 1);
@@ -215,9 +215,9 @@ public sealed class Level : Behaviour
     public int levelInCurrentWorld()
     {
         var world = WorldKeys.CurrentWorld(Prefs);
-        if (world is >= 1 and <= 7)
+        if (worlds.LevelCountKey(world) is { } key)
         {
-            return Prefs.GetInt(LevelWorldKeys[world + 1], 0);
+            return Prefs.GetInt(key, 0);
         }
 
         if (world != 0)
@@ -225,10 +225,11 @@ public sealed class Level : Behaviour
             return 0;
         }
 
+        // World 0 counts every level-up the other worlds did not.
         var count = level;
-        for (var k = 2; k <= 8; k++)
+        for (var w = 1; w < worlds.Count; w++)
         {
-            count -= Prefs.GetInt(LevelWorldKeys[k], 0);
+            count -= Prefs.GetInt(worlds.LevelCountKey(w)!, 0);
         }
 
         return count;
@@ -415,16 +416,5 @@ public sealed class Level : Behaviour
         {
             texts[i].Text = text;
         }
-    }
-
-    private static string[] BuildLevelWorldKeys()
-    {
-        var keys = new string[9];
-        for (var k = 0; k < keys.Length; k++)
-        {
-            keys[k] = "levelWorld" + k.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return keys;
     }
 }

@@ -14,9 +14,9 @@ namespace DrivingRange.Game.Range;
 /// </summary>
 public static class RangeSceneSection
 {
-    public static void Build(Scene scene, GameContent content) => Build(scene, content.Range);
+    public static void Build(Scene scene, GameContent content) => Build(scene, content.Range, content.Worlds);
 
-    public static void Build(Scene scene, RangeContent range)
+    public static void Build(Scene scene, RangeContent range, WorldTable worlds)
     {
         // The bonuses, boosters and double earnings the payouts read; they report "inactive" until their features arrive.
         scene.CreateObject("Bonuses").AddComponent<Bonuses>();
@@ -28,7 +28,7 @@ public static class RangeSceneSection
         var layout = RangeBuild.Node(scene, "Layout", root);
 
         // Drawing order within a layer follows creation order: the scenery first, then what moves over it.
-        var fairway = FairwayScenery.Build(scene, root, range, layout);
+        var fairway = FairwayScenery.Build(scene, root, range, worlds, layout);
         fairway.ShowLayout(WorldKeys.CurrentWorld(scene.Runtime.Store));
 
         var groundObject = RangeBuild.Node(scene, "GolfersTrainingGround", root).GameObject;
@@ -51,7 +51,8 @@ public static class RangeSceneSection
         var effects = RangeBuild.Node(scene, "Effects", root);
         var coinTexts = RangeBuild.Node(scene, "CoinTexts", root);
 
-        Layout(scene, layout, range, ground, fairway);
+        ground.worlds = worlds;
+        Layout(scene, layout, range, worlds, ground, fairway);
 
         var view = scene.FindObjectOfType<Camera>(includeInactive: true) ?? scene.CreateObject("Main Camera").AddComponent<Camera>();
         view.OrthographicSize = range.CameraSize;
@@ -82,6 +83,7 @@ public static class RangeSceneSection
         trackData.ballMaxPoint = RangeBuild.Points(scene, "BallMaxPoint", layout, range.BallMaxPoint);
         trackData.targetSets = fairway.TargetObjects;
         trackData.targetRequirements = fairway.TargetRequirements;
+        trackData.worlds = worlds;
 
         var touch = RangeBuild.Node(scene, "RangeTouch", root).GameObject.AddComponent<RangeTouch>();
         touch.view = view;
@@ -102,16 +104,10 @@ public static class RangeSceneSection
         return marks;
     }
 
-    private static void Layout(Scene scene, Transform layout, RangeContent range, GolfersTrainingGround ground, FairwayScenery fairway)
+    private static void Layout(Scene scene, Transform layout, RangeContent range, WorldTable worlds, GolfersTrainingGround ground, FairwayScenery fairway)
     {
         ground.price.AddRange(range.Price);
-        var needs = new[] { ground.levelNeeded, ground.levelNeeded2, ground.levelNeeded3, ground.levelNeeded4, ground.levelNeeded5, ground.levelNeeded6, ground.levelNeeded7, ground.levelNeeded8 };
-        for (var k = 0; k < needs.Length; k++)
-        {
-            needs[k].AddRange(range.LevelNeeded[k]);
-        }
-
-        ground.golfer = GolferTemplate.Create(range);
+        ground.golfer = GolferTemplate.Create(range, worlds);
         ground.ballTemplate = GolfBallTemplate.Create();
         ground.ballPoolSize = range.BallPoolSize;
         ground.initialPosition = RangeBuild.Point(scene, "InitialPosition", layout, range.InitialPosition);
@@ -129,10 +125,7 @@ public static class RangeSceneSection
         ground.minPointX = RangeBuild.Point(scene, "MinPointX", layout, range.MinPointX);
         ground.maxPointGolferX = RangeBuild.Point(scene, "MaxPointGolferX", layout, range.GolfersEndPoint[0]);
         ground.maxXScroll = RangeBuild.Point(scene, "MaxXScroll", layout, new Vector2(range.ContentOrigin.X + range.DesignView.X, range.GolfCourtCenter.Y));
-        ground.holePosition = fairway.Holes[0];
-        ground.holePosition2 = fairway.Holes[1];
-        ground.holePosition3 = fairway.Holes[2];
-        ground.holePosition4 = fairway.Holes[3];
+        ground.holePosition = fairway.Holes;
         ground.targetSets = fairway.Targets;
         ground.ballRainPosition = RangeBuild.Points(scene, "BallRainPosition", layout, range.BallRainPosition);
         ground.referencePoints = RangeBuild.Points(scene, "ReferencePoint", layout, range.ReferencePoints);

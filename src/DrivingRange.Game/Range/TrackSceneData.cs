@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.Upgrades;
 
 namespace DrivingRange.Game.Range;
@@ -6,7 +7,8 @@ namespace DrivingRange.Game.Range;
 /// <summary>
 /// Hands the range's scene values that upgrade tracks own to those tracks before they load: the
 /// fairway pieces with their levels, the view's end marks and heights and the distance marks to the
-/// fairway size; the target sets with their golfer requirements to the targets track.
+/// fairway size; the target sets with their golfer requirements and the worlds that choose among
+/// them to the targets track.
 /// </summary>
 public sealed class TrackSceneData : Behaviour
 {
@@ -17,6 +19,7 @@ public sealed class TrackSceneData : Behaviour
     public List<Transform> ballMaxPoint = new();
     public List<GameObject>[] targetSets = [];
     public int[][] targetRequirements = [];
+    public WorldTable worlds = null!;
 
     // The tracks wake after the range (they are made after it), so they load with these values in place.
     protected override void Awake()
@@ -29,13 +32,8 @@ public sealed class TrackSceneData : Behaviour
         size.ballMaxPoint = ballMaxPoint;
 
         var targets = ClubTargets.Instance;
-        targets.targets = targetSets[0];
-        targets.targetsWorld2 = targetSets[1];
-        targets.targetsWorld3 = targetSets[2];
-        targets.targetsWorld4 = targetSets[3];
-        targets.targetMinGolferRequired = targetRequirements[0];
-        targets.targetMinGolferRequiredWorld2 = targetRequirements[1];
-        targets.targetMinGolferRequiredWorld3 = targetRequirements[2];
-        targets.targetMinGolferRequiredWorld4 = targetRequirements[3];
+        targets.targets = targetSets;
+        targets.targetMinGolferRequired = targetRequirements;
+        targets.worlds = worlds;
     }
 }

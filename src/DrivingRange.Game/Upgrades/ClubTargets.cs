@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Upgrades;
@@ -13,23 +14,13 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     private static readonly WorldKey Key = new("clubTargets");
 
-    /// <summary>Target sets: worlds 0 and 4 on, world 1, world 2, world 3.</summary>
-    public List<GameObject> targets = new();
-
-    public List<GameObject> targetsWorld2 = new();
-
-    public List<GameObject> targetsWorld3 = new();
-
-    public List<GameObject> targetsWorld4 = new();
+    /// <summary>The target sets; each world shows the one its entry in <see cref="worlds"/> names.</summary>
+    public List<GameObject>[] targets = [];
 
     /// <summary>Bought spots each target needs before balls aim at it, per set (read by ball flight).</summary>
-    public int[] targetMinGolferRequired = [];
+    public int[][] targetMinGolferRequired = [];
 
-    public int[] targetMinGolferRequiredWorld2 = [];
-
-    public int[] targetMinGolferRequiredWorld3 = [];
-
-    public int[] targetMinGolferRequiredWorld4 = [];
+    public WorldTable worlds = null!;
 
     /// <summary>The locked state: the fairway is too small for another target.</summary>
     public List<GameObject> lockedButton = new();
@@ -49,13 +40,10 @@ public sealed class ClubTargets : ClubUpgradeTrack
     public override string NormalLabel => "+1";
 
     /// <summary>The target set of <paramref name="world"/>.</summary>
-    public List<GameObject> TargetsOfWorld(int world) => world switch
-    {
-        1 => targetsWorld2,
-        2 => targetsWorld3,
-        3 => targetsWorld4,
-        _ => targets,
-    };
+    public List<GameObject> TargetsOfWorld(int world) => targets[worlds.Of(world).Targets];
+
+    /// <summary>The golfer requirements of <paramref name="world"/>'s target set.</summary>
+    public int[] TargetRequirementsOfWorld(int world) => targetMinGolferRequired[worlds.Of(world).Targets];
 
     public override void updateStatus()
     {
@@ -67,7 +55,14 @@ public sealed class ClubTargets : ClubUpgradeTrack
         }
 
         // The other worlds' sets stay off, so only this world's course shows targets.
-        HideOtherSets(shown);
+        for (var s = 0; s < targets.Length; s++)
+        {
+            if (!ReferenceEquals(targets[s], shown))
+            {
+                SetAll(targets[s], false);
+            }
+        }
+
         checkTextAndButtons();
     }
 
@@ -86,25 +81,4 @@ public sealed class ClubTargets : ClubUpgradeTrack
     protected override string BuildBottomBarText() => LevelOfMaximum();
 
     private static int FairwayLevel() => ClubFairwaySize.Instance.currentLevel;
-
-    private void HideOtherSets(List<GameObject> shown)
-    {
-        HideUnless(targets, shown);
-        HideUnless(targetsWorld2, shown);
-        HideUnless(targetsWorld3, shown);
-        HideUnless(targetsWorld4, shown);
-    }
-
-    private static void HideUnless(List<GameObject> set, List<GameObject> shown)
-    {
-        if (ReferenceEquals(set, shown))
-        {
-            return;
-        }
-
-        for (var i = 0; i < set.Count; i++)
-        {
-            set[i].SetActive(false);
-        }
-    }
 }
