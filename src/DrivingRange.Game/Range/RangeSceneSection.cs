@@ -84,6 +84,7 @@ public static class RangeSceneSection
         trackData.targetSets = fairway.TargetObjects;
         trackData.targetRequirements = fairway.TargetRequirements;
         trackData.worlds = worlds;
+        trackData.fairway = fairway;
 
         var touch = RangeBuild.Node(scene, "RangeTouch", root).GameObject.AddComponent<RangeTouch>();
         touch.view = view;

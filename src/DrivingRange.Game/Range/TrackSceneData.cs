@@ -8,7 +8,7 @@ namespace DrivingRange.Game.Range;
 /// Hands the range's scene values that upgrade tracks own to those tracks before they load: the
 /// fairway pieces with their levels, the view's end marks and heights and the distance marks to the
 /// fairway size; the target sets with their golfer requirements and the worlds that choose among
-/// them to the targets track.
+/// them to the targets track; the fairway, which shows each world's scenery, to the world switch.
 /// </summary>
 public sealed class TrackSceneData : Behaviour
 {
@@ -20,6 +20,7 @@ public sealed class TrackSceneData : Behaviour
     public List<GameObject>[] targetSets = [];
     public int[][] targetRequirements = [];
     public WorldTable worlds = null!;
+    public FairwayScenery? fairway;
 
     // The tracks wake after the range (they are made after it), so they load with these values in place.
     protected override void Awake()
@@ -35,5 +36,7 @@ public sealed class TrackSceneData : Behaviour
         targets.targets = targetSets;
         targets.targetMinGolferRequired = targetRequirements;
         targets.worlds = worlds;
+
+        Worlds.Instance.fairway = fairway;
     }
 }
