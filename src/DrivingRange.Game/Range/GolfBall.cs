@@ -192,7 +192,7 @@ public sealed class GolfBall : Behaviour
         var targets = g.TargetsOfWorld(world);
         if (!birdie && unlocked >= 1)
         {
-            ChooseTarget(targets, GolfersTrainingGround.TargetRequirementsOfWorld(world), unlocked, center.Y, g.numberOfGolfers);
+            ChooseTarget(targets, ClubTargets.Instance.TargetRequirementsOfWorld(world), unlocked, center.Y, g.numberOfGolfers);
         }
 
         if (!birdie && !target)

@@ -396,9 +396,6 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set <paramref name="world"/> plays on.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
-    /// <summary>The golfer spots each target of a world's set needs.</summary>
-    public static int[] TargetRequirementsOfWorld(int world) => ClubTargets.Instance.TargetRequirementsOfWorld(world);
-
     protected override void Start()
     {
         createBallStack(ballPoolSize);

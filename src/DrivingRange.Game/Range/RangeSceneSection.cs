@@ -51,7 +51,6 @@ public static class RangeSceneSection
         var effects = RangeBuild.Node(scene, "Effects", root);
         var coinTexts = RangeBuild.Node(scene, "CoinTexts", root);
 
-        ground.worlds = worlds;
         Layout(scene, layout, range, worlds, ground, fairway);
 
         var view = scene.FindObjectOfType<Camera>(includeInactive: true) ?? scene.CreateObject("Main Camera").AddComponent<Camera>();
@@ -126,6 +125,7 @@ public static class RangeSceneSection
         ground.minPointX = RangeBuild.Point(scene, "MinPointX", layout, range.MinPointX);
         ground.maxPointGolferX = RangeBuild.Point(scene, "MaxPointGolferX", layout, range.GolfersEndPoint[0]);
         ground.maxXScroll = RangeBuild.Point(scene, "MaxXScroll", layout, new Vector2(range.ContentOrigin.X + range.DesignView.X, range.GolfCourtCenter.Y));
+        ground.worlds = worlds;
         ground.holePosition = fairway.Holes;
         ground.targetSets = fairway.Targets;
         ground.ballRainPosition = RangeBuild.Points(scene, "BallRainPosition", layout, range.BallRainPosition);

@@ -20,7 +20,7 @@ public sealed class TrackSceneData : Behaviour
     public List<GameObject>[] targetSets = [];
     public int[][] targetRequirements = [];
     public WorldTable worlds = null!;
-    public FairwayScenery? fairway;
+    public FairwayScenery fairway = null!;
 
     // The tracks wake after the range (they are made after it), so they load with these values in place.
     protected override void Awake()

@@ -15,7 +15,7 @@ public sealed class Worlds : Behaviour
     public float[] price = [];
 
     /// <summary>The fairway, which shows the scenery and holes of the world being played.</summary>
-    public FairwayScenery? fairway;
+    public FairwayScenery fairway = null!;
 
     public static Worlds Instance => SceneSingleton<Worlds>.Instance;
 
@@ -38,7 +38,7 @@ public sealed class Worlds : Behaviour
     public void switchWorld()
     {
         FreeUpgrades.Instance.resetFreeUpgrades();
-        fairway?.ShowLayout(WorldKeys.CurrentWorld(Prefs));
+        fairway.ShowLayout(WorldKeys.CurrentWorld(Prefs));
         RemoveOldRange();
 
         Clubhouse.Instance.reloadScene();

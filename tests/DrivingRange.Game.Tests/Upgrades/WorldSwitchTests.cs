@@ -99,7 +99,7 @@ public sealed class WorldSwitchTests
 
         // Only this world's course shows: its targets up to the level, its holes, no other set.
         var table = h.Content.Worlds;
-        var fairway = Worlds.Instance.fairway!;
+        var fairway = Worlds.Instance.fairway;
         for (var set = 0; set < fairway.TargetObjects.Length; set++)
         {
             for (var i = 0; i < fairway.TargetObjects[set].Count; i++)
