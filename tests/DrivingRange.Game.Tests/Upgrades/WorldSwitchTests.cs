@@ -1,3 +1,4 @@
+using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Tests.Range;
@@ -12,7 +13,7 @@ public sealed class WorldSwitchTests
 
     // World 0 has three spots, three carts, power 7, a bigger bucket and two targets; the other world
     // one spot, one cart, power 1 and one target. Each world's coins and level count are its own.
-    private static void TwoWorlds(DrivingRange.Engine.Storage.IPreferenceStore s, int other)
+    private static void TwoWorlds(IPreferenceStore s, int other)
     {
         s.SetInt("level", PlayerLevel);
         s.SetFloat("coins0", 1500f);
