@@ -11,9 +11,17 @@ public sealed class GameContent
     /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
     public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
 
-    public static GameContent Load(string contentDirectory) => new()
+    /// <summary>The worlds, checked against <see cref="Range"/>; from the standard content folder unless given.</summary>
+    public WorldTable Worlds { get => field ??= WorldTable.Load(ContentFile.FindContentDirectory(), Range); init; }
+
+    public static GameContent Load(string contentDirectory)
     {
-        Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
-        Range = RangeContent.Load(contentDirectory),
-    };
+        var range = RangeContent.Load(contentDirectory);
+        return new()
+        {
+            Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
+            Range = range,
+            Worlds = WorldTable.Load(contentDirectory, range),
+        };
+    }
 }

@@ -14,6 +14,7 @@ public static class EconomySceneSection
         var level = scene.CreateObject("Level").AddComponent<Level>();
         level.experienceNeeded = (float[])content.Levels.ExperienceNeeded.Clone();
         level.rewardLevel = (int[])content.Levels.RewardLevel.Clone();
+        level.worlds = content.Worlds;
         return new EconomySection(coinManager, dollars, level);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Economy;
@@ -73,6 +74,9 @@ public sealed class Level : Behaviour
     /// <summary>Set when the level-up is taken; cleared whenever it is offered.</summary>
     public bool levelUpPressed;
 
+    /// <summary>The worlds; each after the first keeps its own count of level-ups.</summary>
+    public WorldTable worlds = null!;
+
     public Level()
     {
         _delayedHand = delayedHand;
@@ -130,11 +134,11 @@ public sealed class Level : Behaviour
         {
             currentReward = rewardLevel[previous];
         }
-        else if (world is >= 1 and <= 7)
+        else if (worlds.LevelCountIndex(world) is { } index)
         {
-            var count = State.Get(StateKeys.LevelWorld, world + 1);
+            var count = State.Get(StateKeys.LevelWorld, index);
             currentReward = checkLevelBonusWorld(count);
-            State.Set(StateKeys.LevelWorld, world + 1, count + 1);
+            State.Set(StateKeys.LevelWorld, index, count + 1);
         }
         else
         {
@@ -183,9 +187,9 @@ public sealed class Level : Behaviour
     public int levelInCurrentWorld()
     {
         var world = State.World;
-        if (world is >= 1 and <= 7)
+        if (worlds.LevelCountIndex(world) is { } index)
         {
-            return State.Get(StateKeys.LevelWorld, world + 1);
+            return State.Get(StateKeys.LevelWorld, index);
         }
 
         if (world != 0)
@@ -193,10 +197,11 @@ public sealed class Level : Behaviour
             return 0;
         }
 
+        // World 0 counts every level-up the other worlds did not.
         var count = level;
-        for (var k = 2; k <= 8; k++)
+        for (var w = 1; w < worlds.Count; w++)
         {
-            count -= State.Get(StateKeys.LevelWorld, k);
+            count -= State.Get(StateKeys.LevelWorld, worlds.LevelCountIndex(w)!.Value);
         }
 
         return count;

@@ -95,10 +95,9 @@ public sealed class Clubhouse : Behaviour
     /// <summary>An unloading cart hands over one ball at <paramref name="from"/>.</summary>
     public void createGolfBallToClubhouse(Transform from)
     {
-        GolfBallClubhouse delivered;
-        if (_deliveredPool.Count > 0)
+        var delivered = PooledObjects.TakeLive(_deliveredPool);
+        if (delivered is not null)
         {
-            delivered = _deliveredPool.Pop();
             delivered.GameObject.SetActive(true);
         }
         else

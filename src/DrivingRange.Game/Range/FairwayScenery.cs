@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// The ground of the range: mown fairway pieces (shown by the fairway-size level), the tee strip,
-/// the golfers' path, the distance lines, and the holes and targets of every layout.
+/// the golfers' path, the distance lines, every scenery variant and every set of holes and targets;
+/// the world being played shows its own scenery and holes.
 /// </summary>
 public sealed class FairwayScenery
 {
@@ -21,26 +23,39 @@ public sealed class FairwayScenery
     private static readonly Rgba PathEdge = Palette.SandShadow;
     private static readonly Rgba TeeStrip = Rgba.FromHex("#72BD5A");
 
+    private WorldTable _worlds = null!;
+
     public List<GameObject> Pieces { get; } = new();
 
     public List<int> PieceLevels { get; } = new();
 
-    /// <summary>Hole marks by layout.</summary>
-    public List<Transform>[] Holes { get; } = new List<Transform>[RangeContent.LayoutCount];
+    /// <summary>Hole marks by hole set.</summary>
+    public List<Transform>[] Holes { get; private init; } = [];
 
-    /// <summary>The holes' pictures by layout, shown only for the world being played.</summary>
-    public List<GameObject>[] HoleViews { get; } = new List<GameObject>[RangeContent.LayoutCount];
+    /// <summary>The holes' pictures by hole set, shown only for the world being played.</summary>
+    public List<GameObject>[] HoleViews { get; private init; } = [];
 
-    public List<Target>[] Targets { get; } = new List<Target>[RangeContent.LayoutCount];
+    public List<Target>[] Targets { get; private init; } = [];
 
-    /// <summary>The targets' objects by layout, for the targets track to show.</summary>
-    public List<GameObject>[] TargetObjects { get; } = new List<GameObject>[RangeContent.LayoutCount];
+    /// <summary>The targets' objects by target set, for the targets track to show.</summary>
+    public List<GameObject>[] TargetObjects { get; private init; } = [];
 
-    public int[][] TargetRequirements { get; } = new int[RangeContent.LayoutCount][];
+    public int[][] TargetRequirements { get; private init; } = [];
 
-    public static FairwayScenery Build(Scene scene, Transform parent, RangeContent range, Transform layout)
+    /// <summary>The scenery variants, shown only for the world being played.</summary>
+    public List<GameObject> SceneryViews { get; } = new();
+
+    public static FairwayScenery Build(Scene scene, Transform parent, RangeContent range, WorldTable worlds, Transform layout)
     {
-        var built = new FairwayScenery();
+        var built = new FairwayScenery
+        {
+            Holes = new List<Transform>[range.Holes.Length],
+            HoleViews = new List<GameObject>[range.Holes.Length],
+            Targets = new List<Target>[range.Targets.Length],
+            TargetObjects = new List<GameObject>[range.Targets.Length],
+            TargetRequirements = new int[range.Targets.Length][],
+            _worlds = worlds,
+        };
         var ground = RangeBuild.Node(scene, "Ground", parent);
         foreach (var piece in range.FairwayPieces)
         {
@@ -61,57 +76,75 @@ public sealed class FairwayScenery
             label.Transform.Position = new Vector3(range.MinPointX.X, y + 0.1f, 0f);
         }
 
-        var trees = RangeBuild.Node(scene, "Trees", ground);
-        for (var i = 0; i < range.Trees.Length; i++)
+        foreach (var variant in range.Scenery)
         {
-            var size = 1.7f + (0.35f * ((i * 7) % 5) / 4f);
-            var at = RangeBuild.Point(scene, "Tree", trees, range.Trees[i]);
-            RangeBuild.Sprite(at, "Shadow", RangeSprites.Shadow, new Vector2(size * 1.15f), new Rgba(255, 255, 255, 200), RangeLayers.Shadows, new Vector3(0.25f, -0.3f, 0f));
-            var crown = RangeBuild.Sprite(at, "Crown", RangeSprites.Tree, new Vector2(size), Rgba.White, RangeLayers.Objects, order: 4);
-            crown.Transform.LocalAngle = (i * 67) % 360;
+            built.SceneryViews.Add(Trees(scene, ground, variant.Trees));
         }
 
-        for (var w = 0; w < RangeContent.LayoutCount; w++)
+        for (var s = 0; s < range.Holes.Length; s++)
         {
-            var name = "Layout" + (w + 1).ToString(CultureInfo.InvariantCulture);
-            var holes = RangeBuild.Node(scene, name + "Holes", ground);
-            built.Holes[w] = new List<Transform>();
-            built.HoleViews[w] = new List<GameObject>();
-            foreach (var at in range.Holes[w])
+            var holes = RangeBuild.Node(scene, "HoleSet" + (s + 1).ToString(CultureInfo.InvariantCulture), ground);
+            built.Holes[s] = new List<Transform>();
+            built.HoleViews[s] = new List<GameObject>();
+            foreach (var at in range.Holes[s])
             {
                 var hole = RangeBuild.Point(scene, "Hole", holes, at);
                 RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(0.44f), Rgba.White, RangeLayers.GroundMarks, order: 2);
                 RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(1.1f), Rgba.White, RangeLayers.Objects, order: 1);
-                built.Holes[w].Add(RangeBuild.Point(scene, "HolePosition", layout, at));
-                built.HoleViews[w].Add(hole.GameObject);
+                built.Holes[s].Add(RangeBuild.Point(scene, "HolePosition", layout, at));
+                built.HoleViews[s].Add(hole.GameObject);
             }
+        }
 
-            built.Targets[w] = new List<Target>();
-            built.TargetObjects[w] = new List<GameObject>();
-            built.TargetRequirements[w] = new int[range.Targets[w].Length];
-            for (var i = 0; i < range.Targets[w].Length; i++)
+        for (var s = 0; s < range.Targets.Length; s++)
+        {
+            var set = range.Targets[s];
+            built.Targets[s] = new List<Target>();
+            built.TargetObjects[s] = new List<GameObject>();
+            built.TargetRequirements[s] = new int[set.Length];
+            for (var i = 0; i < set.Length; i++)
             {
-                var target = MakeTarget(scene, ground, range.Targets[w][i]);
-                built.Targets[w].Add(target);
-                built.TargetObjects[w].Add(target.GameObject);
-                built.TargetRequirements[w][i] = range.Targets[w][i].MinGolfers;
+                var target = MakeTarget(scene, ground, set[i]);
+                built.Targets[s].Add(target);
+                built.TargetObjects[s].Add(target.GameObject);
+                built.TargetRequirements[s][i] = set[i].MinGolfers;
             }
         }
 
         return built;
     }
 
-    /// <summary>Shows the holes of the layout the world uses.</summary>
+    /// <summary>Shows the scenery variant and the holes of <paramref name="world"/>, and hides the others.</summary>
     public void ShowLayout(int world)
     {
-        var current = world is >= 1 and <= 3 ? world : 0;
-        for (var w = 0; w < RangeContent.LayoutCount; w++)
+        var shown = _worlds.Of(world);
+        for (var s = 0; s < HoleViews.Length; s++)
         {
-            foreach (var hole in HoleViews[w])
+            foreach (var hole in HoleViews[s])
             {
-                hole.SetActive(w == current);
+                hole.SetActive(s == shown.Holes);
             }
         }
+
+        for (var v = 0; v < SceneryViews.Count; v++)
+        {
+            SceneryViews[v].SetActive(v == shown.Scenery);
+        }
+    }
+
+    private static GameObject Trees(Scene scene, Transform parent, Vector2[] points)
+    {
+        var trees = RangeBuild.Node(scene, "Trees", parent);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var size = 1.7f + (0.35f * ((i * 7) % 5) / 4f);
+            var at = RangeBuild.Point(scene, "Tree", trees, points[i]);
+            RangeBuild.Sprite(at, "Shadow", RangeSprites.Shadow, new Vector2(size * 1.15f), new Rgba(255, 255, 255, 200), RangeLayers.Shadows, new Vector3(0.25f, -0.3f, 0f));
+            var crown = RangeBuild.Sprite(at, "Crown", RangeSprites.Tree, new Vector2(size), Rgba.White, RangeLayers.Objects, order: 4);
+            crown.Transform.LocalAngle = (i * 67) % 360;
+        }
+
+        return trees.GameObject;
     }
 
     private static GameObject Piece(Scene scene, Transform parent, FairwayPiece piece)

@@ -407,7 +407,7 @@ public sealed class GolfBall : Behaviour
 
     private Transform PlaceMarker(Transform? marker, Vector3 at, Transform parent)
     {
-        if (marker is null)
+        if (marker is null || !PooledObjects.IsAlive(marker.GameObject))
         {
             marker = Scene.CreateObject("Marker", parent).Transform;
         }
@@ -667,7 +667,8 @@ public sealed class GolfBall : Behaviour
 
     private void HideMarker(Transform? marker)
     {
-        if (marker is null)
+        // A destroyed marker is left alone: parenting it again would put it back in the scene.
+        if (marker is null || !PooledObjects.IsAlive(marker.GameObject))
         {
             return;
         }

@@ -138,11 +138,9 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 
     private void Show(Transform at, float amount, bool golden)
     {
-        var pool = golden ? _goldenTexts : _plainTexts;
-        CoinsPickUpText text;
-        if (pool.Count > 0)
+        var text = PooledObjects.TakeLive(golden ? _goldenTexts : _plainTexts);
+        if (text is not null)
         {
-            text = pool.Pop();
             text.GameObject.SetActive(true);
         }
         else

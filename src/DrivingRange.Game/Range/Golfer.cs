@@ -1,5 +1,6 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Data;
 
 namespace DrivingRange.Game.Range;
 
@@ -68,15 +69,10 @@ public sealed class Golfer : Behaviour
     /// <summary>The ball on the tee.</summary>
     public GolfBall? golfBall;
 
-    /// <summary>Look variants for world 0 (and any world outside 1 to 7), world 1, … world 7.</summary>
-    public List<GolferLook> golfAnimator = new();
-    public List<GolferLook> golfAnimator2 = new();
-    public List<GolferLook> golfAnimator3 = new();
-    public List<GolferLook> golfAnimator4 = new();
-    public List<GolferLook> golfAnimator5 = new();
-    public List<GolferLook> golfAnimator6 = new();
-    public List<GolferLook> golfAnimator7 = new();
-    public List<GolferLook> golfAnimator8 = new();
+    /// <summary>The look sets; a golfer wears a look of the set its world's entry in <see cref="worlds"/> names.</summary>
+    public GolferLook[][] golfAnimator = [];
+
+    public WorldTable worlds = null!;
 
     /// <summary>The figure wearing the chosen look; its body animator takes the triggers.</summary>
     public GolferFigure currentGolfAnimator = null!;
@@ -122,7 +118,7 @@ public sealed class Golfer : Behaviour
     {
         Created();
         var looks = LooksOfWorld(range.Economy.State.World);
-        whichGolfer = Random.Range(0, looks.Count);
+        whichGolfer = Random.Range(0, looks.Length);
         currentGolfAnimator.ApplyLook(looks[whichGolfer]);
         Transform.Position = new Vector3(range.Ground.initialPosition.Position2, 0f);
         pos = 0f;
@@ -352,17 +348,7 @@ public sealed class Golfer : Behaviour
 
     private static bool KeepsShooting(Bonuses bonuses) => bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus);
 
-    private List<GolferLook> LooksOfWorld(int world) => world switch
-    {
-        1 => golfAnimator2,
-        2 => golfAnimator3,
-        3 => golfAnimator4,
-        4 => golfAnimator5,
-        5 => golfAnimator6,
-        6 => golfAnimator7,
-        7 => golfAnimator8,
-        _ => golfAnimator,
-    };
+    private GolferLook[] LooksOfWorld(int world) => golfAnimator[worlds.Of(world).GolferLooks];
 
     // One step along a leg from a to b on the ground plane; true when the leg ends.
     private bool Walk(Transform a, Transform b, float step)

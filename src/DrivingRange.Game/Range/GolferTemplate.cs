@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
 
 namespace DrivingRange.Game.Range;
 
@@ -11,15 +12,12 @@ public static class GolferTemplate
     /// <summary>Width and height of the figure in world units.</summary>
     public const float FigureSize = 1.5f;
 
-    public static Template Create(RangeContent content) => new("Golfer", (scene, parent) =>
+    public static Template Create(RangeContent content, WorldTable worlds) => new("Golfer", (scene, parent) =>
     {
         var root = scene.CreateObject("Golfer", parent);
         var golfer = root.AddComponent<Golfer>();
-        var lists = new[] { golfer.golfAnimator, golfer.golfAnimator2, golfer.golfAnimator3, golfer.golfAnimator4, golfer.golfAnimator5, golfer.golfAnimator6, golfer.golfAnimator7, golfer.golfAnimator8 };
-        for (var k = 0; k < lists.Length; k++)
-        {
-            lists[k].AddRange(content.GolferLooks[k]);
-        }
+        golfer.golfAnimator = content.GolferLooks;
+        golfer.worlds = worlds;
 
         RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(FigureSize * 0.95f), Rgba.White, RangeLayers.Shadows, new Vector3(0.12f, -0.15f, 0f));
 

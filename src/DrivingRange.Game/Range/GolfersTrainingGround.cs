@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.State;
 
@@ -29,14 +30,6 @@ public sealed class GolfersTrainingGround : Behaviour
     public List<int> ballsFullBucket = new();
     public List<int> ballsInBucket = new();
     public List<float> price = new();
-    public List<int> levelNeeded = new();
-    public List<int> levelNeeded2 = new();
-    public List<int> levelNeeded3 = new();
-    public List<int> levelNeeded4 = new();
-    public List<int> levelNeeded5 = new();
-    public List<int> levelNeeded6 = new();
-    public List<int> levelNeeded7 = new();
-    public List<int> levelNeeded8 = new();
     public List<GameObject> lockedLevelObject = new();
     public List<GameObject> lockedPriceObject = new();
     public List<GameObject> lockedVideoObject = new();
@@ -80,10 +73,10 @@ public sealed class GolfersTrainingGround : Behaviour
     public Transform maxPointX = null!;
     public Transform minPointX = null!;
     public Transform maxPointGolferX = null!;
-    public List<Transform> holePosition = new();
-    public List<Transform> holePosition2 = new();
-    public List<Transform> holePosition3 = new();
-    public List<Transform> holePosition4 = new();
+
+    /// <summary>The hole sets; each world plays on the one its entry in <see cref="worlds"/> names.</summary>
+    public List<Transform>[] holePosition = [];
+
     public List<Transform> ballRainPosition = new();
     public List<Transform> referencePoints = new();
     public List<Transform> carStartingPoints = new();
@@ -93,10 +86,13 @@ public sealed class GolfersTrainingGround : Behaviour
     public Transform maxXScroll = null!;
 
     /// <summary>
-    /// The targets track's four sets (worlds 0 and 4 on, 1, 2, 3) as targets, in the same order, so
-    /// a strike reads their marks without looking the components up.
+    /// The targets track's sets as targets, in the same order, so a strike reads their marks
+    /// without looking the components up.
     /// </summary>
-    public List<Target>[] targetSets = [new(), new(), new(), new()];
+    public List<Target>[] targetSets = [];
+
+    /// <summary>The worlds: each names its spots' level requirements, its hole set and its target set.</summary>
+    public WorldTable worlds = null!;
 
     /// <summary>Balls made for the pool when the controller starts.</summary>
     public int ballPoolSize;
@@ -109,10 +105,6 @@ public sealed class GolfersTrainingGround : Behaviour
 
     // Golfers who walked out, kept to be hired again, so a bucket makes nothing new in steady play.
     private readonly Stack<Golfer> _golferPool = new();
-    private readonly List<int>[] _levelLists;
-
-    public GolfersTrainingGround() =>
-        _levelLists = [levelNeeded, levelNeeded2, levelNeeded3, levelNeeded4, levelNeeded5, levelNeeded6, levelNeeded7, levelNeeded8];
 
     public static GolfersTrainingGround Instance => SceneSingleton<GolfersTrainingGround>.Instance;
 
@@ -135,10 +127,9 @@ public sealed class GolfersTrainingGround : Behaviour
 
         clubhouse.bucketAvailable = false;
         var capacity = range.Upgrades.BucketCapacity;
-        Golfer made;
-        if (_golferPool.Count > 0)
+        var made = PooledObjects.TakeLive(_golferPool);
+        if (made is not null)
         {
-            made = _golferPool.Pop();
             made.GameObject.SetActive(true);
             made.Transform.SetAsLastSibling();
         }
@@ -181,7 +172,7 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>A ball for the tee of <paramref name="spot"/>: from the pool, or made when the pool is empty.</summary>
     public GolfBall createBall(int spot)
     {
-        var taken = Ball.Count > 0 ? Ball.Pop() : MakeBall();
+        var taken = PooledObjects.TakeLive(Ball) ?? MakeBall();
         taken.GameObject.SetActive(true);
         taken.number = spot;
         taken.Transform.SetParent(ballsParent);
@@ -395,20 +386,14 @@ public sealed class GolfersTrainingGround : Behaviour
         return AmountFormat.Write(n, band, format);
     }
 
-    /// <summary>The level requirements of a world: world 1 reads `levelNeeded2` … world 7 `levelNeeded8`, any other `levelNeeded`.</summary>
-    public List<int> LevelNeededOfWorld(int world) => world is >= 1 and <= 7 ? _levelLists[world] : levelNeeded;
+    /// <summary>The player level each spot needs in <paramref name="world"/>.</summary>
+    public int[] LevelNeededOfWorld(int world) => worlds.Of(world).LevelNeeded;
 
-    /// <summary>The holes of a world: world 1 `holePosition2`, 2 `holePosition3`, 3 `holePosition4`, any other `holePosition`.</summary>
-    public List<Transform> HolesOfWorld(int world) => world switch
-    {
-        1 => holePosition2,
-        2 => holePosition3,
-        3 => holePosition4,
-        _ => holePosition,
-    };
+    /// <summary>The holes <paramref name="world"/> plays on.</summary>
+    public List<Transform> HolesOfWorld(int world) => holePosition[worlds.Of(world).Holes];
 
-    /// <summary>The target set of a world: world 1 the "World2" set, 2 "World3", 3 "World4", any other the plain one.</summary>
-    public List<Target> TargetsOfWorld(int world) => targetSets[world is >= 1 and <= 3 ? world : 0];
+    /// <summary>The target set <paramref name="world"/> plays on.</summary>
+    public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
     protected override void Start()
     {

@@ -5,25 +5,20 @@ using DrivingRange.Game.Data;
 namespace DrivingRange.Game.Range;
 
 /// <summary>
-/// The range's scene data: the golfer spots with their prices and level requirements, the walk
-/// paths, the fairway box, the holes and targets of each world, the cart points and the clubhouse.
-/// Positions are world units (y up the fairway); ramp points are picture units of the cart.
-/// Everything is checked when loaded, so a bad file stops the start naming the field.
+/// The range's scene data: the golfer spots with their prices, the walk paths, the fairway box, the
+/// cart points and the clubhouse, and the variants the worlds choose from (scenery, hole sets,
+/// target sets, golfer look sets). Positions are world units (y up the fairway); ramp points are
+/// picture units of the cart. Everything is checked when loaded, so a bad file stops the start
+/// naming the field.
 /// </summary>
 public sealed class RangeContent
 {
     public const string FileName = "range.json";
 
-    /// <summary>The worlds whose holes and targets are laid out separately (worlds 4 to 7 use the first layout).</summary>
-    public const int LayoutCount = 4;
-
-    /// <summary>The worlds whose level requirements and golfer looks are listed.</summary>
-    public const int WorldListCount = 8;
+    /// <summary>Targets a set needs at least: the targets track shows up to four.</summary>
+    public const int MinTargetsPerSet = 4;
 
     public required float[] Price { get; init; }
-
-    /// <summary>Level requirement per spot: index 0 is `levelNeeded` (world 0 and any world outside 1 to 7), index k is `levelNeeded`+(k+1).</summary>
-    public required int[][] LevelNeeded { get; init; }
 
     public required Vector2[] TrainingGroundPosition { get; init; }
 
@@ -62,16 +57,16 @@ public sealed class RangeContent
     /// <summary>The range's ground rectangle (left, bottom, right, top) drawn as fairway and rough.</summary>
     public required Vector4 Ground { get; init; }
 
-    /// <summary>Holes by layout (0: worlds 0 and 4 to 7; 1 to 3: worlds 1 to 3), ordered by distance.</summary>
+    /// <summary>The hole sets, each ordered by distance.</summary>
     public required Vector2[][] Holes { get; init; }
 
-    /// <summary>Targets by layout, ordered by distance.</summary>
+    /// <summary>The target sets, each ordered by distance, their golfer requirements never decreasing.</summary>
     public required TargetSpot[][] Targets { get; init; }
 
     public required Vector2[] BallRainPosition { get; init; }
 
-    /// <summary>Trees around the range (scenery only).</summary>
-    public required Vector2[] Trees { get; init; }
+    /// <summary>The scenery variants around the range.</summary>
+    public required SceneryVariant[] Scenery { get; init; }
 
     public required Vector2[] ReferencePoints { get; init; }
 
@@ -104,7 +99,7 @@ public sealed class RangeContent
     /// <summary>Half the visible height of the camera, in world units.</summary>
     public required float CameraSize { get; init; }
 
-    /// <summary>Golfer looks per world list (index 0: world 0 and any world outside 1 to 7).</summary>
+    /// <summary>The golfer look sets; a golfer wears one look of its world's set.</summary>
     public required GolferLook[][] GolferLooks { get; init; }
 
     public required RangeAnimations Animations { get; init; }
@@ -119,12 +114,6 @@ public sealed class RangeContent
         var spots = root["spots"];
         var price = spots["price"].FloatList(minCount: 2, min: 0f);
         var count = price.Length;
-        var levelNeeded = new int[WorldListCount][];
-        for (var k = 0; k < WorldListCount; k++)
-        {
-            var name = k == 0 ? "levelNeeded" : "levelNeeded" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            levelNeeded[k] = Exactly(spots[name], count, n => n.IntList(min: 0));
-        }
 
         var fairway = root["fairway"];
         var center = fairway["golfCourtCenter"].Point();
@@ -151,46 +140,40 @@ public sealed class RangeContent
             fairwayPieces[i] = new FairwayPiece(pieces[i]["level"].Int(0, 3), Rect(pieces[i]["rect"]));
         }
 
-        var holes = root["holes"];
-        var targets = root["targets"];
-        var holeLists = new Vector2[LayoutCount][];
-        var targetLists = new TargetSpot[LayoutCount][];
-        for (var w = 0; w < LayoutCount; w++)
+        var holeSets = root["holes"].Items(minCount: 1);
+        var holeLists = new Vector2[holeSets.Count][];
+        for (var s = 0; s < holeSets.Count; s++)
         {
-            var key = "world" + (w + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            holeLists[w] = holes[key].PointList(minCount: 1);
-            CheckOrdered(holes[key], holeLists[w], center);
-            var items = targets[key].Items(minCount: 4);
-            targetLists[w] = new TargetSpot[items.Count];
-            var positions = new Vector2[items.Count];
-            for (var i = 0; i < items.Count; i++)
-            {
-                var half = items[i]["halfSize"].Point();
-                if (half.X <= 0f || half.Y <= 0f)
-                {
-                    throw items[i]["halfSize"].Fail("must be positive in both directions");
-                }
+            holeLists[s] = holeSets[s].PointList(minCount: 1);
+            CheckOrdered(holeSets[s], holeLists[s], center);
+        }
 
-                targetLists[w][i] = new TargetSpot(items[i]["position"].Point(), half, items[i]["minGolfers"].Int(0, count));
-                positions[i] = targetLists[w][i].Position;
-            }
+        var targetSets = root["targets"].Items(minCount: 1);
+        var targetLists = new TargetSpot[targetSets.Count][];
+        for (var s = 0; s < targetSets.Count; s++)
+        {
+            targetLists[s] = TargetSet(targetSets[s], count, center);
+        }
 
-            CheckOrdered(targets[key], positions, center);
+        var scenerySets = root["scenery"].Items(minCount: 1);
+        var scenery = new SceneryVariant[scenerySets.Count];
+        for (var s = 0; s < scenerySets.Count; s++)
+        {
+            scenery[s] = new SceneryVariant(scenerySets[s]["trees"].PointList());
         }
 
         var carts = root["carts"];
         var clubhouse = root["clubhouse"];
         var view = root["view"];
-        var looks = root["golferLooks"];
-        var lookLists = new GolferLook[WorldListCount][];
-        for (var k = 0; k < WorldListCount; k++)
+        var lookSets = root["golferLooks"].Items(minCount: 1);
+        var lookLists = new GolferLook[lookSets.Count][];
+        for (var s = 0; s < lookSets.Count; s++)
         {
-            var key = "world" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var items = looks[key].Items(minCount: 1);
-            lookLists[k] = new GolferLook[items.Count];
+            var items = lookSets[s].Items(minCount: 1);
+            lookLists[s] = new GolferLook[items.Count];
             for (var i = 0; i < items.Count; i++)
             {
-                lookLists[k][i] = new GolferLook(Colour(items[i]["shirt"]), Colour(items[i]["skin"]), Colour(items[i]["cap"]));
+                lookLists[s][i] = new GolferLook(Colour(items[i]["shirt"]), Colour(items[i]["skin"]), Colour(items[i]["cap"]));
             }
         }
 
@@ -198,7 +181,6 @@ public sealed class RangeContent
         return new RangeContent
         {
             Price = price,
-            LevelNeeded = levelNeeded,
             TrainingGroundPosition = Exactly(spots["trainingGroundPosition"], count, n => n.PointList()),
             TrainingGroundWalkPosition = Exactly(spots["trainingGroundWalkPosition"], count, n => n.PointList()),
             TrainingGroundWalkExitPosition = Exactly(spots["trainingGroundWalkExitPosition"], count, n => n.PointList()),
@@ -219,7 +201,7 @@ public sealed class RangeContent
             Holes = holeLists,
             Targets = targetLists,
             BallRainPosition = fairway["ballRainPosition"].PointList(minCount: 1),
-            Trees = fairway["trees"].PointList(),
+            Scenery = scenery,
             ReferencePoints = carts["referencePoints"].PointList(minCount: 2),
             CarStartingPoints = carts["carStartingPoints"].PointList(minCount: 1),
             CarDropPosition = carts["carDropPosition"].PointList(minCount: 1),
@@ -260,6 +242,34 @@ public sealed class RangeContent
         }
 
         return points;
+    }
+
+    private static TargetSpot[] TargetSet(ContentNode node, int spots, Vector2 center)
+    {
+        var items = node.Items(minCount: MinTargetsPerSet);
+        var set = new TargetSpot[items.Count];
+        var positions = new Vector2[items.Count];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var half = items[i]["halfSize"].Point();
+            if (half.X <= 0f || half.Y <= 0f)
+            {
+                throw items[i]["halfSize"].Fail("must be positive in both directions");
+            }
+
+            var minGolfers = items[i]["minGolfers"].Int(0, spots);
+            // A shot picks among the first targets whose requirement is met, so the requirements must not fall along the list.
+            if (i > 0 && minGolfers < set[i - 1].MinGolfers)
+            {
+                throw items[i]["minGolfers"].Fail($"must not be below the golfer requirement of the target before it ({set[i - 1].MinGolfers}; it is {minGolfers})");
+            }
+
+            set[i] = new TargetSpot(items[i]["position"].Point(), half, minGolfers);
+            positions[i] = set[i].Position;
+        }
+
+        CheckOrdered(node, positions, center);
+        return set;
     }
 
     // The picks among the first k holes or targets stay within the reach only when the lists run outward.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Range;
@@ -13,7 +14,7 @@ namespace DrivingRange.Game.Range;
 /// </summary>
 public static class RangeSceneSection
 {
-    public static RangeSection Build(Scene scene, RangeContent range, int world)
+    public static RangeSection Build(Scene scene, RangeContent range, WorldTable worlds, int world)
     {
         // The range bonuses; none runs until their scheduler arrives.
         var bonuses = scene.CreateObject("Bonuses").AddComponent<Bonuses>();
@@ -23,7 +24,7 @@ public static class RangeSceneSection
         var layout = RangeBuild.Node(scene, "Layout", root);
 
         // Drawing order within a layer follows creation order: the scenery first, then what moves over it.
-        var fairway = FairwayScenery.Build(scene, root, range, layout);
+        var fairway = FairwayScenery.Build(scene, root, range, worlds, layout);
         fairway.ShowLayout(world);
 
         var groundObject = RangeBuild.Node(scene, "GolfersTrainingGround", root).GameObject;
@@ -46,7 +47,7 @@ public static class RangeSceneSection
         var effects = RangeBuild.Node(scene, "Effects", root);
         var coinTexts = RangeBuild.Node(scene, "CoinTexts", root);
 
-        Layout(scene, layout, range, ground, fairway);
+        Layout(scene, layout, range, worlds, ground, fairway);
 
         var view = scene.FindObjectOfType<Camera>(includeInactive: true) ?? scene.CreateObject("Main Camera").AddComponent<Camera>();
         view.OrthographicSize = range.CameraSize;
@@ -77,13 +78,15 @@ public static class RangeSceneSection
         trackData.ballMaxPoint = RangeBuild.Points(scene, "BallMaxPoint", layout, range.BallMaxPoint);
         trackData.targetSets = fairway.TargetObjects;
         trackData.targetRequirements = fairway.TargetRequirements;
+        trackData.worlds = worlds;
+        trackData.fairway = fairway;
 
         var touch = RangeBuild.Node(scene, "RangeTouch", root).GameObject.AddComponent<RangeTouch>();
         touch.view = view;
         touch.gameScroll = scroll;
         touch.signHalfSize = SpotScenery.SignSize / 2f;
 
-        return new RangeSection(ground, clubhouse, manager, effectsBehaviour, summary, bonuses, touch, trackData);
+        return new RangeSection(ground, clubhouse, manager, effectsBehaviour, summary, bonuses, touch, trackData, fairway);
     }
 
     /// <summary>Hands every range behaviour its collaborators.</summary>
@@ -112,16 +115,10 @@ public static class RangeSceneSection
         return marks;
     }
 
-    private static void Layout(Scene scene, Transform layout, RangeContent range, GolfersTrainingGround ground, FairwayScenery fairway)
+    private static void Layout(Scene scene, Transform layout, RangeContent range, WorldTable worlds, GolfersTrainingGround ground, FairwayScenery fairway)
     {
         ground.price.AddRange(range.Price);
-        var needs = new[] { ground.levelNeeded, ground.levelNeeded2, ground.levelNeeded3, ground.levelNeeded4, ground.levelNeeded5, ground.levelNeeded6, ground.levelNeeded7, ground.levelNeeded8 };
-        for (var k = 0; k < needs.Length; k++)
-        {
-            needs[k].AddRange(range.LevelNeeded[k]);
-        }
-
-        ground.golfer = GolferTemplate.Create(range);
+        ground.golfer = GolferTemplate.Create(range, worlds);
         ground.ballTemplate = GolfBallTemplate.Create();
         ground.ballPoolSize = range.BallPoolSize;
         ground.initialPosition = RangeBuild.Point(scene, "InitialPosition", layout, range.InitialPosition);
@@ -139,10 +136,8 @@ public static class RangeSceneSection
         ground.minPointX = RangeBuild.Point(scene, "MinPointX", layout, range.MinPointX);
         ground.maxPointGolferX = RangeBuild.Point(scene, "MaxPointGolferX", layout, range.GolfersEndPoint[0]);
         ground.maxXScroll = RangeBuild.Point(scene, "MaxXScroll", layout, new Vector2(range.ContentOrigin.X + range.DesignView.X, range.GolfCourtCenter.Y));
-        ground.holePosition = fairway.Holes[0];
-        ground.holePosition2 = fairway.Holes[1];
-        ground.holePosition3 = fairway.Holes[2];
-        ground.holePosition4 = fairway.Holes[3];
+        ground.worlds = worlds;
+        ground.holePosition = fairway.Holes;
         ground.targetSets = fairway.Targets;
         ground.ballRainPosition = RangeBuild.Points(scene, "BallRainPosition", layout, range.BallRainPosition);
         ground.referencePoints = RangeBuild.Points(scene, "ReferencePoint", layout, range.ReferencePoints);

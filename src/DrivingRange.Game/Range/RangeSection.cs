@@ -9,4 +9,5 @@ public sealed record RangeSection(
     RangeRunSummary Summary,
     Bonuses Bonuses,
     RangeTouch Touch,
-    TrackSceneData TrackData);
+    TrackSceneData TrackData,
+    FairwayScenery Fairway);

@@ -1,11 +1,13 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Data;
 
 namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// The range's scene values that upgrade tracks own, handed to those tracks before they load: the
 /// fairway pieces with their levels, the view's end marks and heights and the distance marks to the
-/// fairway size; the target sets with their golfer requirements to the targets track.
+/// fairway size; the target sets with their golfer requirements and the worlds that choose among
+/// them to the targets track; the fairway, which shows each world's scenery, to the world switch.
 /// </summary>
 public sealed class TrackSceneData : Component
 {
@@ -16,4 +18,6 @@ public sealed class TrackSceneData : Component
     public List<Transform> ballMaxPoint = new();
     public List<GameObject>[] targetSets = [];
     public int[][] targetRequirements = [];
+    public WorldTable worlds = null!;
+    public FairwayScenery fairway = null!;
 }

@@ -32,7 +32,7 @@ public static class GameSceneBuilder
 
         var ui = InterfaceRoot.Create(scene);
         var shell = ShellSceneSection.Build(scene, ui, state);
-        var range = RangeSceneSection.Build(scene, content.Range, state.World);
+        var range = RangeSceneSection.Build(scene, content.Range, content.Worlds, state.World);
         var upgrades = UpgradesSceneSection.Build(scene);
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);

@@ -1,4 +1,5 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Data;
 
 namespace DrivingRange.Game.Upgrades;
 
@@ -10,23 +11,13 @@ public sealed class ClubTargets : ClubUpgradeTrack
     /// <summary>Targets allowed beyond the fairway-size level.</summary>
     public const int TargetsAheadOfFairway = 2;
 
-    /// <summary>Target sets: worlds 0 and 4 on, world 1, world 2, world 3.</summary>
-    public List<GameObject> targets = new();
-
-    public List<GameObject> targetsWorld2 = new();
-
-    public List<GameObject> targetsWorld3 = new();
-
-    public List<GameObject> targetsWorld4 = new();
+    /// <summary>The target sets; each world shows the one its entry in <see cref="worlds"/> names.</summary>
+    public List<GameObject>[] targets = [];
 
     /// <summary>Bought spots each target needs before balls aim at it, per set (read by ball flight).</summary>
-    public int[] targetMinGolferRequired = [];
+    public int[][] targetMinGolferRequired = [];
 
-    public int[] targetMinGolferRequiredWorld2 = [];
-
-    public int[] targetMinGolferRequiredWorld3 = [];
-
-    public int[] targetMinGolferRequiredWorld4 = [];
+    public WorldTable worlds = null!;
 
     /// <summary>The locked state: the fairway is too small for another target.</summary>
     public List<GameObject> lockedButton = new();
@@ -36,22 +27,10 @@ public sealed class ClubTargets : ClubUpgradeTrack
     public static ClubTargets Instance => SceneSingleton<ClubTargets>.Instance;
 
     /// <summary>The target set of <paramref name="world"/>.</summary>
-    public List<GameObject> TargetsOfWorld(int world) => world switch
-    {
-        1 => targetsWorld2,
-        2 => targetsWorld3,
-        3 => targetsWorld4,
-        _ => targets,
-    };
+    public List<GameObject> TargetsOfWorld(int world) => targets[worlds.Of(world).Targets];
 
-    /// <summary>The golfer spots each target of <paramref name="world"/>'s set needs.</summary>
-    public int[] TargetRequirementsOfWorld(int world) => world switch
-    {
-        1 => targetMinGolferRequiredWorld2,
-        2 => targetMinGolferRequiredWorld3,
-        3 => targetMinGolferRequiredWorld4,
-        _ => targetMinGolferRequired,
-    };
+    /// <summary>The golfer requirements of <paramref name="world"/>'s target set.</summary>
+    public int[] TargetRequirementsOfWorld(int world) => targetMinGolferRequired[worlds.Of(world).Targets];
 
     public override void updateStatus()
     {
@@ -63,7 +42,14 @@ public sealed class ClubTargets : ClubUpgradeTrack
         }
 
         // The other worlds' sets stay off, so only this world's course shows targets.
-        HideOtherSets(shown);
+        for (var s = 0; s < targets.Length; s++)
+        {
+            if (!ReferenceEquals(targets[s], shown))
+            {
+                SetAll(targets[s], false);
+            }
+        }
+
         checkTextAndButtons();
     }
 
@@ -80,25 +66,4 @@ public sealed class ClubTargets : ClubUpgradeTrack
     protected override string BuildBottomBarText() => LevelOfMaximum();
 
     private int FairwayLevel() => upgrades.Tracks.ClubFairwaySize.currentLevel;
-
-    private void HideOtherSets(List<GameObject> shown)
-    {
-        HideUnless(targets, shown);
-        HideUnless(targetsWorld2, shown);
-        HideUnless(targetsWorld3, shown);
-        HideUnless(targetsWorld4, shown);
-    }
-
-    private static void HideUnless(List<GameObject> set, List<GameObject> shown)
-    {
-        if (ReferenceEquals(set, shown))
-        {
-            return;
-        }
-
-        for (var i = 0; i < set.Count; i++)
-        {
-            set[i].SetActive(false);
-        }
-    }
 }

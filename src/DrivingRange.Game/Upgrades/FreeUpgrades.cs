@@ -64,4 +64,10 @@ public sealed class FreeUpgrades : Behaviour
     {
         // No offer is rolled until the rewarded videos can pay for one.
     }
+
+    /// <summary>A world switch ends the old world's free offers.</summary>
+    public void resetFreeUpgrades()
+    {
+        // No offer runs until the rewarded videos can pay for one, so none is left to end.
+    }
 }

@@ -60,18 +60,15 @@ public static class UpgradesSceneSection
         size.ballMaxPoint = sceneData.ballMaxPoint;
 
         var targets = tracks.ClubTargets;
-        targets.targets = sceneData.targetSets[0];
-        targets.targetsWorld2 = sceneData.targetSets[1];
-        targets.targetsWorld3 = sceneData.targetSets[2];
-        targets.targetsWorld4 = sceneData.targetSets[3];
-        targets.targetMinGolferRequired = sceneData.targetRequirements[0];
-        targets.targetMinGolferRequiredWorld2 = sceneData.targetRequirements[1];
-        targets.targetMinGolferRequiredWorld3 = sceneData.targetRequirements[2];
-        targets.targetMinGolferRequiredWorld4 = sceneData.targetRequirements[3];
+        targets.targets = sceneData.targetSets;
+        targets.targetMinGolferRequired = sceneData.targetRequirements;
+        targets.worlds = sceneData.worlds;
 
         section.Check.Tuning = economy.Tuning;
         section.Free.State = economy.State;
         var worlds = section.Worlds;
+        worlds.upgrades = services;
+        worlds.fairway = sceneData.fairway;
         worlds.State = economy.State;
         worlds.Tuning = economy.Tuning;
         worlds.Tips = services.Tips;

@@ -17,10 +17,11 @@ public sealed class RangeContentTests
     {
         var range = Load(Scene, Animations);
         Assert.Equal(15, range.SpotCount);
-        Assert.Equal(8, range.LevelNeeded.Length);
-        Assert.All(range.LevelNeeded, list => Assert.Equal(15, list.Length));
         Assert.Equal(4, range.Holes.Length);
+        Assert.Equal(4, range.Targets.Length);
         Assert.All(range.Targets, set => Assert.True(set.Length >= 4));
+        Assert.Equal(8, range.GolferLooks.Length);
+        Assert.Single(range.Scenery);
         Assert.Equal(4, range.BallMaxPoint.Length);
     }
 
@@ -28,8 +29,7 @@ public sealed class RangeContentTests
     [Theory]
     [InlineData("\"golfCourtCenter\": [5.0, 1.4],", "", "range.json", "fairway.golfCourtCenter", "is missing")]
     [InlineData("\"maxPointY\": [5.0, 19.5]", "\"maxPointY\": [5.0, \"far\"]", "range.json", "fairway.maxPointY[1]", "must be a number")]
-    [InlineData("\"world1\": [[7.0, 5.0], [3.2, 8.3]", "\"world1\": [[7.0, 9.0], [3.2, 8.3]", "range.json", "holes.world1[1]", "ordered by distance")]
-    [InlineData("\"levelNeeded3\": [0, ", "\"levelNeeded3\": [", "range.json", "spots.levelNeeded3", "exactly 15")]
+    [InlineData("[[7.0, 5.0], [3.2, 8.3]", "[[7.0, 9.0], [3.2, 8.3]", "range.json", "holes[0][1]", "ordered by distance")]
     [InlineData("\"ballPoolSize\": 80", "\"ballPoolSize\": -1", "range.json", "ballPoolSize", "must lie in")]
     public void A_bad_scene_file_names_its_field(string find, string replace, string file, string field, string problem)
     {

@@ -18,6 +18,8 @@ internal sealed class RangeHarness : IDisposable
 
     private static readonly Lazy<RangeContent> SharedRange = new(() => RangeContent.Load(ContentFile.FindContentDirectory()));
 
+    private static readonly Lazy<WorldTable> SharedWorlds = new(() => WorldTable.Load(ContentFile.FindContentDirectory(), SharedRange.Value));
+
     private readonly GameRuntime.CurrentScope _scope;
 
     public RangeHarness(Action<IPreferenceStore>? prefill = null, int seed = 7, RangeContent? range = null)
@@ -33,13 +35,17 @@ internal sealed class RangeHarness : IDisposable
             Store = Store,
             Log = new Log(Logs),
         });
-        Content = new GameContent { Levels = GameHarness.Table(60), Range = range ?? SharedRange.Value };
+        Content = range is null
+            ? new GameContent { Levels = GameHarness.Table(60), Range = SharedRange.Value, Worlds = SharedWorlds.Value }
+            : new GameContent { Levels = GameHarness.Table(60), Range = range };
         Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
         Runtime.LoadScene(SceneIndex.Game);
         _scope = Runtime.Enter();
     }
 
     public static RangeContent Range => SharedRange.Value;
+
+    public static WorldTable Worlds => SharedWorlds.Value;
 
     public GameRuntime Runtime { get; }
 

@@ -6,7 +6,7 @@ namespace DrivingRange.Game.Tests.Range;
 
 public sealed class TrainingGroundTests
 {
-    private static int Need(int spot) => RangeHarness.Range.LevelNeeded[0][spot];
+    private static int Need(int spot) => RangeHarness.Worlds.Of(0).LevelNeeded[spot];
 
     private static float Price(int spot) => RangeHarness.Range.Price[spot];
 

@@ -320,10 +320,7 @@ public sealed class RowTests
             }
         }
 
-        targets.targets = sets[0];
-        targets.targetsWorld2 = sets[1];
-        targets.targetsWorld3 = sets[2];
-        targets.targetsWorld4 = sets[3];
+        targets.targets = sets;
         targets.currentLevel = 3;
         targets.updateStatus();
 
