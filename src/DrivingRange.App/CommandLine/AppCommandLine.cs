@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DrivingRange.Game.Range;
 using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.CommandLine;
@@ -30,6 +31,14 @@ internal static class AppCommandLine
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
         var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
+        var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", BonusTestActions.Names)}.", HelpName = "ACTION" };
+        bonus.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !BonusTestActions.Names.Contains(name))
+            {
+                r.AddError($"--bonus takes one of {string.Join(", ", BonusTestActions.Names)} (got \"{name}\").");
+            }
+        });
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -82,7 +91,7 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
@@ -119,6 +128,7 @@ internal static class AppCommandLine
                 Height = height,
                 TestCard = r.GetValue(testCard),
                 Preset = r.GetValue(preset),
+                Bonus = r.GetValue(bonus),
             };
             return ExitCodes.Success;
         });

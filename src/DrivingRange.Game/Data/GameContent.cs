@@ -11,9 +11,13 @@ public sealed class GameContent
     /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
     public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The range bonuses and the drone; from the standard content folder unless given.</summary>
+    public BonusContent Bonuses { get => field ??= BonusContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory) => new()
     {
         Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
         Range = RangeContent.Load(contentDirectory),
+        Bonuses = BonusContent.Load(contentDirectory),
     };
 }

@@ -291,6 +291,11 @@ public sealed class GolfCar : Behaviour
         updateSection();
         checkTip();
         Invoke(addTrails, 0.5f);
+        if (range.Bonuses.CrazyCarRunning)
+        {
+            // A cart bought during the crazy cart races with the others.
+            updateCrazyCarSpeed();
+        }
     }
 
     protected override void Update()
