@@ -47,7 +47,7 @@ internal static class AppCommandLine
 
         var hours = new Option<double>("--hours") { Description = "Game hours to simulate.", HelpName = "H", Required = true };
         var simSeed = new Option<int>("--seed") { Description = "Seed of the game's random source.", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
+        var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can and takes every bonus and drone, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
         player.AcceptOnlyFromAmong("greedy", "idle");
         var simDataDir = new Option<string?>("--data-dir") { Description = "Play from (and save to) the store in DIR instead of a fresh one in memory.", HelpName = "DIR" };
         var report = new Option<string?>("--report") { Description = "Write a CSV timeline, the summary and charts into DIR.", HelpName = "DIR" };
@@ -59,9 +59,10 @@ internal static class AppCommandLine
                 r.AddError("--hours needs a number of hours above 0 (at most 10000).");
             }
         });
+        var noBonuses = new Option<bool>("--no-bonuses") { Description = "Switch the bonus offers and the drone off through their tuning keys." };
         var simulate = new Command("simulate", "Play the game headless with a scripted player as fast as possible and print a JSON summary.")
         {
-            hours, simSeed, player, simDataDir, report, simPreset,
+            hours, simSeed, player, simDataDir, report, simPreset, noBonuses,
         };
         simulate.Validators.Add(r =>
         {
@@ -97,7 +98,7 @@ internal static class AppCommandLine
         {
             parsed = new AppOptions
             {
-                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)) { Preset = r.GetValue(simPreset) },
+                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)) { Preset = r.GetValue(simPreset), NoBonuses = r.GetValue(noBonuses) },
             };
             return ExitCodes.Success;
         });
