@@ -4,9 +4,10 @@ using DrivingRange.Engine.Randomness;
 namespace DrivingRange.Game.Range;
 
 /// <summary>
-/// The rain bonus's spawner and its pool of rain balls. The pool warms up over the first minute of
-/// play, so a rain starts without making hundreds of objects at once; while the rain runs a burst of
-/// balls falls every 0.025 s, except in its last 9 seconds so that the fairway can be cleared.
+/// The rain bonus's spawner and its pool of rain balls. The first hundred balls are made when the
+/// scene starts, so steady play makes no objects; after a rain the pool grows toward 400, one ball
+/// a frame. While the rain runs a burst of balls falls every 0.025 s, except in its last 9 seconds
+/// so that the fairway can be cleared.
 /// </summary>
 public sealed class BonusRain : Behaviour
 {
@@ -96,6 +97,14 @@ public sealed class BonusRain : Behaviour
         BallsReleased++;
         taken.startAgain();
         return taken;
+    }
+
+    protected override void Start()
+    {
+        for (; ballsCreated < QuickWarmUp; ballsCreated++)
+        {
+            Ball.Push(Make());
+        }
     }
 
     protected override void Update()
