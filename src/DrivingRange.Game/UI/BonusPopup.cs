@@ -30,7 +30,8 @@ public static class BonusPopup
         var animator = window.GameObject.AddComponent<Animator>();
         animator.Controller = BonusesAnimator.Controller();
         menus.animatorBonus = animator;
-        menus.Bonus = root.WindowManager.Register(animator, Menus.BonusOpenTrigger, Menus.BonusCloseTrigger, popup: true, back: WindowBack.Close, fullWindow: false);
+        // Closed by Back as well: the offer's own timeout then has nothing left to close.
+        menus.Bonus = root.WindowManager.Register(animator, Menus.BonusOpenTrigger, Menus.BonusCloseTrigger, popup: true, back: WindowBack.Close, fullWindow: false, closed: () => bonuses.closed = true);
 
         var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, new Vector2(Width, Height));
         var p = panel.Transform;
