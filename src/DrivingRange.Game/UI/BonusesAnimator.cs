@@ -50,14 +50,6 @@ public sealed class BonusesAnimator : Behaviour
 
     public void randomShinePos2() => Shine(shineObj2);
 
-    public void clickVideo()
-    {
-    }
-
-    public void endAnim()
-    {
-    }
-
     protected override void Awake()
     {
         animator.BindEvent(StartTimerEvent, startTimer);
