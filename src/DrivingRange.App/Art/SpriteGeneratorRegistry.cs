@@ -16,6 +16,7 @@ internal sealed class SpriteGeneratorRegistry
         FigureSprites.Register(registry);
         InterfaceSprites.Register(registry);
         RangeSprites.Register(registry);
+        BonusSprites.Register(registry);
         return registry;
     }
 

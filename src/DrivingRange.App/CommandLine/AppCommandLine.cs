@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DrivingRange.Game.Range;
 using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.CommandLine;
@@ -30,6 +31,14 @@ internal static class AppCommandLine
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
         var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
+        var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", BonusTestActions.Names)}.", HelpName = "ACTION" };
+        bonus.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } name && !BonusTestActions.Names.Contains(name))
+            {
+                r.AddError($"--bonus takes one of {string.Join(", ", BonusTestActions.Names)} (got \"{name}\").");
+            }
+        });
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -38,7 +47,7 @@ internal static class AppCommandLine
 
         var hours = new Option<double>("--hours") { Description = "Game hours to simulate.", HelpName = "H", Required = true };
         var simSeed = new Option<int>("--seed") { Description = "Seed of the game's random source.", HelpName = "N", DefaultValueFactory = _ => 1 };
-        var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
+        var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can and takes every bonus and drone, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
         player.AcceptOnlyFromAmong("greedy", "idle");
         var simDataDir = new Option<string?>("--data-dir") { Description = "Play from (and save to) the store in DIR instead of a fresh one in memory.", HelpName = "DIR" };
         var report = new Option<string?>("--report") { Description = "Write a CSV timeline, the summary and charts into DIR.", HelpName = "DIR" };
@@ -50,9 +59,10 @@ internal static class AppCommandLine
                 r.AddError("--hours needs a number of hours above 0 (at most 10000).");
             }
         });
+        var noBonuses = new Option<bool>("--no-bonuses") { Description = "Switch the bonus offers and the drone off through their tuning keys." };
         var simulate = new Command("simulate", "Play the game headless with a scripted player as fast as possible and print a JSON summary.")
         {
-            hours, simSeed, player, simDataDir, report, simPreset,
+            hours, simSeed, player, simDataDir, report, simPreset, noBonuses,
         };
         simulate.Validators.Add(r =>
         {
@@ -82,13 +92,13 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
             parsed = new AppOptions
             {
-                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)) { Preset = r.GetValue(simPreset) },
+                Simulate = new SimulateOptions(r.GetValue(hours), r.GetValue(simSeed), r.GetValue(player)!, r.GetValue(simDataDir), r.GetValue(report)) { Preset = r.GetValue(simPreset), NoBonuses = r.GetValue(noBonuses) },
             };
             return ExitCodes.Success;
         });
@@ -119,6 +129,7 @@ internal static class AppCommandLine
                 Height = height,
                 TestCard = r.GetValue(testCard),
                 Preset = r.GetValue(preset),
+                Bonus = r.GetValue(bonus),
             };
             return ExitCodes.Success;
         });

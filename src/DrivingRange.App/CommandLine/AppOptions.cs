@@ -32,4 +32,7 @@ internal sealed record AppOptions
 
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
+
+    /// <summary>A bonus test action to run once the game scene is up (start a bonus, an offer, a drone), or null.</summary>
+    internal string? Bonus { get; init; }
 }

@@ -5,4 +5,7 @@ internal sealed record SimulateOptions(double Hours, int Seed, string Player, st
 {
     /// <summary>A prepared range to start from instead of a fresh store, or null.</summary>
     internal string? Preset { get; init; }
+
+    /// <summary>No bonus offers and no drone (their tuning keys switched off).</summary>
+    internal bool NoBonuses { get; init; }
 }

@@ -5,6 +5,7 @@ using DrivingRange.App.Fonts;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
+using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
 using DrivingRange.Game.Simulation;
 
@@ -91,6 +92,25 @@ internal static class AppLauncher
         {
             // Played headless at the window's frame rate until the range is in full swing.
             RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
+        }
+
+        if (options.Bonus is { } bonus)
+        {
+            RunBonusAction(runtime, bonus);
+        }
+    }
+
+    // The start-up scene opens the game scene within a few frames.
+    private static void RunBonusAction(GameRuntime runtime, string action)
+    {
+        for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
+        {
+            runtime.Step(HeadlessRunner.FrameSeconds);
+        }
+
+        using (runtime.Enter())
+        {
+            BonusTestActions.Apply(GameSession.Of(runtime.ActiveScene!), action);
         }
     }
 

@@ -43,7 +43,7 @@ internal static class SimulationLauncher
             RangePresets.Apply(preset, store);
         }
 
-        var settings = new SimulationSettings(options.Hours, options.Seed, options.Player);
+        var settings = new SimulationSettings(options.Hours, options.Seed, options.Player) { Bonuses = !options.NoBonuses };
         var result = new SimulationRunner(content, settings, store, log).Run();
         output.WriteLine(result.Summary.ToJson());
         if (options.ReportDir is { } dir)

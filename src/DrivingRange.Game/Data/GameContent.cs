@@ -14,6 +14,9 @@ public sealed class GameContent
     /// <summary>The worlds, checked against <see cref="Range"/>; from the standard content folder unless given.</summary>
     public WorldTable Worlds { get => field ??= WorldTable.Load(ContentFile.FindContentDirectory(), Range); init; }
 
+    /// <summary>The range bonuses and the drone; from the standard content folder unless given.</summary>
+    public BonusContent Bonuses { get => field ??= BonusContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var range = RangeContent.Load(contentDirectory);
@@ -22,6 +25,7 @@ public sealed class GameContent
             Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
             Range = range,
             Worlds = WorldTable.Load(contentDirectory, range),
+            Bonuses = BonusContent.Load(contentDirectory),
         };
     }
 }

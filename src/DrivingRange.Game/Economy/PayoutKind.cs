@@ -14,4 +14,10 @@ public enum PayoutKind
 
     /// <summary>A ball drops into a hole.</summary>
     Hole,
+
+    /// <summary>A cart collects a ball of the rain bonus.</summary>
+    RainBall,
+
+    /// <summary>The drone's reward is collected.</summary>
+    Drone,
 }

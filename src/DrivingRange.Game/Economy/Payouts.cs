@@ -15,13 +15,24 @@ public sealed class Payouts(CoinManager coins, IPayoutBoosts boosts)
     /// <summary>
     /// The multiplier of <paramref name="kind"/>. Balls, targets and holes share M: golden ball × 2,
     /// double earnings × 2, crazy cart × 3, the booster, and a constant × 2; a hole pays half of it in
-    /// tiger mode. A bucket takes only the booster and the constant.
+    /// tiger mode. A bucket takes only the booster and the constant; a rain ball double earnings, the
+    /// booster and the constant; the drone's reward is paid as drawn.
     /// </summary>
     public float Multiplier(PayoutKind kind, bool golden)
     {
         if (kind == PayoutKind.Bucket)
         {
             return boosts.BoosterFactor * 2f;
+        }
+
+        if (kind == PayoutKind.RainBall)
+        {
+            return (boosts.DoubleEarnings ? 2f : 1f) * boosts.BoosterFactor * 2f;
+        }
+
+        if (kind == PayoutKind.Drone)
+        {
+            return 1f;
         }
 
         var m = golden ? 2f : 1f;

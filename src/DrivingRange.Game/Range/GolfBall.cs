@@ -445,31 +445,7 @@ public sealed class GolfBall : Behaviour
     {
         Advance(_ground.ballPosition[number].Position, position1!.Position, speed, step);
         timer += step;
-        var t = timer / time;
-        float s, h;
-        if (pos < 0.2f)
-        {
-            var k = Math.Clamp(t / 0.2f, 0f, 1f);
-            s = 1f + (0.3f * k);
-            h = -2f - (28f * k);
-        }
-        else if (pos < 0.65f)
-        {
-            s = 1.3f;
-            h = -30f;
-        }
-        else if (pos < 1f)
-        {
-            var k = Math.Clamp((t - 0.65f) / 0.35f, 0f, 1f);
-            s = 1.3f - (0.2f * k);
-            h = -30f + (25f * k);
-        }
-        else
-        {
-            s = 1f;
-            h = -5f;
-        }
-
+        BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
         Look(s, h, 0.8f);
         if (pos >= 1f)
         {
@@ -485,44 +461,7 @@ public sealed class GolfBall : Behaviour
     private void BounceLeg(float step)
     {
         Advance(position1!.Position, position2!.Position, speedGround, step);
-        var b = MathF.Sin(pos * MathF.PI / 2f);
-        float s, h;
-        if (b < 0.2f)
-        {
-            var k = Math.Clamp(b / 0.3f, 0f, 1f);
-            s = 1.1f + (0.05f * k);
-            h = -5f - (3f * k);
-        }
-        else if (b < 0.5f)
-        {
-            var k = Math.Clamp((b - 0.3f) / 0.2f, 0f, 1f);
-            s = 1.15f - (0.1f * k);
-            h = -8f + (5f * k);
-        }
-        else if (b < 0.8f)
-        {
-            var k = Math.Clamp((b - 0.5f) / 0.3f, 0f, 1f);
-            s = 1.05f + (0.025f * k);
-            h = -3f - (2f * k);
-        }
-        else if (b < 0.9f)
-        {
-            var k = Math.Clamp((b - 0.8f) / 0.1f, 0f, 1f);
-            s = 1.1f - (0.05f * k);
-            h = -5f + (2f * k);
-        }
-        else if (b < 1f)
-        {
-            var k = Math.Clamp((b - 0.9f) / 0.1f, 0f, 1f);
-            s = 1.05f + (0.025f * k);
-            h = -3f - k;
-        }
-        else
-        {
-            s = 1f;
-            h = -4f;
-        }
-
+        BallFlightCurves.GolfBall.Bounce(pos, out var s, out var h);
         Look(s, h, 0.8f);
         if (pos >= 1f)
         {
@@ -535,32 +474,7 @@ public sealed class GolfBall : Behaviour
     private void RollLeg(float step)
     {
         Advance(position2!.Position, position3!.Position, speedGround2, step);
-        var b = MathF.Sin(pos * MathF.PI / 2f);
-        float s, h;
-        if (b < 0.2f)
-        {
-            var k = Math.Clamp(b / 0.2f, 0f, 1f);
-            s = 1f;
-            h = -4f + (2f * k);
-        }
-        else if (b < 0.5f)
-        {
-            var k = Math.Clamp((b - 0.3f) / 0.3f, 0f, 1f);
-            s = 1f + (0.05f * k);
-            h = -2f - (3f * k);
-        }
-        else if (b < 0.8f)
-        {
-            var k = Math.Clamp((b - 0.5f) / 0.3f, 0f, 1f);
-            s = 1.05f - (0.05f * k);
-            h = -5f + (3f * k);
-        }
-        else
-        {
-            s = 1f;
-            h = -2f;
-        }
-
+        BallFlightCurves.Roll(pos, out var s, out var h);
         Look(s, h, 1f);
         if (pos >= 1f)
         {

@@ -143,6 +143,7 @@ public sealed class GolfCar : Behaviour
         if (range.Bonuses.CrazyCarRunning)
         {
             SetAll(trail, true);
+            ScaleAll(trail, 1f);
             SetAll(carTrailsCrazyCar, true);
             removeParticles = false;
         }
@@ -291,6 +292,11 @@ public sealed class GolfCar : Behaviour
         updateSection();
         checkTip();
         Invoke(addTrails, 0.5f);
+        if (range.Bonuses.CrazyCarRunning)
+        {
+            // A cart bought during the crazy cart races with the others.
+            updateCrazyCarSpeed();
+        }
     }
 
     protected override void Update()
@@ -321,6 +327,8 @@ public sealed class GolfCar : Behaviour
         if (removeParticles)
         {
             removeParticlesTimer += dt;
+            // The sparks shrink away as the crazy cart calms down.
+            ScaleAll(trail, 1f - Math.Clamp(removeParticlesTimer / removeParticlesTime, 0f, 1f));
             if (removeParticlesTimer >= removeParticlesTime)
             {
                 removeParticles = false;
@@ -406,6 +414,14 @@ public sealed class GolfCar : Behaviour
         for (var i = 0; i < objects.Count; i++)
         {
             objects[i].SetActive(active);
+        }
+    }
+
+    private static void ScaleAll(List<GameObject> objects, float scale)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

@@ -49,6 +49,16 @@ public sealed class GolfCarCollider : Component, ITriggerListener
             }
 
             golfCar.ballEnterCollider(ball, GameObject);
+            return;
+        }
+
+        // Rain balls never count against the cart's capacity: it scoops all it drives over.
+        if (other.Tag == GolfBallRain.Tag && other.GameObject.GetComponent<GolfBallRain>() is { } rainBall && rainBall.AtRest && !rainBall.ballPick)
+        {
+            rainBall.rollerPositions = rollerAnim;
+            rainBall.rollerParent = rollerParent;
+            rainBall.ballPicked(GameObject, golfCar);
+            golfCar.squash?.pickCoin();
         }
     }
 

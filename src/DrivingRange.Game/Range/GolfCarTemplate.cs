@@ -3,6 +3,7 @@ using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.Physics;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Range;
 
@@ -17,6 +18,8 @@ public static class GolfCarTemplate
     public const float Length = 2.1f;
     public const string ScoopTag = "GolfCarScoop";
 
+    private static readonly Rgba TrackTint = new(30, 60, 25, 120);
+
     public static Template Create(RangeContent content) => new("GolfCar", (scene, parent) =>
     {
         var root = scene.CreateObject("GolfCar", parent);
@@ -27,6 +30,7 @@ public static class GolfCarTemplate
         var picture = RangeBuild.Node(scene, "Picture", root.Transform, new Vector3(0f, 0f, car.pictureDepth));
 
         var size = new Vector2(Width, Length);
+        Trails(picture, car);
         RangeBuild.Sprite(picture, "Shadow", RangeSprites.Shadow, new Vector2(Width * 1.5f, Length * 1.3f), Rgba.White, RangeLayers.Shadows, new Vector3(0.1f, -0.12f, 0f));
         var squashNode = RangeBuild.Node(scene, "Squash", picture);
         RangeBuild.Sprite(squashNode, "Ramp", RangeSprites.CartRamp, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.1f));
@@ -85,4 +89,24 @@ public static class GolfCarTemplate
         car.squash = squash;
         return root;
     });
+
+    // Behind the cart (its picture faces up): faint tyre tracks once it drives, and for the crazy
+    // cart long flames with sparks.
+    private static void Trails(Transform picture, GolfCar car)
+    {
+        var tracks = RangeBuild.Sprite(picture, "Tracks", RangeSprites.Trail, new Vector2(Width * 0.8f, 1.6f), TrackTint, RangeLayers.GroundMarks, new Vector3(0f, -Length * 0.5f - 0.7f, 0f));
+        tracks.GameObject.SetActive(false);
+        car.carTrails.Add(tracks.GameObject);
+
+        var flames = RangeBuild.Sprite(picture, "Flames", RangeSprites.TrailCrazy, new Vector2(Width * 0.9f, 2.6f), Rgba.White, RangeLayers.GroundMarks, new Vector3(0f, -Length * 0.5f - 1.15f, 0f), order: 1);
+        flames.GameObject.SetActive(false);
+        car.carTrailsCrazyCar.Add(flames.GameObject);
+
+        var sparks = RangeBuild.Node(picture.GameObject.Scene, "Sparks", picture, new Vector3(0f, -Length * 0.5f - 0.5f, 0f));
+        RangeBuild.Sprite(sparks, "Spark", RangeSprites.Sparkle, new Vector2(0.32f), Palette.Coin, RangeLayers.Effects, new Vector3(-0.45f, -0.3f, 0f));
+        RangeBuild.Sprite(sparks, "Spark", RangeSprites.Sparkle, new Vector2(0.24f), Rgba.White, RangeLayers.Effects, new Vector3(0.4f, -0.7f, 0f));
+        RangeBuild.Sprite(sparks, "Spark", RangeSprites.Sparkle, new Vector2(0.2f), Palette.Coin, RangeLayers.Effects, new Vector3(0.05f, -1.2f, 0f));
+        sparks.GameObject.SetActive(false);
+        car.trail.Add(sparks.GameObject);
+    }
 }

@@ -55,4 +55,7 @@ public interface IRangeUpgrades
 
     /// <summary>Carts on the range.</summary>
     int NumberOfCars { get; }
+
+    /// <summary>The fairway-size level; each two levels add a ball to every burst of the rain bonus.</summary>
+    int FairwaySizeLevel { get; }
 }

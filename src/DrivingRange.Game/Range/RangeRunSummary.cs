@@ -30,9 +30,17 @@ public sealed class RangeRunSummary : Component, IPayoutStatistics
 
     public double coinsFromHoles;
 
+    public int rainBallsCollected;
+
+    public int droneRewards;
+
+    public double coinsFromRain;
+
+    public double coinsFromDrones;
+
     public static RangeRunSummary Instance => SceneSingleton<RangeRunSummary>.Instance;
 
-    public double CoinsEarned => coinsFromBuckets + coinsFromBalls + coinsFromTargets + coinsFromHoles;
+    public double CoinsEarned => coinsFromBuckets + coinsFromBalls + coinsFromTargets + coinsFromHoles + coinsFromRain + coinsFromDrones;
 
     public void Bucket(float coins)
     {
@@ -70,10 +78,12 @@ public sealed class RangeRunSummary : Component, IPayoutStatistics
             case PayoutKind.Ball: Collected(amount); break;
             case PayoutKind.Target: TargetHit(amount); break;
             case PayoutKind.Hole: Hole(amount); break;
+            case PayoutKind.RainBall: rainBallsCollected++; coinsFromRain += amount; break;
+            case PayoutKind.Drone: droneRewards++; coinsFromDrones += amount; break;
         }
     }
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"buckets {buckets}, shots {shots}, holes {holes}, target hits {targetHits}, balls collected {ballsCollected}, balls back in stock {ballsDelivered}, coins earned {CoinsEarned:0} (buckets {coinsFromBuckets:0}, balls {coinsFromBalls:0}, targets {coinsFromTargets:0}, holes {coinsFromHoles:0})");
+        $"buckets {buckets}, shots {shots}, holes {holes}, target hits {targetHits}, balls collected {ballsCollected}, balls back in stock {ballsDelivered}, coins earned {CoinsEarned:0} (buckets {coinsFromBuckets:0}, balls {coinsFromBalls:0}, targets {coinsFromTargets:0}, holes {coinsFromHoles:0}, rain {coinsFromRain:0}, drones {coinsFromDrones:0})");
 }

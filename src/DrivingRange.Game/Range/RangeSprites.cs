@@ -39,4 +39,7 @@ public static class RangeSprites
     public const string Sparkle = "range/sparkle";
     public const string Dust = "range/dust";
     public const string Tree = "range/tree";
+    public const string GoldenBucket = "range/bucket-golden";
+    public const string Trail = "range/trail";
+    public const string TrailCrazy = "range/trail-crazy";
 }

@@ -30,6 +30,11 @@ public sealed class RangeTouch : Behaviour
 
     public float cartRadius = 1.0f;
 
+    public float droneRadius = 0.9f;
+
+    /// <summary>The drones that fly over the range; none until the bonuses are wired.</summary>
+    public BonusDrone? drones;
+
     private bool _pressed;
     private bool _dragging;
 
@@ -74,9 +79,14 @@ public sealed class RangeTouch : Behaviour
         }
     }
 
-    /// <summary>What a tap at a world point does: a price sign first, then a cart, then a golfer.</summary>
+    /// <summary>What a tap at a world point does: a drone above everything, then a price sign, a cart, a golfer.</summary>
     public bool Tap(Vector2 world)
     {
+        if (drones is not null && TapDrone(world, drones.Flying))
+        {
+            return true;
+        }
+
         var ground = range.Ground;
         for (var i = 0; i < ground.SpotCount; i++)
         {
@@ -128,6 +138,24 @@ public sealed class RangeTouch : Behaviour
         }
 
         return false;
+    }
+
+    private bool TapDrone(Vector2 world, IReadOnlyList<Drone> flying)
+    {
+        Drone? nearest = null;
+        var best = droneRadius;
+        for (var i = 0; i < flying.Count; i++)
+        {
+            var d = Vector2.Distance(flying[i].Position2, world);
+            if (d <= best && !flying[i].clicked)
+            {
+                best = d;
+                nearest = flying[i];
+            }
+        }
+
+        nearest?.droneClicked();
+        return nearest is not null;
     }
 
     private static bool Inside(Vector2 p, Vector2 centre, Vector2 half) =>

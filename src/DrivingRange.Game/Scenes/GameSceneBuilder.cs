@@ -33,6 +33,8 @@ public static class GameSceneBuilder
         var ui = InterfaceRoot.Create(scene);
         var shell = ShellSceneSection.Build(scene, ui, state);
         var range = RangeSceneSection.Build(scene, content.Range, content.Worlds, state.World);
+        var bonusSection = BonusSceneSection.Build(scene, content.Bonuses, range);
+        var ads = scene.CreateObject("Ads").AddComponent<Ads.Ads>();
         var upgrades = UpgradesSceneSection.Build(scene);
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
@@ -41,6 +43,9 @@ public static class GameSceneBuilder
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+        BonusBadge.Build(ui, range.Bonuses, content.Bonuses);
+        BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
+        RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);
@@ -82,6 +87,7 @@ public static class GameSceneBuilder
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
         ShellSceneSection.Wire(shell, economy);
+        BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
         session.Economy = economy;
@@ -89,5 +95,7 @@ public static class GameSceneBuilder
         session.Upgrades = upgradeServices;
         session.Rewards = rewards;
         session.Shell = shell;
+        session.Bonuses = bonusSection;
+        session.Ads = ads;
     }
 }

@@ -24,6 +24,11 @@ public sealed class GameSession : Component
 
     public ShellSection Shell { get; internal set; } = null!;
 
+    public BonusSection Bonuses { get; internal set; } = null!;
+
+    /// <summary>The game scene's ad hooks.</summary>
+    public Ads.Ads Ads { get; internal set; } = null!;
+
     /// <summary>The session of the scene that is current for the caller; for what drives the game from outside it.</summary>
     public static GameSession Current => SceneSingleton<GameSession>.Instance;
 

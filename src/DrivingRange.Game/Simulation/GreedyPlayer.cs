@@ -2,7 +2,10 @@ using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.Game.Simulation;
 
-/// <summary>Takes every level-up and buys the cheapest affordable upgrade or spot, as often as it can.</summary>
+/// <summary>
+/// Takes every level-up, every bonus offer and every drone (as if it watched each video), and buys
+/// the cheapest affordable upgrade or spot, as often as it can.
+/// </summary>
 public sealed class GreedyPlayer : ScriptedPlayer
 {
     private PurchaseCatalog? _catalog;
@@ -12,6 +15,7 @@ public sealed class GreedyPlayer : ScriptedPlayer
     public override void Act(double now, GameSession session)
     {
         TakeLevelUp(session);
+        TakeBonuses(session);
         if (_catalog?.Session != session)
         {
             _catalog = new PurchaseCatalog(session);

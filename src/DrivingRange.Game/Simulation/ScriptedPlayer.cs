@@ -39,4 +39,35 @@ public abstract class ScriptedPlayer
         level.collectLevelUpEarnings();
         return true;
     }
+
+    /// <summary>
+    /// Takes an offered bonus and taps every drone, watching each video to its end: the offer's
+    /// video button, then the reward window's tripling video.
+    /// </summary>
+    protected static void TakeBonuses(GameSession session)
+    {
+        var ads = session.Ads;
+        var bonuses = session.Bonuses.Bonuses;
+        if (session.Shell.Menus.Bonus is { IsOpen: true } && !bonuses.closed)
+        {
+            bonuses.videoClick();
+            ads.VideoShown();
+        }
+
+        var flying = session.Bonuses.Drone.Flying;
+        for (var i = 0; i < flying.Count; i++)
+        {
+            if (!flying[i].clicked)
+            {
+                flying[i].droneClicked();
+                break;
+            }
+        }
+
+        if (session.Bonuses.Drone.RewardPending && session.Shell.Menus.RewardDrone is { IsOpen: true })
+        {
+            ads.videoRewardDrone();
+            ads.VideoShown();
+        }
+    }
 }

@@ -4,7 +4,9 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
+using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
+using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Simulation;
 
@@ -38,6 +40,11 @@ public sealed class SimulationRunner
     public SimulationResult Run()
     {
         var player = ScriptedPlayer.Create(_settings.Player);
+        if (!_settings.Bonuses)
+        {
+            SwitchBonusesOff(_store);
+        }
+
         var clock = new FakeClock(_settings.StartLocalTime);
         using var runtime = new GameRuntime(new RuntimeOptions { Store = _store, Clock = clock, Log = _log, Seed = _settings.Seed });
         var frame = _settings.FrameSeconds;
@@ -142,6 +149,7 @@ public sealed class SimulationRunner
             var session = GameSession.Of(runtime.ActiveScene!);
             var coins = session.Economy.Coins;
             var stats = session.Range.Summary;
+            var bonuses = session.Bonuses.Bonuses;
             var summary = new SimulationSummary
             {
                 Player = player.Name,
@@ -164,10 +172,31 @@ public sealed class SimulationRunner
                 FirstPurchaseSecond = Math.Round(firstPurchase, 1),
                 LongestWaitSeconds = Math.Round(longestWait, 1),
                 LongestWaitStartSecond = Math.Round(longestWaitStart, 1),
+                BonusOffers = bonuses.OffersMade,
+                BonusesRun = new Dictionary<string, int>(StringComparer.Ordinal)
+                {
+                    ["goldenBall"] = bonuses.BonusesRun[Bonuses.GoldenBall],
+                    ["rain"] = bonuses.BonusesRun[Bonuses.Rain],
+                    ["tiger"] = bonuses.BonusesRun[Bonuses.Tiger],
+                    ["crazyCart"] = bonuses.BonusesRun[Bonuses.CrazyCar],
+                },
+                Drones = session.Bonuses.Drone.DronesSent,
+                DroneRewards = session.Bonuses.Drone.RewardsCollected,
+                CoinsDuringBonuses = Math.Round(bonuses.CoinsEarnedDuringBonuses, 2),
                 BytesAllocatedPerFrame = frames > measuredFrames && measuredFrames > 0 ? Math.Round((double)allocated / (frames - measuredFrames), 1) : 0,
             };
             return new SimulationResult(summary, timeline);
         }
+    }
+
+    // As the remote layer would: no kind may be offered and no drone flies.
+    private static void SwitchBonusesOff(IPreferenceStore store)
+    {
+        store.SetInt(TuningKeys.BonusTimedGolden.Name, 0);
+        store.SetInt(TuningKeys.BonusTimedRain.Name, 0);
+        store.SetInt(TuningKeys.BonusTimedTiger.Name, 0);
+        store.SetInt(TuningKeys.BonusTimedCar.Name, 0);
+        store.SetInt(TuningKeys.BonusDrone.Name, 0);
     }
 
     private static Dictionary<string, int> TrackLevels(GameSession session)

@@ -11,4 +11,7 @@ public sealed record SimulationSettings(double Hours, int Seed, string Player)
 
     /// <summary>The calendar the session starts on; fixed so that runs repeat.</summary>
     public DateTime StartLocalTime { get; init; } = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Whether bonuses are offered and drones fly; off, their tuning keys switch every kind and the drone off.</summary>
+    public bool Bonuses { get; init; } = true;
 }

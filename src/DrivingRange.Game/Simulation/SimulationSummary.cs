@@ -50,6 +50,20 @@ public sealed record SimulationSummary
     /// <summary>Game second at which that stretch began.</summary>
     public required double LongestWaitStartSecond { get; init; }
 
+    /// <summary>Bonus offers whose popup opened.</summary>
+    public required int BonusOffers { get; init; }
+
+    /// <summary>Bonuses run, by kind.</summary>
+    public required IReadOnlyDictionary<string, int> BonusesRun { get; init; }
+
+    public required int Drones { get; init; }
+
+    /// <summary>Drone rewards collected.</summary>
+    public required int DroneRewards { get; init; }
+
+    /// <summary>Coins earned while a bonus ran.</summary>
+    public required double CoinsDuringBonuses { get; init; }
+
     /// <summary>Bytes allocated per frame after the first game minute.</summary>
     public required double BytesAllocatedPerFrame { get; init; }
 

@@ -40,6 +40,8 @@ public sealed class RangeUpgradeValues : IRangeUpgrades
 
     public int NumberOfCars => Tracks.CarsCar.numberOfCars;
 
+    public int FairwaySizeLevel => Tracks.ClubFairwaySize.currentLevel;
+
     /// <summary>Connects the tracks once they exist (the range is built before them).</summary>
     public void Connect(UpgradeTrackSet tracks) => _tracks = tracks;
 

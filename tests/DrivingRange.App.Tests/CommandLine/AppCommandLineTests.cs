@@ -5,6 +5,15 @@ namespace DrivingRange.App.Tests.CommandLine;
 public sealed class AppCommandLineTests
 {
     [Fact]
+    public void Bonus_test_actions_and_the_simulation_without_bonuses_are_read()
+    {
+        Assert.Equal("rain", Parse(["--bonus", "rain", "--frames", "60"], out _, out _)!.Bonus);
+        Assert.Null(Parse([], out _, out _)!.Bonus);
+        Assert.True(Parse(["simulate", "--hours", "1", "--no-bonuses"], out _, out _)!.Simulate!.NoBonuses);
+        Assert.False(Parse(["simulate", "--hours", "1"], out _, out _)!.Simulate!.NoBonuses);
+    }
+
+    [Fact]
     public void No_option_plays_in_a_window_at_the_default_size()
     {
         var options = Parse([], out var code, out _);
@@ -49,6 +58,7 @@ public sealed class AppCommandLineTests
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--unknown")]
+    [InlineData("--bonus", "snow")]
     [InlineData("check-image")]
     public void Bad_options_show_the_usage_and_give_a_non_zero_exit(params string[] args)
     {

@@ -19,6 +19,11 @@ public sealed class PayoutsTests
         { PayoutKind.Bucket, true, true, true, true, 3f, 6f },
         // A booster below 1 is no booster.
         { PayoutKind.Ball, false, false, false, false, 0.5f, 2f },
+        // A rain ball takes double earnings, the booster and the constant; never golden, never the crazy cart's triple.
+        { PayoutKind.RainBall, true, true, true, true, 3f, 2f * 3f * 2f },
+        { PayoutKind.RainBall, false, false, false, false, 1f, 2f },
+        // The drone's reward is paid as drawn.
+        { PayoutKind.Drone, true, true, true, true, 3f, 1f },
     };
 
     [Theory]

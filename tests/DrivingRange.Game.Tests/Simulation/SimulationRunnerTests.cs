@@ -39,6 +39,36 @@ public sealed class SimulationRunnerTests
     }
 
     [Fact]
+    public void Offers_and_drones_leave_the_range_alone_until_a_player_takes_them()
+    {
+        var settings = new SimulationSettings(4 / 60.0, 5, "idle");
+        var with = new SimulationRunner(Content, settings).Run().Summary;
+        var without = new SimulationRunner(Content, settings with { Bonuses = false }).Run().Summary;
+
+        Assert.True(with.BonusOffers >= 3 && with.Drones >= 2, "offers were made and drones flew");
+        Assert.Equal(0, with.BonusesRun.Values.Sum());
+        Assert.Equal(0, with.DroneRewards);
+        Assert.Equal(without.CoinsEarned, with.CoinsEarned);
+        Assert.Equal(without.Shots, with.Shots);
+        Assert.Equal(without.Holes, with.Holes);
+        Assert.Equal(without.BallsCollected, with.BallsCollected);
+        Assert.Equal(0, without.BonusOffers);
+        Assert.Equal(0, without.Drones);
+    }
+
+    [Fact]
+    public void The_greedy_player_takes_every_offer_and_every_drone()
+    {
+        var summary = Run("greedy", 2, 4);
+
+        Assert.True(summary.BonusOffers >= 3);
+        Assert.Equal(summary.BonusOffers, summary.BonusesRun.Values.Sum());
+        Assert.True(summary.Drones >= 2);
+        Assert.Equal(summary.Drones, summary.DroneRewards);
+        Assert.True(summary.CoinsDuringBonuses > 0 && summary.CoinsDuringBonuses < summary.CoinsEarned);
+    }
+
+    [Fact]
     public void Timeline_has_a_row_per_game_minute()
     {
         var result = new SimulationRunner(Content, new SimulationSettings(3 / 60.0, 1, "idle")).Run();
