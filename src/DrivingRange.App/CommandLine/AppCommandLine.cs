@@ -29,6 +29,7 @@ internal static class AppCommandLine
             CustomParser = ParseSize,
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
+        var openWindow = new Option<string?>("--open-window") { Description = "Open the window with this opening trigger once the game is up (for screenshots and the window tests).", HelpName = "TRIGGER", Hidden = true };
         var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
@@ -82,7 +83,7 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, openWindow, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
@@ -119,6 +120,7 @@ internal static class AppCommandLine
                 Height = height,
                 TestCard = r.GetValue(testCard),
                 Preset = r.GetValue(preset),
+                OpenWindow = r.GetValue(openWindow),
             };
             return ExitCodes.Success;
         });

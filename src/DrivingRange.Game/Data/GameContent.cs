@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Data;
 
@@ -11,9 +12,13 @@ public sealed class GameContent
     /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
     public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The addresses the settings open; from the standard content folder unless given.</summary>
+    public ShellLinks Links { get => field ??= ShellLinks.Load(ContentFile.Load(ContentFile.FindContentDirectory(), ShellLinks.FileName)); init; }
+
     public static GameContent Load(string contentDirectory) => new()
     {
         Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
         Range = RangeContent.Load(contentDirectory),
+        Links = ShellLinks.Load(ContentFile.Load(contentDirectory, ShellLinks.FileName)),
     };
 }

@@ -31,11 +31,11 @@ public static class GameSceneBuilder
         camera.OrthographicSize = 10f;
 
         var ui = InterfaceRoot.Create(scene);
-        var shell = ShellSceneSection.Build(scene, ui, state);
+        var shell = ShellSceneSection.Build(scene, ui, state, content.Links);
         var range = RangeSceneSection.Build(scene, content.Range, state.World);
         var upgrades = UpgradesSceneSection.Build(scene);
         var club = ClubWindow.Build(ui, upgrades.Tracks);
-        UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
+        var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
         var rewards = RewardsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
@@ -60,6 +60,7 @@ public static class GameSceneBuilder
             Upgrades = upgradeValues,
             Tips = rewards.Tips,
             Settings = shell.Settings,
+            Sounds = shell.Sounds,
         };
         var upgradeServices = new UpgradeServices
         {
@@ -81,7 +82,7 @@ public static class GameSceneBuilder
         RangeSceneSection.Wire(range, rangeServices);
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
-        ShellSceneSection.Wire(shell, economy);
+        ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
         session.Economy = economy;

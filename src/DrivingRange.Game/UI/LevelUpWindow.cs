@@ -61,7 +61,9 @@ public static class LevelUpWindow
         animation.panel = p;
         animation.closeTrigger = Menus.LevelUpCloseTrigger;
 
-        UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
+        var collect = UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
+        menus.buttonCollectNoVideo = collect.GameObject;
+        menus.LevelUp.MainButton = collect;
         return animation;
     }
 }
