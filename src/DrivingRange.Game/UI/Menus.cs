@@ -105,12 +105,15 @@ public sealed class Menus : Behaviour
 
     // --- Interface shell: level-up, settings, shop, exit question, rating prompt ---
 
-    public void openLevelUpMenu()
+    public void openLevelUpMenu() => openLevelUpMenu(State.Get(StateKeys.Level));
+
+    /// <summary>The level-up window for the level just reached (the level key is written after the window opens).</summary>
+    public void openLevelUpMenu(int level)
     {
         if (buttonCollectNoVideo is not null)
         {
             // Without a video to offer, the plain collect stays: a level-up must always be collectable.
-            var early = State.Get(StateKeys.Level) < Tuning.Get(TuningKeys.LevelReachForInterstitial);
+            var early = level < Tuning.Get(TuningKeys.LevelReachForInterstitial);
             buttonCollectNoVideo.SetActive(early || VideoAvailable?.Invoke() != true);
         }
 

@@ -111,6 +111,7 @@ public abstract class PopupController<T> : Behaviour where T : PopupController<T
             return;
         }
 
+        overlay ??= GetComponentOrAdd();
         Toggle(false, true);
     }
 
@@ -131,6 +132,8 @@ public abstract class PopupController<T> : Behaviour where T : PopupController<T
     }
 
     protected override void OnDestroy() => PopupRegistry.Of(Runtime).Release((T)this);
+
+    private CanvasGroup GetComponentOrAdd() => GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
 
     private void FadedIn()
     {
