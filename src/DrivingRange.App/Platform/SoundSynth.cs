@@ -66,7 +66,7 @@ internal static class SoundSynth
             var frequency = 180f - (90f * t);
             phase += 2f * MathF.PI * frequency / SampleRate;
             var decay = MathF.Exp(-6f * t);
-            samples[i] = Pcm(((MathF.Sin(phase) * 0.6f) + (noise.Next() * 0.15f * (1f - t))) * decay * 0.7f);
+            samples[i] = Pcm(((MathF.Sin(phase) * 0.6f) + (noise.Next() * 0.15f * (1f - t))) * decay * Math.Min(1f, t / 0.03f) * Tail(t) * 0.7f);
         }
 
         return samples;
@@ -85,7 +85,7 @@ internal static class SoundSynth
             // Four quick ticks as the ball rolls up the ramp.
             var ticks = 0.5f + (0.5f * MathF.Cos(2f * MathF.PI * 4f * t));
             var tone = MathF.Sin(2f * MathF.PI * 300f * i / SampleRate) > 0f ? 0.2f : -0.2f;
-            samples[i] = Pcm(((band * ticks) + (tone * (1f - t))) * MathF.Exp(-3f * t) * 0.6f);
+            samples[i] = Pcm(((band * ticks) + (tone * (1f - t))) * MathF.Exp(-3f * t) * Envelope(t, 0.05f) * 0.6f);
         }
 
         return samples;
@@ -133,6 +133,9 @@ internal static class SoundSynth
 
         return samples;
     }
+
+    /// <summary>Full until the last tenth, then down to zero at the end.</summary>
+    private static float Tail(float t) => Math.Min(1f, (1f - t) / 0.1f);
 
     private static int Count(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
