@@ -63,6 +63,9 @@ public sealed class Menus : Behaviour
     /// <summary>The shop is open.</summary>
     public bool inShopMenu => ShopMenu?.IsOpen ?? false;
 
+    /// <summary>What the windows' animations call at their keyframes (the bursts).</summary>
+    public MenusAnimator? Animations { get; set; }
+
     /// <summary>The scene's window stack.</summary>
     public WindowManager? Windows { get; set; }
 

@@ -16,7 +16,7 @@ public static class ShellDialogs
         exit.Window.MainButton = exit.BottomButton("YesButton", "YES", Palette.ButtonAffordable, 115f, menus.exitApp);
         menus.ExitMenu = exit.Window;
 
-        var like = WindowFrame.Build(root, "AskLikeMenu", Menus.AskLikeOpenTrigger, Menus.AskLikeCloseTrigger, "ENJOYING THE RANGE?", DialogSize, popup: true, fullWindow: true, close: menus.closeAskLikeMenu);
+        var like = WindowFrame.Build(root, "AskLikeMenu", Menus.AskLikeOpenTrigger, Menus.AskLikeCloseTrigger, "HAVING FUN?", DialogSize, popup: true, fullWindow: true, close: menus.closeAskLikeMenu);
         like.Text("Question", "Do you like the game?", WindowFrame.ContentTop + 10f);
         like.BottomButton("NotReallyButton", "NOT REALLY", Palette.ButtonUnaffordable, -115f, menus.closeAskLikeMenu);
         like.Window.MainButton = like.BottomButton("YesButton", "YES!", Palette.ButtonAffordable, 115f, menus.likeGame);

@@ -21,6 +21,7 @@ public static class ShellSceneSection
         var sounds = platform.SoundsOr();
         var menus = scene.CreateObject("Menus").AddComponent<Menus>();
         menus.Windows = ui.WindowManager;
+        menus.Animations = scene.CreateObject("MenusAnimator").AddComponent<MenusAnimator>();
         ui.WindowManager.Sounds = sounds;
         var settings = scene.CreateObject("SettingsGame").AddComponent<SettingsGame>();
         settings.State = state;
@@ -51,6 +52,7 @@ public static class ShellSceneSection
 
         var info = SlideWindows.BuildInfo(ui);
         var internet = SlideWindows.BuildInternetRequired(ui, platform.NetworkReachable, platform.OfflineByDesign);
+        var consent = ConsentScreen.Build(ui, state);
         return new ShellSection(menus, settings, screen)
         {
             Sounds = sounds,
@@ -63,6 +65,7 @@ public static class ShellSceneSection
             PlayTime = playTime,
             Info = info,
             InternetRequired = internet,
+            Consent = consent,
         };
     }
 
@@ -121,6 +124,7 @@ public static class ShellSceneSection
         actions.Add("internetRequired", () => section.InternetRequired.Show());
         actions.Add("askLikeGame", menus.openAskLikeMenu);
         actions.Add("openShopMenu", menus.openShopMenu);
+        actions.Add("activateGDPRScreen", section.Consent.activateGDPRScreen);
 
         // The shop opens from the green-cash counter once the shop is unlocked.
         var plus = UiFactory.Button(menus.Windows.GameObject.GetComponent<InterfaceRoot>()!.TopBar, "ShopButton", "+", Palette.ButtonAffordable, Vector2.Zero, Vector2.Zero, new Vector2(498f, EconomyHud.PillTop + 4f), new Vector2(44f, 44f), menus.openShopMenuTop, fontSize: 30f);

@@ -27,4 +27,7 @@ public sealed record ShellSection(Menus Menus, SettingsGame Settings, iPhoneX Sc
     public required InfoWindow Info { get; init; }
 
     public required InternetRequiredWindow InternetRequired { get; init; }
+
+    /// <summary>The older consent screen; it opens only from the console.</summary>
+    public required GDPRScript Consent { get; init; }
 }

@@ -147,13 +147,15 @@ public sealed class ShellWindowTests
     }
 
     [Fact]
-    public void The_play_clock_counts_whole_seconds_and_starts_from_zero_at_a_cold_start()
+    public void The_play_clock_counts_whole_seconds_from_zero_at_a_cold_start_and_is_saved_going_to_the_background()
     {
         using var game = new GameHarness(store => store.SetInt("timeInSession", 500));
         using var _ = game.Enter();
 
         game.StepSeconds(3.05f);
+        Assert.Equal(3, GameSession.Current.Shell.PlayTime.Seconds);
 
+        game.Runtime.NotifyBackground(true);
         Assert.Equal(3, game.Store.GetInt("timeInSession", -1));
     }
 
