@@ -5,21 +5,22 @@ namespace DrivingRange.App.Platform;
 
 /// <summary>
 /// Plays the synthesised effects through the audio device with a few voices: requests gather
-/// during a frame (one per effect), and at the frame's end at most <see cref="MaxStartsPerFrame"/>
-/// start, each only while fewer than <see cref="MaxVoices"/> sound, so a busy range does not roar.
-/// Silent when the audio device did not start.
+/// during a frame (one per effect), and at the frame's end the <see cref="VoiceBudget"/> picks the
+/// few that start, so a busy range does not roar. Silent when the audio device did not start.
 /// </summary>
 internal sealed class SoundPlayer : IGameSounds, IDisposable
 {
-    internal const int MaxVoices = 6;
-    internal const int MaxStartsPerFrame = 2;
     internal const int InstancesPerSound = 2;
 
     private static readonly GameSound[] All = Enum.GetValues<GameSound>();
     private readonly bool[] _requested = new bool[All.Length];
+    private readonly int[] _chosen = new int[VoiceBudget.MaxStartsPerFrame];
+    private readonly VoiceBudget _budget = new();
+    private readonly Func<int, bool> _hasFreeVoice;
     private SoundEffect[]? _effects;
     private SoundEffectInstance[][]? _voices;
-    private int _nextRequest;
+
+    internal SoundPlayer() => _hasFreeVoice = i => _voices is not null && FreeVoice(_voices[i]) is not null;
 
     /// <summary>Makes the sounds; false (and silent from then on) when the device cannot take them.</summary>
     internal bool Start(Action<string> log)
@@ -79,26 +80,10 @@ internal sealed class SoundPlayer : IGameSounds, IDisposable
             }
         }
 
-        // Round robin over the effects, so one busy effect cannot starve the others.
-        var started = 0;
-        for (var n = 0; n < _requested.Length && started < MaxStartsPerFrame && playing < MaxVoices; n++)
+        var count = _budget.Choose(_requested, playing, _hasFreeVoice, _chosen);
+        for (var n = 0; n < count; n++)
         {
-            var i = (_nextRequest + n) % _requested.Length;
-            if (!_requested[i])
-            {
-                continue;
-            }
-
-            var voice = FreeVoice(_voices[i]);
-            if (voice is null)
-            {
-                continue;
-            }
-
-            voice.Play();
-            started++;
-            playing++;
-            _nextRequest = i + 1;
+            FreeVoice(_voices[_chosen[n]])!.Play();
         }
 
         Array.Clear(_requested);
