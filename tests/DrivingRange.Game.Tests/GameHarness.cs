@@ -13,7 +13,7 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null)
+    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null, Action<GameRuntime>? setup = null, FakeClock? clock = null)
     {
         Store = new MemoryPreferenceStore();
         prefill?.Invoke(Store);
@@ -21,11 +21,12 @@ internal sealed class GameHarness : IDisposable
         Runtime = new GameRuntime(new RuntimeOptions
         {
             ThrowBehaviourExceptions = true,
-            Clock = new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0)),
+            Clock = clock ?? new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0)),
             Seed = 1,
             Store = Store,
             Log = new Log(Logs),
         });
+        setup?.Invoke(Runtime);
         Content = new GameContent { Levels = levels ?? Table(40) };
         Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
         Runtime.LoadScene(SceneIndex.Game);

@@ -30,6 +30,7 @@ internal static class AppCommandLine
             CustomParser = ParseSize,
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
+        var openWindow = new Option<string?>("--open-window") { Description = "Open the window with this opening trigger once the game is up (for screenshots and the window tests).", HelpName = "TRIGGER", Hidden = true };
         var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
         var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", BonusTestActions.Names)}.", HelpName = "ACTION" };
         bonus.Validators.Add(r =>
@@ -92,7 +93,7 @@ internal static class AppCommandLine
         AppOptions? parsed = null;
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, checkImage, simulate,
         };
         simulate.SetAction(r =>
         {
@@ -130,6 +131,7 @@ internal static class AppCommandLine
                 TestCard = r.GetValue(testCard),
                 Preset = r.GetValue(preset),
                 Bonus = r.GetValue(bonus),
+                OpenWindow = r.GetValue(openWindow),
             };
             return ExitCodes.Success;
         });

@@ -30,6 +30,9 @@ internal sealed record AppOptions
     /// <summary>A prepared range to play in memory instead of the saved progress (for measuring), or null.</summary>
     internal string? Preset { get; init; }
 
+    /// <summary>The opening trigger of a window to open once the game scene is up, or null.</summary>
+    internal string? OpenWindow { get; init; }
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
 using DrivingRange.App.Fonts;
+using DrivingRange.App.Platform;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
@@ -54,6 +55,8 @@ internal static class AppLauncher
 
         using var owned = session;
         var runtime = session.Runtime;
+        // The window has haptics, sound and a link opener; headless runs keep the quiet defaults.
+        using var platform = options.Headless ? null : DesktopPlatform.Register(runtime);
         try
         {
             StartScenes(runtime, options);
@@ -75,7 +78,7 @@ internal static class AppLauncher
             return ExitCodes.Success;
         }
 
-        return RunWindow(options, runtime, fonts!, sinceStart, output, error);
+        return RunWindow(options, runtime, fonts!, platform!, sinceStart, output, error);
     }
 
     /// <summary>The scenes the executable plays.</summary>
@@ -114,12 +117,12 @@ internal static class AppLauncher
         }
     }
 
-    private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)
+    private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, DesktopPlatform platform, Func<double> sinceStart, TextWriter output, TextWriter error)
     {
         DrivingRangeGame? game = null;
         try
         {
-            game = new DrivingRangeGame(options, runtime, fonts, sinceStart);
+            game = new DrivingRangeGame(options, runtime, fonts, platform, sinceStart);
             game.Run();
         }
         catch (Exception e) when (game is null || game.Stats.Frames == 0)

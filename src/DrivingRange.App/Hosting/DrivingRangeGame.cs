@@ -2,8 +2,10 @@ using DrivingRange.App.Art;
 using DrivingRange.App.CommandLine;
 using DrivingRange.App.Fonts;
 using DrivingRange.App.Input;
+using DrivingRange.App.Platform;
 using DrivingRange.App.Rendering;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -26,6 +28,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputMapper _input = new();
     private readonly AudioOutput _audio;
+    private readonly DesktopPlatform _platform;
     private readonly FrameStats _stats = new();
     private FontSet? _fonts;
     private ArtKit? _art;
@@ -33,10 +36,12 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private bool _minimumBySdl;
     private bool _resizing;
     private bool _f11Held;
+    private bool _windowOpened;
     private Point _windowedSize;
 
-    internal DrivingRangeGame(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> millisecondsSinceStart)
+    internal DrivingRangeGame(AppOptions options, GameRuntime runtime, FontFiles fonts, DesktopPlatform platform, Func<double> millisecondsSinceStart)
     {
+        _platform = platform;
         _options = options;
         _runtime = runtime;
         _fontFiles = fonts;
@@ -82,6 +87,10 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         _art = new ArtKit(GraphicsDevice, source);
         _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
         _audio.Start();
+        if (!_audio.Failed)
+        {
+            _platform.Sounds.Start(_runtime.Log.Warning);
+        }
     }
 
     // Losing focus is the desktop's "going to the background": the store is written and the game is told.
@@ -123,6 +132,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         _runtime.ScreenSize = new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
         _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _audio.Apply(_runtime.Audio.MasterVolume);
+        _platform.EndFrame(gameTime.ElapsedGameTime.TotalSeconds);
+        OpenAskedWindow();
         if (_runtime.QuitRequested)
         {
             Exit();
@@ -146,6 +157,31 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         if (last)
         {
             Exit();
+        }
+    }
+
+    // --open-window: once the game scene's window manager exists, its window opens (once).
+    private void OpenAskedWindow()
+    {
+        if (_options.OpenWindow is not { } trigger || _windowOpened)
+        {
+            return;
+        }
+
+        using var scope = _runtime.Enter();
+        if (_runtime.ActiveScene?.FindObjectOfType<WindowManager>() is not { } windows)
+        {
+            return;
+        }
+
+        _windowOpened = true;
+        if (windows.Find(trigger) is { } window)
+        {
+            window.Open();
+        }
+        else
+        {
+            _runtime.Log.Warning($"No window opens with the trigger {trigger}.");
         }
     }
 

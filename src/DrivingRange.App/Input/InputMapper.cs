@@ -78,6 +78,7 @@ internal sealed class InputMapper
             (Keys.F11, EngineKey.F11),
             (Keys.OemPlus, EngineKey.Plus),
             (Keys.OemMinus, EngineKey.Minus),
+            (Keys.OemTilde, EngineKey.Backquote),
         };
         for (var i = 0; i < 26; i++)
         {

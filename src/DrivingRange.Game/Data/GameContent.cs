@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Data;
 
@@ -17,6 +18,9 @@ public sealed class GameContent
     /// <summary>The range bonuses and the drone; from the standard content folder unless given.</summary>
     public BonusContent Bonuses { get => field ??= BonusContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The addresses the settings open; from the standard content folder unless given.</summary>
+    public ShellLinks Links { get => field ??= ShellLinks.Load(ContentFile.Load(ContentFile.FindContentDirectory(), ShellLinks.FileName)); init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var range = RangeContent.Load(contentDirectory);
@@ -26,6 +30,7 @@ public sealed class GameContent
             Range = range,
             Worlds = WorldTable.Load(contentDirectory, range),
             Bonuses = BonusContent.Load(contentDirectory),
+            Links = ShellLinks.Load(ContentFile.Load(contentDirectory, ShellLinks.FileName)),
         };
     }
 }

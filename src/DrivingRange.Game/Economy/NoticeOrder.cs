@@ -27,4 +27,8 @@ public static class NoticeOrder
     public const int Shop = 300;
     public const int WorldButton = 400;
     public const int Haptics = 500;
+
+    // Interface shell: the sounds of a purchase and of a credit, after everything they refresh.
+    public const int PurchaseSound = 500;
+    public const int CoinSound = 500;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Platform;
 
 namespace DrivingRange.Game.Range;
 
@@ -158,6 +159,7 @@ public sealed class GolfBall : Behaviour
             return;
         }
 
+        range.Sounds.Play(GameSound.Swing);
         var g = _ground;
         var center = g.golfCourtCenter.Position;
         range.Effects.strike(Transform.Position);
@@ -244,6 +246,7 @@ public sealed class GolfBall : Behaviour
             return;
         }
 
+        range.Sounds.Play(GameSound.CartScoop);
         var firstDepth = rollerPositions[0].Position.Z;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y, firstDepth);
@@ -455,6 +458,7 @@ public sealed class GolfBall : Behaviour
             timer = 0f;
             Transform.SetParent(_ground.ballsGroundParent);
             SetLayer(RangeLayers.Objects);
+            range.Sounds.Play(GameSound.BallLanding);
         }
     }
 

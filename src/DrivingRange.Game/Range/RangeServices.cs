@@ -1,4 +1,5 @@
 using DrivingRange.Game.Economy;
+using DrivingRange.Game.Platform;
 using DrivingRange.Game.Rewards;
 using DrivingRange.Game.UI;
 
@@ -29,4 +30,7 @@ public sealed class RangeServices
     public required Tips Tips { get; init; }
 
     public required SettingsGame Settings { get; init; }
+
+    /// <summary>The swing, landing and scoop sounds; silent unless the host has sound.</summary>
+    public IGameSounds Sounds { get; init; } = new SilentSounds();
 }

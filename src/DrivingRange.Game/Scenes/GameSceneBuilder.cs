@@ -31,13 +31,13 @@ public static class GameSceneBuilder
         camera.OrthographicSize = 10f;
 
         var ui = InterfaceRoot.Create(scene);
-        var shell = ShellSceneSection.Build(scene, ui, state);
+        var shell = ShellSceneSection.Build(scene, ui, state, content.Links);
         var range = RangeSceneSection.Build(scene, content.Range, content.Worlds, state.World);
         var bonusSection = BonusSceneSection.Build(scene, content.Bonuses, range);
         var ads = scene.CreateObject("Ads").AddComponent<Ads.Ads>();
         var upgrades = UpgradesSceneSection.Build(scene);
         var club = ClubWindow.Build(ui, upgrades.Tracks);
-        UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
+        var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
         var rewards = RewardsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
@@ -65,6 +65,7 @@ public static class GameSceneBuilder
             Upgrades = upgradeValues,
             Tips = rewards.Tips,
             Settings = shell.Settings,
+            Sounds = shell.Sounds,
         };
         var upgradeServices = new UpgradeServices
         {
@@ -86,7 +87,7 @@ public static class GameSceneBuilder
         RangeSceneSection.Wire(range, rangeServices);
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
-        ShellSceneSection.Wire(shell, economy);
+        ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();

@@ -14,6 +14,7 @@ public sealed class GreedyPlayer : ScriptedPlayer
 
     public override void Act(double now, GameSession session)
     {
+        DismissPrompts(session);
         TakeLevelUp(session);
         TakeBonuses(session);
         if (_catalog?.Session != session)

@@ -2,10 +2,14 @@ using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.Game.Simulation;
 
-/// <summary>Leaves the range alone and only collects level-ups.</summary>
+/// <summary>Leaves the range alone and only collects level-ups (and waves the rating prompts away).</summary>
 public sealed class IdlePlayer : ScriptedPlayer
 {
     public override string Name => "idle";
 
-    public override void Act(double now, GameSession session) => TakeLevelUp(session);
+    public override void Act(double now, GameSession session)
+    {
+        DismissPrompts(session);
+        TakeLevelUp(session);
+    }
 }

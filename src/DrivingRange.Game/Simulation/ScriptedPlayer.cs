@@ -26,6 +26,21 @@ public abstract class ScriptedPlayer
         _ => throw new ArgumentException($"Unknown player '{kind}' (use greedy or idle).", nameof(kind)),
     };
 
+    /// <summary>Answers "not now" to the like and rate prompts, as a player who came to play would; left open they would hold back every popup behind them.</summary>
+    protected static void DismissPrompts(GameSession session)
+    {
+        var menus = session.Shell.Menus;
+        if (menus.AskLikeMenu is { IsOpen: true })
+        {
+            menus.closeAskLikeMenu();
+        }
+
+        if (menus.AskRateMenu is { IsOpen: true })
+        {
+            menus.closeAskRateMenu();
+        }
+    }
+
     /// <summary>Takes an offered level-up and collects its reward, as the two buttons would.</summary>
     protected static bool TakeLevelUp(GameSession session)
     {

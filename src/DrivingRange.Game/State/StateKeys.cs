@@ -85,4 +85,29 @@ public static class StateKeys
 
     // Interface.
     public static readonly IntKey BottomMenuPage = new("bottomMenuPage", 0);
+
+    // Interface shell: settings, the rating prompt, the debug console's colours, the first opening, the consent screen.
+    public static readonly IntKey Sound = new("sound", 0);
+    public static readonly IntKey Rate = new("rate", 0);
+    public static readonly IntKey Like = new("like", 0);
+    public static readonly IntKey Music = new("music", 0);
+    public static readonly IntKey Insta = new("insta", 0);
+    public static readonly IntKey RateAskCount = new("rateAskCount", 0);
+    public static readonly IntKey YearRate = new("yearRate", -1);
+    public static readonly IntKey DayRate = new("dayRate", -1);
+    public static readonly IntKey HourRate = new("hourRate", -1);
+    public static readonly IntKey RateTimePassed = new("rateTimePassed", 0);
+    public static readonly IntKey TimeInSession = new("timeInSession", 0);
+    public static readonly FloatKey[] RgbBackground = [new("rgb_bg0", 86f), new("rgb_bg1", 153f), new("rgb_bg2", 84f)];
+    public static readonly FloatKey[] RgbHoles = [new("rgb_holes0", 129f), new("rgb_holes1", 190f), new("rgb_holes2", 87f)];
+    public static readonly IntKey FirstTimeOpening = new("firstTimeOpening", 0);
+    public static readonly IntKey StartYearTenjin = new("startYearTenjin", 0);
+    public static readonly IntKey StartDayYearTenjin = new("startDayYearTenjin", 0);
+    public static readonly IntKey StartHourTenjin = new("startHourTenjin", 0);
+    public static readonly IntKey StartMinuteTenjin = new("startMinuteTenjin", 0);
+    public static readonly IntKey AgreedGdpr = new("agreed_gdpr", 0);
+
+    // Read by the shop's opening rule and hint (written by the boosters and the tips).
+    public static readonly IntKey BoosterFreeGift = new("boosterFreeGift", 0);
+    public static readonly IntKey TipShown4 = new("tipShown4", 0);
 }

@@ -15,7 +15,7 @@ public sealed class LevelUpPresenter(Menus menus, DailyLoginManager dailyLogin) 
         }
         else
         {
-            menus.openLevelUpMenu();
+            menus.openLevelUpMenu(level);
         }
     }
 

@@ -27,7 +27,7 @@ public static class LevelUpWindow
         var window = UiFactory.Layer(root.Windows, "LevelUpMenu");
         var group = window.GameObject.AddComponent<CanvasGroup>();
         var animator = window.GameObject.AddComponent<Animator>();
-        animator.Controller = WindowAnimation.Controller("levelUpMenu", Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger);
+        animator.Controller = WindowAnimation.Controller("levelUpMenu", Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger, [new AnimationEventMark(0f, MenusAnimator.LevelUpExplosionEvent)]);
         menus.animator = animator;
         // A level-up waits its turn behind another window, and is left by collecting, not by Back.
         menus.LevelUp = root.WindowManager.Register(animator, Menus.LevelUpOpenTrigger, Menus.LevelUpCloseTrigger, popup: true, back: WindowBack.Nothing);
@@ -35,6 +35,13 @@ public static class LevelUpWindow
         // Catches touches while open, so the range behind does not take them.
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GameObject.RectTransform!.Stretch();
+
+        // The celebration's sparks fly out from behind the panel as the window opens.
+        if (menus.Animations is { } animations)
+        {
+            animations.explosionLevelUp = UiFactory.Layer(window, "Explosions");
+            animator.BindEvent(MenusAnimator.LevelUpExplosionEvent, animations.levelUpExplosion);
+        }
 
         var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         var p = panel.Transform;
@@ -61,7 +68,9 @@ public static class LevelUpWindow
         animation.panel = p;
         animation.closeTrigger = Menus.LevelUpCloseTrigger;
 
-        UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
+        var collect = UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
+        menus.buttonCollectNoVideo = collect.GameObject;
+        menus.LevelUp.MainButton = collect;
         return animation;
     }
 }

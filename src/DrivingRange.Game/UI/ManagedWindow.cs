@@ -54,6 +54,9 @@ public sealed class ManagedWindow
     /// <summary>Runs when its close trigger fires.</summary>
     internal Action? Closed { get; }
 
+    /// <summary>The button Enter presses while this is the top window.</summary>
+    public Button? MainButton { get; set; }
+
     public void Open() => _manager.Open(this);
 
     public void Close() => _manager.Close(this);

@@ -1,5 +1,6 @@
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Platform;
 
 namespace DrivingRange.Game.UI;
 
@@ -13,6 +14,7 @@ public sealed class WindowManager : Behaviour
 {
     private readonly List<ManagedWindow> _open = new();
     private readonly List<ManagedWindow> _queue = new();
+    private readonly List<ManagedWindow> _registered = new();
     private int _fullWindowsOpen;
 
     /// <summary>
@@ -20,6 +22,9 @@ public sealed class WindowManager : Behaviour
     /// will open from here.
     /// </summary>
     public event Action? BackWithNoWindow;
+
+    /// <summary>Plays the window-opening sound; none in a scene without sound.</summary>
+    public IGameSounds? Sounds { get; set; }
 
     public static WindowManager Instance => SceneSingleton<WindowManager>.Instance;
 
@@ -37,8 +42,29 @@ public sealed class WindowManager : Behaviour
     /// is up. <paramref name="fullWindow"/>: it sets <see cref="Menus.menuOpen"/> while open.
     /// <paramref name="opened"/> and <paramref name="closed"/> run when its triggers fire.
     /// </summary>
-    public ManagedWindow Register(Animator animator, string openTrigger, string closeTrigger, bool popup, WindowBack back, bool fullWindow = true, Action? opened = null, Action? closed = null) =>
-        new(this, animator, openTrigger, closeTrigger, popup, back, fullWindow, opened, closed);
+    public ManagedWindow Register(Animator animator, string openTrigger, string closeTrigger, bool popup, WindowBack back, bool fullWindow = true, Action? opened = null, Action? closed = null)
+    {
+        var window = new ManagedWindow(this, animator, openTrigger, closeTrigger, popup, back, fullWindow, opened, closed);
+        _registered.Add(window);
+        return window;
+    }
+
+    /// <summary>Every window made known, in the order they were registered.</summary>
+    public IReadOnlyList<ManagedWindow> Registered => _registered;
+
+    /// <summary>The registered window with this opening trigger, or none.</summary>
+    public ManagedWindow? Find(string openTrigger)
+    {
+        for (var i = 0; i < _registered.Count; i++)
+        {
+            if (_registered[i].OpenTrigger == openTrigger)
+            {
+                return _registered[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Opens a window on top, or queues a popup while another window is up. An open or queued window stays as it is.</summary>
     public void Open(ManagedWindow window)
@@ -145,6 +171,7 @@ public sealed class WindowManager : Behaviour
         // A window opened and closed within one frame keeps its close trigger; it must not shut this opening.
         animator.ResetTrigger(window.CloseTrigger);
         animator.SetTrigger(window.OpenTrigger);
+        Sounds?.Play(GameSound.WindowOpen);
         window.Opened?.Invoke();
     }
 }

@@ -98,6 +98,8 @@ public sealed class InputMapperTests
     [InlineData(Keys.D7, EngineKey.D7)]
     [InlineData(Keys.Add, EngineKey.Plus)]
     [InlineData(Keys.OemMinus, EngineKey.Minus)]
+    [InlineData(Keys.OemTilde, EngineKey.Backquote)]
+    [InlineData(Keys.F1, EngineKey.F1)]
     public void Keys_map_to_the_engine_keys(Keys desktop, EngineKey engine)
     {
         Frame(0, 0, ButtonState.Released, keys: desktop);

@@ -1,0 +1,9 @@
+namespace DrivingRange.Game.Platform;
+
+/// <summary>How hard a haptic tap is.</summary>
+public enum HapticStrength
+{
+    Light,
+    Medium,
+    Heavy,
+}
