@@ -53,6 +53,7 @@ internal static class AppLauncher
 
         using var owned = session;
         var runtime = session.Runtime;
+        using var signals = ShutdownSignals.Register(runtime);
         try
         {
             StartScenes(runtime, options);

@@ -1,17 +1,119 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
 using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Ads;
 
 /// <summary>
-/// The game's ad hooks. The start-up instance also tidies the store: old versions kept the coin
-/// balance under "coins" with no world number; it moves to world 0.
+/// The game's ad hooks. The start-up instance tidies the store (old versions kept the coin balance
+/// under "coins" with no world number; it moves to world 0) and arms the offline check of the cold
+/// start. The game-scene instance takes video requests, pays the remembered reward once when the
+/// video service reports it, and stamps and checks the offline earnings on the way to and back
+/// from the background.
 /// </summary>
-public sealed class Ads : Behaviour
+public sealed class Ads : Behaviour, IApplicationPauseListener
 {
+    /// <summary>This is the start-up scene's object.</summary>
+    public bool boot;
+
     public static Ads Instance => SceneSingleton<Ads>.Instance;
 
-    protected override void Awake() => MoveLegacyCoins();
+    /// <summary>Shows the videos; none until a video service is plugged in, and then no video can be requested.</summary>
+    public IRewardedAdService? AdService { get; set; }
+
+    public GameState? State { get; set; }
+
+    public OfflineEarnings? Offline { get; set; }
+
+    public DoubleEarnings? DoubleEarnings { get; set; }
+
+    public Boosters? Boosters { get; set; }
+
+    /// <summary>The reward the last request asked for and that has not been paid.</summary>
+    public RewardedVideo Requested { get; private set; }
+
+    /// <summary>Whether a video can be requested now (the video buttons show only then).</summary>
+    public bool videoAvailable => AdService?.IsReady ?? false;
+
+    public void videoOfflineEarnings() => Request(RewardedVideo.OfflineEarnings);
+
+    /// <summary>Nothing at all while double earnings run.</summary>
+    public void videoDoubleEarnings()
+    {
+        if (DoubleEarnings is { active: true })
+        {
+            return;
+        }
+
+        Request(RewardedVideo.DoubleEarnings);
+    }
+
+    public void videoDoubleEarningsExtra() => Request(RewardedVideo.DoubleEarningsExtra);
+
+    public void videoDoubleEarningsNew() => Request(RewardedVideo.DoubleEarningsNew);
+
+    public void videoDoubleEarningsExtraNew() => Request(RewardedVideo.DoubleEarningsExtraNew);
+
+    public void setFalse() => Requested = RewardedVideo.None;
+
+    /// <summary>The video service's report: pays the remembered reward, once.</summary>
+    public void VideoShown()
+    {
+        var reward = Requested;
+        if (reward == RewardedVideo.None)
+        {
+            return;
+        }
+
+        // One video pays one reward: a repeated report finds nothing remembered.
+        Requested = RewardedVideo.None;
+        if (State is { } state)
+        {
+            state.Set(StateKeys.VideoWatchCount, state.Get(StateKeys.VideoWatchCount) + 1);
+        }
+
+        switch (reward)
+        {
+            case RewardedVideo.OfflineEarnings:
+                Offline?.collectVideo();
+                break;
+            case RewardedVideo.DoubleEarnings:
+                DoubleEarnings?.setBonusTime();
+                EventReport.Send("bonus_permanent_x2");
+                break;
+            case RewardedVideo.DoubleEarningsExtra:
+                DoubleEarnings?.setBonusTimeExtra();
+                EventReport.Send("bonus_permanent_x2_extra");
+                break;
+            case RewardedVideo.DoubleEarningsNew:
+                Boosters?.activateBooster(0, 5);
+                EventReport.Send("bonus_permanent_x2");
+                break;
+            case RewardedVideo.DoubleEarningsExtraNew:
+                Boosters?.activateBooster(0, 15);
+                EventReport.Send("bonus_permanent_x2_extra");
+                break;
+        }
+    }
+
+    /// <summary>Going away stamps the offline time; coming back arms and runs the offline check.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (boot || Offline is null || State is null)
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            Offline.resetTimer();
+            return;
+        }
+
+        State.Set(StateKeys.OfflineEarn, 1);
+        Offline.checkReward();
+    }
 
     internal void MoveLegacyCoins()
     {
@@ -22,5 +124,29 @@ public sealed class Ads : Behaviour
             state.Set(StateKeys.Coins, 0, legacy);
             state.Set(StateKeys.LegacyCoins, 0f);
         }
+    }
+
+    protected override void Awake()
+    {
+        if (!boot)
+        {
+            return;
+        }
+
+        MoveLegacyCoins();
+        // Every cold start checks the absence since the game last ran.
+        new GameState(Prefs).Set(StateKeys.OfflineEarn, 1);
+    }
+
+    private void Request(RewardedVideo reward)
+    {
+        Requested = reward;
+        if (AdService is not { IsReady: true } service)
+        {
+            // Offline or no video ready: no video and no reward; the request stays remembered.
+            return;
+        }
+
+        service.ShowRewardedAd();
     }
 }

@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.Rewards;
 
 namespace DrivingRange.Game.Data;
 
@@ -11,9 +12,13 @@ public sealed class GameContent
     /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
     public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The timed rewards' scene values; from the standard content folder unless given.</summary>
+    public TimedRewardsContent TimedRewards { get => field ??= TimedRewardsContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory) => new()
     {
         Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
         Range = RangeContent.Load(contentDirectory),
+        TimedRewards = TimedRewardsContent.Load(contentDirectory),
     };
 }

@@ -27,4 +27,7 @@ public static class NoticeOrder
     public const int Shop = 300;
     public const int WorldButton = 400;
     public const int Haptics = 500;
+
+    // Timed rewards: the booster button shows from level 5 on.
+    public const int BoosterButton = 350;
 }

@@ -1,5 +1,6 @@
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
@@ -37,10 +38,12 @@ public static class GameSceneBuilder
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
-        var rewards = RewardsSceneSection.Build(scene);
+        var rewards = RewardsSceneSection.Build(scene, content.TimedRewards);
+        var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+        TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);
@@ -81,6 +84,7 @@ public static class GameSceneBuilder
         RangeSceneSection.Wire(range, rangeServices);
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
+        AdsSceneSection.Wire(ads, economy, rewards);
         ShellSceneSection.Wire(shell, economy);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
