@@ -41,6 +41,8 @@ public static class BoosterHud
             boosters.boosterObjectInGame[i].Add(chip);
         }
 
+        chips.GameObject.AddComponent<ChipRow>();
+
         BuildDoubleEarnings(bar, doubleEarnings, ads);
     }
 

@@ -16,7 +16,7 @@ namespace DrivingRange.Game.UI;
 public static class BoosterShopPage
 {
     public const float CardWidth = 220f;
-    public const float CardHeight = 170f;
+    public const float CardHeight = 150f;
 
     private static readonly Rgba CardColour = new(255, 255, 255, 22);
 
@@ -34,20 +34,23 @@ public static class BoosterShopPage
         UiFactory.Label(page, "Heading", "Boosters multiply every payout of the range while they run.", 20f, Palette.TextSecondary, DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 0f), new Vector2(720f, 28f));
 
         // The running slots, each with its multiplier and time left.
-        var running = UiFactory.Node(page, "Running", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 36f), new Vector2(720f, 40f));
+        var running = UiFactory.Node(page, "Running", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 36f), new Vector2(680f, 40f));
         var none = UiFactory.Label(running, "NoneRunning", "No booster running", 20f, Palette.TextSecondary, DialogWindow.Centre, DialogWindow.Centre, Vector2.Zero, new Vector2(400f, 30f));
         boosters.boosterNotActiveObject.Add(none.GameObject);
+        var chips = UiFactory.Node(running, "Slots", DialogWindow.MidLeft, DialogWindow.MidLeft, Vector2.Zero, new Vector2(680f, 36f));
         for (var i = 0; i < Boosters.SlotCount; i++)
         {
-            var chip = BoosterHud.SlotChip(running, boosters, i, new Vector2(-288f + (i * 144f), 0f));
+            var chip = BoosterHud.SlotChip(chips, boosters, i, new Vector2(i * 136f, 0f), leftAligned: true);
             boosters.boosterObjectInInventory[i].Add(chip);
         }
+
+        chips.GameObject.AddComponent<ChipRow>();
 
         for (var item = 0; item < Boosters.ItemCount; item++)
         {
             var column = item % 3;
             var row = item / 3;
-            var position = new Vector2((column - 1) * (CardWidth + 16f), 88f + (row * (CardHeight + 14f)));
+            var position = new Vector2((column - 1) * (CardWidth + 16f), 86f + (row * (CardHeight + 12f)));
             Card(page, boosters, dollars, item, position);
         }
 
