@@ -64,16 +64,15 @@ public static class BoosterShopPage
         var c = card.Transform;
         UiFactory.Label(c, "Title", ItemTitle(boosters, item), 30f, Palette.Coin, DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 10f), new Vector2(CardWidth - 16f, 38f), bold: true);
 
-        var held = UiFactory.Node(c, "Held", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 52f), new Vector2(CardWidth - 16f, 44f));
+        var held = UiFactory.Node(c, "Held", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 48f), new Vector2(CardWidth - 16f, 36f));
         var left = UiFactory.Label(held, "BoostersLeftText", "0 left", 18f, Palette.Text, DialogWindow.MidLeft, DialogWindow.MidLeft, new Vector2(8f, 0f), new Vector2(80f, 30f), TextAlign.Left);
         boosters.boostersLeftText[item].Add(left);
-        var use = UiFactory.Button(held, "UseButton", "USE", Palette.ButtonOffer, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(104f, 40f), () => boosters.checkUseBooster(item), fontSize: 20f);
-        _ = use;
+        UiFactory.Button(held, "UseButton", "USE", Palette.ButtonOffer, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(96f, 34f), () => boosters.checkUseBooster(item), fontSize: 18f);
         boosters.boostersLeftObjects[item].Add(held.GameObject);
         held.GameObject.SetActive(false);
 
         var price = boosters.boostersPrice[item];
-        var buy = UiFactory.Button(c, "BuyButton", price.ToString(CultureInfo.InvariantCulture), Palette.ButtonAffordable, DialogWindow.Bottom, DialogWindow.Bottom, new Vector2(0f, -12f), new Vector2(CardWidth - 40f, 54f), () => boosters.buyBoosters(item), fontSize: 28f);
+        var buy = UiFactory.Button(c, "BuyButton", price.ToString(CultureInfo.InvariantCulture), Palette.ButtonAffordable, DialogWindow.Bottom, DialogWindow.Bottom, new Vector2(0f, -10f), new Vector2(CardWidth - 40f, 48f), () => boosters.buyBoosters(item), fontSize: 26f);
         var icon = UiFactory.Image(buy.Transform, "Cash", UiFactory.CashIcon, Rgba.White, DialogWindow.MidLeft, DialogWindow.MidLeft, new Vector2(14f, 0f), new Vector2(36f, 36f));
         icon.RaycastTarget = false;
         var affordable = buy.GameObject.AddComponent<GreenCashPrice>();
