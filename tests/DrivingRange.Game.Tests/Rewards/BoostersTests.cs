@@ -292,4 +292,30 @@ public sealed class BoostersTests
         Assert.Equal(1, game.Store.GetInt("boostersLeft3"));
         Assert.Equal(5, game.Store.GetInt("minutesWaitBooster3"));
     }
+
+    [Fact]
+    public void A_double_click_on_yes_buys_once_and_Back_on_the_confirmation_buys_nothing()
+    {
+        using var game = Game(dollars: 100);
+        using var _ = game.Enter();
+        var boosters = Boosters.Instance;
+        var dialogs = (ShopDialogs)boosters.Menus!;
+        boosters.buyBoosters(0);
+        game.StepSeconds(0.5f);
+        var yes = dialogs.Confirmation.Panel.GameObject.FindChild("YesButton")!.RectTransform!;
+        var at = InterfaceRoot.Instance.Canvas.CanvasToScreen(yes.CanvasRect.Center);
+        game.Runtime.Input.Tap(at);
+        game.Step();
+        game.Runtime.Input.Tap(at);
+        game.StepSeconds(0.5f);
+        Assert.Equal(90, game.Store.GetInt("dollars"));
+        Assert.Equal(1, game.Store.GetInt("boostersLeft0"));
+
+        dialogs.Purchased.Window.Close();
+        game.StepSeconds(0.5f);
+        boosters.buyBoosters(0);
+        InterfaceRoot.Instance.WindowManager.Back();
+        boosters.confirmPurchase(TimeSwap.Instance);
+        Assert.Equal(90, game.Store.GetInt("dollars"));
+    }
 }
