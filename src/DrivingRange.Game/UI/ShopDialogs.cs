@@ -24,14 +24,18 @@ public sealed class ShopDialogs : IShopMenus
     public const string TimeSwapClose = "timeSwapClose";
 
     private readonly List<UiText> _beforePurchaseAmountText = new();
+    private readonly Boosters _boosters;
+    private readonly UiText _beforePurchaseWhat;
 
     private ShopDialogs(InterfaceRoot root, Boosters boosters, TimeSwap timeSwap)
     {
         var small = new Vector2(460f, 300f);
+        _boosters = boosters;
 
         Confirmation = DialogWindow.Build(root, "BeforePurchaseMenu", BeforePurchaseOpen, BeforePurchaseClose, "BUY THIS?", small, popup: false, WindowBack.Close, closed: boosters.closeBeforePurchaseMenu);
-        Confirmation.Line("Caption", "Price in green cash", 82f, 20f, Palette.TextSecondary);
-        var price = Confirmation.Line("BeforePurchaseAmountText", "0", 116f, 48f, Palette.GreenCash, bold: true);
+        _beforePurchaseWhat = Confirmation.Line("What", "", 76f, 24f, Palette.Text, bold: true);
+        Confirmation.Line("Caption", "for green cash", 108f, 18f, Palette.TextSecondary);
+        var price = Confirmation.Line("BeforePurchaseAmountText", "0", 132f, 44f, Palette.GreenCash, bold: true);
         _beforePurchaseAmountText.Add(price);
         Confirmation.BottomButton("YesButton", "YES", Palette.ButtonAffordable, -105f, 190f, () =>
         {
@@ -109,6 +113,11 @@ public sealed class ShopDialogs : IShopMenus
 
     public void openBeforePurchaseMenu(int price)
     {
+        // What waits for the yes: the booster item or the time swap remembered by the purchase.
+        var number = _boosters.purchaseNumber;
+        _beforePurchaseWhat.Text = _boosters.purchaseTimeWarp
+            ? TimeSwap.HoursOf(number).ToString(CultureInfo.InvariantCulture) + (TimeSwap.HoursOf(number) == 1 ? " hour" : " hours") + " of earnings"
+            : "Booster " + BoosterShopPage.ItemTitle(_boosters, number);
         var text = price.ToString(CultureInfo.InvariantCulture);
         foreach (var t in _beforePurchaseAmountText)
         {
