@@ -13,25 +13,41 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null, Action<GameRuntime>? setup = null, FakeClock? clock = null)
+    /// <param name="setup">Runs on the runtime before the scene loads (services a test installs).</param>
+    /// <param name="clock">The wall clock; 12:00 on 1 March 2025 (UTC) unless given.</param>
+    /// <param name="store">A store to play on again (a later start of the same save); a fresh one unless given.</param>
+    /// <param name="coldStart">Start as the executable does, through the start-up scene.</param>
+    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null, Action<GameRuntime>? setup = null, FakeClock? clock = null, MemoryPreferenceStore? store = null, bool coldStart = false)
     {
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = clock ?? new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0));
         prefill?.Invoke(Store);
         Logs = new MemoryLogSink();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             ThrowBehaviourExceptions = true,
-            Clock = clock ?? new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0)),
+            Clock = Clock,
             Seed = 1,
             Store = Store,
             Log = new Log(Logs),
         });
         setup?.Invoke(Runtime);
         Content = new GameContent { Levels = levels ?? Table(40) };
-        Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
-        Runtime.LoadScene(SceneIndex.Game);
+        if (coldStart)
+        {
+            GameScenes.Start(Runtime, Content);
+            Runtime.Step(Frame);
+        }
+        else
+        {
+            Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
+            Runtime.LoadScene(SceneIndex.Game);
+        }
+
         Runtime.Step(Frame);
     }
+
+    public FakeClock Clock { get; }
 
     public GameRuntime Runtime { get; }
 

@@ -57,6 +57,7 @@ internal static class AppLauncher
         var runtime = session.Runtime;
         // The window has haptics, sound and a link opener; headless runs keep the quiet defaults.
         using var platform = options.Headless ? null : DesktopPlatform.Register(runtime);
+        using var signals = ShutdownSignals.Register(runtime);
         try
         {
             StartScenes(runtime, options);

@@ -84,9 +84,14 @@ internal sealed class AppSession : IDisposable
         return store;
     }
 
-    /// <summary>Unloads the scenes and flushes the store, then closes the log.</summary>
+    /// <summary>
+    /// Leaving the game is going to the background (the offline stamp is written and the store
+    /// flushed while the scene still stands); then the scenes unload, the store is flushed again
+    /// and the log closed.
+    /// </summary>
     public void Dispose()
     {
+        Runtime.NotifyBackground(true);
         Runtime.Dispose();
         _logFile?.Dispose();
     }

@@ -30,6 +30,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private readonly AudioOutput _audio;
     private readonly DesktopPlatform _platform;
     private readonly FrameStats _stats = new();
+    private readonly WindowMinimised _minimised = new();
     private FontSet? _fonts;
     private ArtKit? _art;
     private SceneRenderer? _renderer;
@@ -93,19 +94,6 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    // Losing focus is the desktop's "going to the background": the store is written and the game is told.
-    protected override void OnActivated(object sender, EventArgs args)
-    {
-        _runtime.NotifyBackground(false);
-        base.OnActivated(sender, args);
-    }
-
-    protected override void OnDeactivated(object sender, EventArgs args)
-    {
-        _runtime.NotifyBackground(true);
-        base.OnDeactivated(sender, args);
-    }
-
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
@@ -115,6 +103,20 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(XnaGameTime gameTime)
     {
+        // Minimised is the desktop's background (losing focus is not): the game is told, the store
+        // written, and nothing steps until the window is back, so an absence is never paid twice.
+        var minimised = _minimised.Check(Window.Handle);
+        if (minimised != _runtime.InBackground)
+        {
+            _runtime.NotifyBackground(minimised);
+        }
+
+        if (minimised)
+        {
+            base.Update(gameTime);
+            return;
+        }
+
         _stats.BeginWork();
         var keyboard = Keyboard.GetState();
         var mouse = Mouse.GetState();

@@ -1,57 +1,144 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Economy;
+using DrivingRange.Game.Rewards;
 using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Ads;
 
 /// <summary>
-/// The game's ad hooks. The start-up instance also tidies the store: old versions kept the coin
-/// balance under "coins" with no world number; it moves to world 0. A button asks for a video
-/// through one request operation, which remembers the reward; when the video layer reports the
-/// video watched (<see cref="VideoShown"/>) the remembered reward is paid by its owner, once.
+/// The game's ad hooks. The start-up instance tidies the store (old versions kept the coin balance
+/// under "coins" with no world number; it moves to world 0) and arms the offline check of the cold
+/// start. The game-scene instance takes video requests, pays the remembered reward once when the
+/// video service reports it, and stamps and checks the offline earnings on the way to and back
+/// from the background.
 /// </summary>
-public sealed class Ads : Behaviour
+public sealed class Ads : Behaviour, IApplicationPauseListener
 {
-    private readonly Dictionary<VideoReward, Action> _payers = new();
+    /// <summary>This is the start-up scene's object.</summary>
+    public bool boot;
 
-    /// <summary>Whether a video may be requested now. Nothing reports otherwise until the video layer arrives.</summary>
-    public bool videoAvailable = true;
+    private readonly Dictionary<RewardedVideo, Action> _payers = new();
 
     public static Ads Instance => SceneSingleton<Ads>.Instance;
 
-    /// <summary>The reward of the requested video that has not been watched or given up yet.</summary>
-    public VideoReward PendingVideo { get; private set; }
+    /// <summary>Shows the videos; none until a video service is plugged in, and then no video can be requested.</summary>
+    public IRewardedAdService? AdService { get; set; }
 
-    /// <summary>Raised with the reward when a video is requested; the video player shows it from here.</summary>
-    public event Action<VideoReward>? VideoRequested;
+    public GameState? State { get; set; }
 
-    /// <summary>Who pays <paramref name="reward"/> once its video has been watched.</summary>
-    public void Bind(VideoReward reward, Action pay) => _payers[reward] = pay;
+    public OfflineEarnings? Offline { get; set; }
 
-    public void videoRewardBonusGoldenBall() => Request(VideoReward.BonusGoldenBall);
+    public DoubleEarnings? DoubleEarnings { get; set; }
 
-    public void videoRewardBonusRain() => Request(VideoReward.BonusRain);
+    public Boosters? Boosters { get; set; }
 
-    public void videoRewardBonusTiger() => Request(VideoReward.BonusTiger);
+    /// <summary>The reward the last request asked for and that has not been paid.</summary>
+    public RewardedVideo Requested { get; private set; }
 
-    public void videoRewardBonusCrazyCar() => Request(VideoReward.BonusCrazyCar);
+    /// <summary>Whether a video can be requested now (the video buttons show only then).</summary>
+    public bool videoAvailable => AdService?.IsReady ?? false;
 
-    public void videoRewardDrone() => Request(VideoReward.Drone);
+    public void videoOfflineEarnings() => Request(RewardedVideo.OfflineEarnings);
 
-    /// <summary>The requested video was watched to its end: pays its reward. A second report pays nothing.</summary>
+    /// <summary>Nothing at all while double earnings run.</summary>
+    public void videoDoubleEarnings()
+    {
+        if (DoubleEarnings is { active: true })
+        {
+            return;
+        }
+
+        Request(RewardedVideo.DoubleEarnings);
+    }
+
+    public void videoDoubleEarningsExtra() => Request(RewardedVideo.DoubleEarningsExtra);
+
+    public void videoDoubleEarningsNew() => Request(RewardedVideo.DoubleEarningsNew);
+
+    public void videoDoubleEarningsExtraNew() => Request(RewardedVideo.DoubleEarningsExtraNew);
+
+    public void videoRewardBonusGoldenBall() => Request(RewardedVideo.BonusGoldenBall);
+
+    public void videoRewardBonusRain() => Request(RewardedVideo.BonusRain);
+
+    public void videoRewardBonusTiger() => Request(RewardedVideo.BonusTiger);
+
+    public void videoRewardBonusCrazyCar() => Request(RewardedVideo.BonusCrazyCar);
+
+    public void videoRewardDrone() => Request(RewardedVideo.Drone);
+
+    /// <summary>Who pays <paramref name="reward"/> once its video has been watched (for rewards whose owner wires itself here).</summary>
+    public void Bind(RewardedVideo reward, Action pay) => _payers[reward] = pay;
+
+    public void setFalse() => Requested = RewardedVideo.None;
+
+    /// <summary>The requested video was closed early or failed: nothing is paid.</summary>
+    public void VideoClosed() => Requested = RewardedVideo.None;
+
+    /// <summary>The video service's report: pays the remembered reward, once.</summary>
     public void VideoShown()
     {
-        var reward = PendingVideo;
-        PendingVideo = VideoReward.None;
-        if (reward != VideoReward.None && _payers.TryGetValue(reward, out var pay))
+        var reward = Requested;
+        if (reward == RewardedVideo.None)
         {
-            pay();
+            return;
+        }
+
+        // One video pays one reward: a repeated report finds nothing remembered.
+        Requested = RewardedVideo.None;
+        if (State is { } state)
+        {
+            state.Set(StateKeys.VideoWatchCount, state.Get(StateKeys.VideoWatchCount) + 1);
+        }
+
+        switch (reward)
+        {
+            case RewardedVideo.OfflineEarnings:
+                Offline?.collectVideo();
+                break;
+            case RewardedVideo.DoubleEarnings:
+                DoubleEarnings?.setBonusTime();
+                EventReport.Send("bonus_permanent_x2");
+                break;
+            case RewardedVideo.DoubleEarningsExtra:
+                DoubleEarnings?.setBonusTimeExtra();
+                EventReport.Send("bonus_permanent_x2_extra");
+                break;
+            case RewardedVideo.DoubleEarningsNew:
+                Boosters?.activateBooster(0, 5);
+                EventReport.Send("bonus_permanent_x2");
+                break;
+            case RewardedVideo.DoubleEarningsExtraNew:
+                Boosters?.activateBooster(0, 15);
+                EventReport.Send("bonus_permanent_x2_extra");
+                break;
+            default:
+                if (_payers.TryGetValue(reward, out var pay))
+                {
+                    pay();
+                }
+
+                break;
         }
     }
 
-    /// <summary>The requested video was closed early or failed: nothing is paid.</summary>
-    public void VideoClosed() => PendingVideo = VideoReward.None;
+    /// <summary>Going away stamps the offline time; coming back arms and runs the offline check.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (boot || Offline is null || State is null)
+        {
+            return;
+        }
 
-    protected override void Awake() => MoveLegacyCoins();
+        if (paused)
+        {
+            Offline.resetTimer();
+            return;
+        }
+
+        State.Set(StateKeys.OfflineEarn, 1);
+        Offline.checkReward();
+    }
 
     internal void MoveLegacyCoins()
     {
@@ -64,14 +151,27 @@ public sealed class Ads : Behaviour
         }
     }
 
-    private void Request(VideoReward reward)
+    protected override void Awake()
     {
-        if (!videoAvailable)
+        if (!boot)
         {
             return;
         }
 
-        PendingVideo = reward;
-        VideoRequested?.Invoke(reward);
+        MoveLegacyCoins();
+        // Every cold start checks the absence since the game last ran.
+        new GameState(Prefs).Set(StateKeys.OfflineEarn, 1);
+    }
+
+    private void Request(RewardedVideo reward)
+    {
+        Requested = reward;
+        if (AdService is not { IsReady: true } service)
+        {
+            // Offline or no video ready: no video and no reward; the request stays remembered.
+            return;
+        }
+
+        service.ShowRewardedAd();
     }
 }

@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.Rewards;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Data;
@@ -21,6 +22,9 @@ public sealed class GameContent
     /// <summary>The addresses the settings open; from the standard content folder unless given.</summary>
     public ShellLinks Links { get => field ??= ShellLinks.Load(ContentFile.Load(ContentFile.FindContentDirectory(), ShellLinks.FileName)); init; }
 
+    /// <summary>The timed rewards' scene values; from the standard content folder unless given.</summary>
+    public TimedRewardsContent TimedRewards { get => field ??= TimedRewardsContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var range = RangeContent.Load(contentDirectory);
@@ -31,6 +35,7 @@ public sealed class GameContent
             Worlds = WorldTable.Load(contentDirectory, range),
             Bonuses = BonusContent.Load(contentDirectory),
             Links = ShellLinks.Load(ContentFile.Load(contentDirectory, ShellLinks.FileName)),
+            TimedRewards = TimedRewardsContent.Load(contentDirectory),
         };
     }
 }

@@ -43,9 +43,10 @@ public sealed class Dollars : Behaviour
     /// <summary>Told when the shop opens at its level (the shop's opening gift).</summary>
     public Action? ShopUnlocked { get; set; }
 
+    /// <summary>Changes the green cash; the balance saturates at the 32-bit limit and never goes below 0.</summary>
     public void addDollars(int add)
     {
-        dollars = State.Get(StateKeys.Dollars) + add;
+        dollars = (int)Math.Clamp((long)State.Get(StateKeys.Dollars) + add, 0L, int.MaxValue);
         State.Set(StateKeys.Dollars, dollars);
     }
 

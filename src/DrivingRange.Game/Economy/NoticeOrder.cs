@@ -31,4 +31,7 @@ public static class NoticeOrder
     // Interface shell: the sounds of a purchase and of a credit, after everything they refresh.
     public const int PurchaseSound = 500;
     public const int CoinSound = 500;
+
+    // Timed rewards: the booster button shows from level 5 on.
+    public const int BoosterButton = 350;
 }

@@ -48,11 +48,11 @@ public static class BonusSceneSection
         touch.drones = drone;
 
         // A watched video pays the kind it was asked for, whatever was offered since.
-        ads.Bind(VideoReward.BonusGoldenBall, bonuses.goldenBallBonusClick);
-        ads.Bind(VideoReward.BonusRain, bonuses.rainBonusClick);
-        ads.Bind(VideoReward.BonusTiger, bonuses.tigerBonusClick);
-        ads.Bind(VideoReward.BonusCrazyCar, bonuses.crazyCarBonusClick);
-        ads.Bind(VideoReward.Drone, drone.collectRewardVideo);
+        ads.Bind(RewardedVideo.BonusGoldenBall, bonuses.goldenBallBonusClick);
+        ads.Bind(RewardedVideo.BonusRain, bonuses.rainBonusClick);
+        ads.Bind(RewardedVideo.BonusTiger, bonuses.tigerBonusClick);
+        ads.Bind(RewardedVideo.BonusCrazyCar, bonuses.crazyCarBonusClick);
+        ads.Bind(RewardedVideo.Drone, drone.collectRewardVideo);
     }
 
     // The stand's two buckets become the normal look; a golden bucket that never empties stands in for them during the golden-ball bonus.

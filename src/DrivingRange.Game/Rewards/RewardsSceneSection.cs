@@ -6,15 +6,22 @@ namespace DrivingRange.Game.Rewards;
 /// <summary>The timed rewards' controllers: tips, the login calendar, the shop's offers, the booster and double earnings.</summary>
 public static class RewardsSceneSection
 {
-    public static RewardsSection Build(Scene scene)
+    public static RewardsSection Build(Scene scene, TimedRewardsContent timed)
     {
         var tips = scene.CreateObject("Tips").AddComponent<Tips>();
         var daily = scene.CreateObject("DailyLoginManager").AddComponent<DailyLoginManager>();
         var offers = scene.CreateObject("SpecialOffers").AddComponent<SpecialOffers>();
-        // The booster and double earnings the payouts read; they stay neutral until their features arrive.
+        // The booster and double earnings the payouts read; idle until the player starts one.
         var boosters = scene.CreateObject("Boosters").AddComponent<Boosters>();
+        boosters.multiplierValue = (int[])timed.MultiplierValue.Clone();
+        boosters.boostersPrice = (int[])timed.BoostersPrice.Clone();
         var doubleEarnings = scene.CreateObject("DoubleEarnings").AddComponent<DoubleEarnings>();
-        return new RewardsSection(tips, daily, offers, boosters, doubleEarnings);
+        doubleEarnings.minutesBonus = timed.MinutesBonus;
+        var offline = scene.CreateObject("OfflineEarnings").AddComponent<OfflineEarnings>();
+        offline.coinsScaleWaitTime = timed.CoinsScaleWaitTime;
+        var timeSwap = scene.CreateObject("TimeSwap").AddComponent<TimeSwap>();
+        timeSwap.timeSwapPrice = (int[])timed.TimeSwapPrice.Clone();
+        return new RewardsSection(tips, daily, offers, boosters, doubleEarnings) { OfflineEarnings = offline, TimeSwap = timeSwap };
     }
 
     /// <summary>The tips follow the level-up: shown when it is offered or waits, completed when it is taken.</summary>
@@ -32,5 +39,29 @@ public static class RewardsSceneSection
             }
         });
         economy.Dollars.ShopUnlocked = section.SpecialOffers.checkShopUnlocked;
+        WireTimed(section, economy);
+    }
+
+    /// <summary>Offline earnings, boosters, double earnings and the time swap get the state and the currencies.</summary>
+    private static void WireTimed(RewardsSection section, GameEconomy economy)
+    {
+        var boosters = section.Boosters;
+        boosters.State = economy.State;
+        boosters.Dollars = economy.Dollars;
+        boosters.Tips = section.Tips;
+        var doubleEarnings = section.DoubleEarnings;
+        doubleEarnings.State = economy.State;
+        doubleEarnings.Tuning = economy.Tuning;
+        var offline = section.OfflineEarnings;
+        offline.State = economy.State;
+        offline.Tuning = economy.Tuning;
+        offline.Coins = economy.Coins;
+        var timeSwap = section.TimeSwap;
+        timeSwap.State = economy.State;
+        timeSwap.Coins = economy.Coins;
+        timeSwap.Dollars = economy.Dollars;
+        timeSwap.Boosters = boosters;
+        timeSwap.Tips = section.Tips;
+        economy.Notices.LevelUp.Subscribe(NoticeOrder.BoosterButton, _ => boosters.checkLevelAndUpdateButton());
     }
 }

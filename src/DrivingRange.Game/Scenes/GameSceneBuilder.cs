@@ -1,5 +1,6 @@
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
@@ -34,18 +35,19 @@ public static class GameSceneBuilder
         var shell = ShellSceneSection.Build(scene, ui, state, content.Links);
         var range = RangeSceneSection.Build(scene, content.Range, content.Worlds, state.World);
         var bonusSection = BonusSceneSection.Build(scene, content.Bonuses, range);
-        var ads = scene.CreateObject("Ads").AddComponent<Ads.Ads>();
         var upgrades = UpgradesSceneSection.Build(scene);
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
-        var rewards = RewardsSceneSection.Build(scene);
+        var rewards = RewardsSceneSection.Build(scene, content.TimedRewards);
+        var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
         BonusBadge.Build(ui, range.Bonuses, content.Bonuses);
         BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
         RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
+        TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);
@@ -88,6 +90,7 @@ public static class GameSceneBuilder
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
         ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
+        AdsSceneSection.Wire(ads, economy, rewards);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();

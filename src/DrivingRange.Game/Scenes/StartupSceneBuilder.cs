@@ -8,7 +8,7 @@ public static class StartupSceneBuilder
     public static void Build(Scene scene)
     {
         var boot = scene.CreateObject("Ads");
-        boot.AddComponent<Ads.Ads>();
+        boot.AddComponent<Ads.Ads>().boot = true;
         scene.CreateObject("SceneOpener").AddComponent<GameSceneOpener>();
     }
 }

@@ -3,6 +3,7 @@ using DrivingRange.Engine.Clock;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
@@ -93,6 +94,8 @@ public sealed class SimulationRunner
                 {
                     session = GameSession.Of(runtime.ActiveScene!);
                     catalog = new PurchaseCatalog(session);
+                    // The scripted player watches every video it asks for to its end.
+                    session.Ads.AdService ??= new ScriptedVideoService();
                 }
 
                 // Seen before the player acts: a stretch of waiting ends when something becomes affordable.

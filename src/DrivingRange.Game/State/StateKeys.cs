@@ -110,4 +110,59 @@ public static class StateKeys
     // Read by the shop's opening rule and hint (written by the boosters and the tips).
     public static readonly IntKey BoosterFreeGift = new("boosterFreeGift", 0);
     public static readonly IntKey TipShown4 = new("tipShown4", 0);
+
+    // Timed rewards: offline earnings, boosters, double earnings and the time swap. Each calendar
+    // stamp keeps its local fields under the names saves have always used, and beside them the UTC
+    // instant (round-trip text) that elapsed time is measured from where it exists.
+    public static readonly IntKey StartYear = new("startYear", 0);
+    public static readonly IntKey StartDayYear = new("startDayYear", 0);
+    public static readonly IntKey StartHour = new("startHour", 0);
+    public static readonly IntKey StartMinute = new("startMinute", 0);
+    public static readonly StringKey StartUtc = new("startUtc", "");
+    public static readonly IntKey OfflineEarn = new("offlineEarn", 0);
+    public static readonly IntKey FirstTryOffline = new("firstTryOffline", 0);
+
+    /// <summary>Minutes of absence shown in the offline popup and not yet collected (kept over a restart).</summary>
+    public static readonly IntKey OfflinePendingMinutes = new("offlinePendingMinutes", 0);
+
+    public static readonly IndexedIntKey BoostersLeft = new("boostersLeft", 0);
+    public static readonly IndexedIntKey MinutesWaitBooster = new("minutesWaitBooster", 0);
+    public static readonly IndexedIntKey MinutesMaxBooster = new("minutesMaxBooster", 0);
+    public static readonly IndexedIntKey BoosterYear = new("boosterYear", 0);
+    public static readonly IndexedIntKey BoosterMonth = new("boosterMonth", 0);
+    public static readonly IndexedIntKey BoosterDay = new("boosterDay", 0);
+    public static readonly IndexedIntKey BoosterDayYear = new("boosterDayYear", 0);
+    public static readonly IndexedIntKey BoosterHour = new("boosterHour", 0);
+    public static readonly IndexedIntKey BoosterMinute = new("boosterMinute", 0);
+    public static readonly IndexedIntKey BoosterSecond = new("boosterSecond", 0);
+
+    /// <summary>The UTC instant of each booster slot's stamp.</summary>
+    public static readonly StringKey[] BoosterUtc =
+    [
+        new("boosterUtc0", ""),
+        new("boosterUtc1", ""),
+        new("boosterUtc2", ""),
+        new("boosterUtc3", ""),
+        new("boosterUtc4", ""),
+    ];
+
+    public static readonly IntKey VideoExtra15Possible = new("videoExtra15Possible", 0);
+
+    public static readonly IntKey DoubleEarningsBonus = new("doubleEarningsBonus", 0);
+    public static readonly IntKey DoubleEarningsBonusExtra = new("doubleEarningsBonusExtra", 0);
+    public static readonly IntKey MinutesWaitEarningsBonus = new("minutesWaitEarningsBonus", 0);
+    public static readonly IntKey BonusEarningsYear = new("bonusEarningsYear", 0);
+    public static readonly IntKey BonusEarningsMonth = new("bonusEarningsMonth", 0);
+    public static readonly IntKey BonusEarningsDay = new("bonusEarningsDay", 0);
+    public static readonly IntKey BonusEarningsDayYear = new("bonusEarningsDayYear", 0);
+    public static readonly IntKey BonusEarningsHour = new("bonusEarningsHour", 0);
+    public static readonly IntKey BonusEarningsMinute = new("bonusEarningsMinute", 0);
+    public static readonly IntKey BonusEarningsSecond = new("bonusEarningsSecond", 0);
+    public static readonly StringKey BonusEarningsUtc = new("bonusEarningsUtc", "");
+
+    /// <summary>A time swap paid for and not yet credited: the option + 1, 0 when none waits.</summary>
+    public static readonly IntKey TimeSwapPending = new("timeSwapPending", 0);
+
+    /// <summary>Rewarded videos paid so far; a stored counter.</summary>
+    public static readonly IntKey VideoWatchCount = new("videoWatchCount", 0);
 }

@@ -59,7 +59,7 @@ public static class TuningKeys
     public static readonly FloatKey OfflineEarningsMultiplier = new("Offline_earningsMultiplier", 1f);
     public static readonly IntKey OfflineEarningsCap = new("Offline_earningsCap", 1);
     public static readonly FloatKey OfflineEarningsMaxTimeInHours = new("Offline_earningsMaxTimeInHours", 48f);
-    public static readonly IntKey OldBonusCap = new("Old_bonus_cap", 1);
+    public static readonly IntKey OldBonusCap = new("Old_bonus_cap", 0);
 
     // Rating prompt and interstitials.
     public static readonly IntKey LvlReachForDisplay1 = new("LvlReachForDisplay1", 3);

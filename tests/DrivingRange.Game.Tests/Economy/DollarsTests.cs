@@ -95,4 +95,17 @@ public sealed class DollarsTests
         using var _ = game.Enter();
         Assert.False(Dollars.Instance.dollarsText[0].GameObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(10, -25, 0)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, int.MinValue, 0)]
+    public void Green_cash_saturates_at_the_32_bit_limit_and_never_goes_below_zero(int held, int add, int expected)
+    {
+        using var game = new GameHarness(store => store.SetInt("dollars", held));
+        using var _ = game.Enter();
+        Dollars.Instance.addDollars(add);
+        Assert.Equal(expected, game.Store.GetInt("dollars"));
+    }
 }

@@ -74,7 +74,7 @@ public sealed class BonusSchedulerTests
     public void Without_a_video_to_watch_no_popup_opens()
     {
         using var h = new RangeHarness();
-        GameSession.Current.Ads.videoAvailable = false;
+        GameSession.Current.Ads.AdService = new ScriptedVideoService { IsReady = false };
         Bonuses.showButtonClick();
         h.Step(30);
         Assert.False(Menus.Bonus!.IsOpen);
@@ -120,7 +120,7 @@ public sealed class BonusSchedulerTests
         h.StepSeconds(0.5f);
         Bonuses.videoClick();
 
-        Assert.Equal(VideoReward.BonusTiger, ads.PendingVideo);
+        Assert.Equal(RewardedVideo.BonusTiger, ads.Requested);
         Assert.False(Menus.Bonus!.IsOpen);
         Assert.False(Bonuses.active);
 

@@ -2,6 +2,7 @@ using DrivingRange.Engine.Clock;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
@@ -41,6 +42,8 @@ internal sealed class RangeHarness : IDisposable
         Runtime.RegisterScene(SceneIndex.Game, "Game", scene => GameSceneBuilder.Build(scene, Content));
         Runtime.LoadScene(SceneIndex.Game);
         _scope = Runtime.Enter();
+        // A video is always ready, as for a player online; the tests report each one watched or given up.
+        GameSession.Current.Ads.AdService = new ScriptedVideoService();
     }
 
     public static RangeContent Range => SharedRange.Value;
