@@ -13,15 +13,18 @@ internal sealed class GameHarness : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null)
+    /// <param name="clock">The wall clock; 1 March 2025, noon, unless given.</param>
+    /// <param name="store">A store to start from, as a cold start of an earlier game's save.</param>
+    public GameHarness(Action<IPreferenceStore>? prefill = null, LevelTable? levels = null, FakeClock? clock = null, MemoryPreferenceStore? store = null)
     {
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = clock ?? new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0));
         prefill?.Invoke(Store);
         Logs = new MemoryLogSink();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             ThrowBehaviourExceptions = true,
-            Clock = new FakeClock(new DateTime(2025, 3, 1, 12, 0, 0)),
+            Clock = Clock,
             Seed = 1,
             Store = Store,
             Log = new Log(Logs),
@@ -35,6 +38,8 @@ internal sealed class GameHarness : IDisposable
     public GameRuntime Runtime { get; }
 
     public MemoryPreferenceStore Store { get; }
+
+    public FakeClock Clock { get; }
 
     public MemoryLogSink Logs { get; }
 

@@ -11,7 +11,14 @@ public sealed class Ads : Behaviour
 {
     public static Ads Instance => SceneSingleton<Ads>.Instance;
 
-    protected override void Awake() => MoveLegacyCoins();
+    protected override void Awake()
+    {
+        MoveLegacyCoins();
+        ArmDailyGift();
+    }
+
+    /// <summary>Every cold start may give one daily gift; the gift clears this when it is given.</summary>
+    internal void ArmDailyGift() => new GameState(Prefs).Set(StateKeys.DailyRewardsTry, 1);
 
     internal void MoveLegacyCoins()
     {

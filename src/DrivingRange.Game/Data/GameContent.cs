@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.Rewards;
 
 namespace DrivingRange.Game.Data;
 
@@ -11,9 +12,13 @@ public sealed class GameContent
     /// <summary>The driving range's scene data; from the standard content folder unless given.</summary>
     public RangeContent Range { get => field ??= RangeContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The login calendar, the tips' texts and hands; from the standard content folder unless given.</summary>
+    public RewardsContent Rewards { get => field ??= RewardsContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory) => new()
     {
         Levels = LevelTable.Load(ContentFile.Load(contentDirectory, LevelTable.FileName)),
         Range = RangeContent.Load(contentDirectory),
+        Rewards = RewardsContent.Load(contentDirectory),
     };
 }

@@ -37,10 +37,11 @@ public static class GameSceneBuilder
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
-        var rewards = RewardsSceneSection.Build(scene);
+        var rewards = RewardsSceneSection.Build(scene, content.Rewards);
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+        RewardsInterface.Build(ui, rewards, content.Rewards);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);

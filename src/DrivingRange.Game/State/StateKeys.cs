@@ -85,4 +85,17 @@ public static class StateKeys
 
     // Interface.
     public static readonly IntKey BottomMenuPage = new("bottomMenuPage", 0);
+
+    // Daily gift, login calendar, shop gift and tips. Each calendar stamp has its UTC instant beside it
+    // (round-trip text), so a clock set back is seen as time running backwards.
+    public static readonly IntKey LastDay = new("lastDay", -1);
+    public static readonly IntKey LastYear = new("lastYear", 0);
+    public static readonly StringKey LastDailyGiftUtc = new("lastDailyGiftUtc", "");
+    public static readonly IntKey DailyRewardsTry = new("dailyRewardsTry", 0);
+    public static readonly IntKey DailyGiftOwed = new("dailyGiftOwed", 0);
+    public static readonly IntKey LoginStreak = new("loginStreak", 0);
+    public static readonly StringKey LastClaimedDate = new("LastClaimedDate", "");
+    public static readonly StringKey LastClaimedUtc = new("LastClaimedUtc", "");
+    public static readonly IntKey ShopStarted = new("shopStarted", 0);
+    public static readonly IndexedIntKey TipShown = new("tipShown", 0);
 }
