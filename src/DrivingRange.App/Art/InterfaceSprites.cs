@@ -11,6 +11,9 @@ internal static class InterfaceSprites
 {
     private const int Supersize = 2;
 
+    /// <summary>The icons, painted at start: most of them first show well into play (tips, rewards).</summary>
+    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check"];
+
     internal static void Register(SpriteGeneratorRegistry registry)
     {
         registry.Register("panel", _ => Panel());

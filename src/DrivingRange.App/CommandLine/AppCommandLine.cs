@@ -29,7 +29,7 @@ internal static class AppCommandLine
             CustomParser = ParseSize,
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
-        var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
+        var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame; login-calendar: the login calendar open on its fourth day) in memory instead of the saved progress.");
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {

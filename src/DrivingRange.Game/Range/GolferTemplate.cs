@@ -13,7 +13,7 @@ public static class GolferTemplate
     public const float FigureSize = 1.5f;
 
     /// <summary>Size of the tip's hand over the golfer, in world units.</summary>
-    public const float TipHandSize = 0.9f;
+    public const float TipHandSize = 1.2f;
 
     public static Template Create(RangeContent content) => new("Golfer", (scene, parent) =>
     {
@@ -57,7 +57,7 @@ public static class GolferTemplate
         figure.skinArms = skinArms;
         figure.skinHead = head;
         figure.cap = cap;
-        var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, FigureSize * 0.9f, 0f));
+        var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, FigureSize * 1.0f, 0f));
         hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
         hand.GameObject.SetActive(false);
         golfer.hand = hand.GameObject;

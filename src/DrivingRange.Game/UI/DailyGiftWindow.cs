@@ -1,4 +1,5 @@
 using System.Numerics;
+using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Rewards;
@@ -7,7 +8,8 @@ namespace DrivingRange.Game.UI;
 
 /// <summary>
 /// The daily gift popup: the title, a big green-cash icon with "+180" and the collect button.
-/// Opened by "dailyRewardAnim"; every way of closing it (collect, Back) pays the gift, once.
+/// Opened by "dailyRewardAnim"; its opening pays the gift (the event "giveDailyReward"), and every
+/// way of closing it (collect, Back) pays it if the opening did not get that far; once in all.
 /// </summary>
 public static class DailyGiftWindow
 {
@@ -17,9 +19,14 @@ public static class DailyGiftWindow
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
 
+    public const string GiveRewardEvent = "giveDailyReward";
+
     public static PopupShell Build(InterfaceRoot root, DailyRewards gift)
     {
-        var shell = PopupShell.Build(root, root.Windows, "DailyRewardsMenu", DailyRewards.OpenTrigger, DailyRewards.CloseTrigger, new Vector2(PanelWidth, PanelHeight), popup: true, back: WindowBack.Close, closed: gift.giveReward);
+        // Paid as the popup settles open, so the counter shows the gift while the player reads it.
+        AnimationEventMark[] pay = [new(WindowAnimation.OpenSeconds, GiveRewardEvent)];
+        var shell = PopupShell.Build(root, root.Windows, "DailyRewardsMenu", DailyRewards.OpenTrigger, DailyRewards.CloseTrigger, new Vector2(PanelWidth, PanelHeight), popup: true, back: WindowBack.Close, closed: gift.giveReward, openingEvents: pay);
+        shell.Animator.BindEvent(GiveRewardEvent, gift.giveReward);
         gift.animator = shell.Animator;
         gift.Popup = shell.Window;
 

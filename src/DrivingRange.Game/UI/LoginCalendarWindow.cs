@@ -14,7 +14,7 @@ public static class LoginCalendarWindow
     public const string OpenTrigger = "dailyLoginAnim";
     public const string CloseTrigger = "dailyLoginClose";
     public const float PanelWidth = 760f;
-    public const float PanelHeight = 500f;
+    public const float PanelHeight = 524f;
     public const float CardWidth = 160f;
     public const float CardHeight = 150f;
     public const float CardGap = 16f;

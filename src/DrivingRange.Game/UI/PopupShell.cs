@@ -16,13 +16,13 @@ public sealed record PopupShell(RectTransform Root, Transform Panel, Animator An
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Rgba Backdrop = new(8, 12, 24, 140);
 
-    public static PopupShell Build(InterfaceRoot root, Transform layer, string name, string openTrigger, string closeTrigger, Vector2 panelSize, bool popup, WindowBack back, Action? opened = null, Action? closed = null)
+    public static PopupShell Build(InterfaceRoot root, Transform layer, string name, string openTrigger, string closeTrigger, Vector2 panelSize, bool popup, WindowBack back, Action? opened = null, Action? closed = null, IEnumerable<AnimationEventMark>? openingEvents = null)
     {
         var window = UiFactory.Layer(layer, name);
         var group = window.GameObject.AddComponent<CanvasGroup>();
         var animator = window.GameObject.AddComponent<Animator>();
         animator.UseRealTime = true;
-        animator.Controller = WindowAnimation.Controller(name, openTrigger, closeTrigger);
+        animator.Controller = WindowAnimation.Controller(name, openTrigger, closeTrigger, openingEvents);
         var managed = root.WindowManager.Register(animator, openTrigger, closeTrigger, popup, back, opened: opened, closed: closed);
 
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -8,14 +8,17 @@ using DrivingRange.Game.Rewards;
 namespace DrivingRange.Game.UI;
 
 /// <summary>
-/// The tips' panels (one a tip, under the top bar in the middle, a hand beside its text) and the
+/// The tips' panels (one a tip, in the middle below the top bar, a hand beside its text) and the
 /// interface hands of the level-up, the worlds and the shop tips, placed as the content says.
 /// Tips take no touches: the player acts on what they point at.
 /// </summary>
 public static class TipPanels
 {
-    public const float PanelWidth = 400f;
-    public const float PanelHeight = 64f;
+    public const float PanelWidth = 660f;
+    public const float PanelHeight = 60f;
+
+    /// <summary>Below the top bar and the level-up button, so the hands of the bar never cover it.</summary>
+    public const float PanelTop = 150f;
     public const float HandSize = 64f;
 
     /// <summary>How far an interface hand taps toward what it points at (canvas units).</summary>
@@ -31,11 +34,11 @@ public static class TipPanels
         layer.SetSiblingIndex(root.Windows.SiblingIndex);
         for (var i = 0; i < content.TipTexts.Length; i++)
         {
-            var panel = UiFactory.Panel(layer, "Tip" + i.ToString(CultureInfo.InvariantCulture), Top, Top, new Vector2(0f, InterfaceRoot.TopBarHeight + 12f), new Vector2(PanelWidth, PanelHeight));
+            var panel = UiFactory.Panel(layer, "Tip" + i.ToString(CultureInfo.InvariantCulture), Top, Top, new Vector2(0f, PanelTop), new Vector2(PanelWidth, PanelHeight));
             panel.RaycastTarget = false;
             var icon = UiFactory.Image(panel.Transform, "Hand", RewardIcons.Hand, Rgba.White, MidLeft, MidLeft, new Vector2(10f, 0f), new Vector2(44f, 44f));
             icon.RaycastTarget = false;
-            var text = UiFactory.Label(panel.Transform, "Text", content.TipTexts[i], 20f, Palette.Text, MidLeft, MidLeft, new Vector2(62f, 0f), new Vector2(PanelWidth - 76f, PanelHeight - 12f), TextAlign.Left, bold: true);
+            var text = UiFactory.Label(panel.Transform, "Text", content.TipTexts[i], 18f, Palette.Text, MidLeft, MidLeft, new Vector2(62f, 0f), new Vector2(PanelWidth - 76f, PanelHeight - 12f), TextAlign.Left, bold: true);
             text.RaycastTarget = false;
             panel.GameObject.SetActive(false);
             tips.tipObject.Add(panel.GameObject);

@@ -52,6 +52,23 @@ public sealed class DailyGiftTests
     }
 
     [Fact]
+    public void The_popups_opening_pays_the_gift_and_a_repeated_event_or_the_close_pays_nothing_more()
+    {
+        using var game = Start(new MemoryPreferenceStore(), FirstDay);
+        using var _ = game.Enter();
+        var popup = GameSession.Current.Rewards.DailyRewards.Popup!;
+
+        game.StepSeconds(WindowAnimation.OpenSeconds + 0.1f);
+        Assert.True(popup.IsOpen);
+        Assert.Equal(180, game.Store.GetInt("dollars"));
+
+        popup.Animator.Play(WindowAnimation.Opening);
+        game.StepSeconds(WindowAnimation.OpenSeconds + 0.1f);
+        popup.Close();
+        Assert.Equal(180, game.Store.GetInt("dollars"));
+    }
+
+    [Fact]
     public void A_gift_left_open_when_the_game_closed_is_paid_at_the_next_start_without_taking_that_days_gift()
     {
         var store = new MemoryPreferenceStore();
