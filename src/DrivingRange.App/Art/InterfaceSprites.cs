@@ -4,11 +4,15 @@ namespace DrivingRange.App.Art;
 /// The interface's house pieces, white so the widget colour tints them, as nine-slices painted at
 /// twice their reference size: "panel" (12 px corners with a soft drop shadow), "button" (a
 /// rounded face on a darker lip), "bar" (a capsule for progress bars), and the icons "icon/coin"
-/// and "icon/cash" in their own colours.
+/// and "icon/cash" in their own colours; green cash as a pile and a stack of notes for bigger
+/// amounts, the pointing hand of the tips (up and down) and a tick.
 /// </summary>
 internal static class InterfaceSprites
 {
     private const int Supersize = 2;
+
+    /// <summary>The icons, painted at start: most of them first show well into play (tips, rewards).</summary>
+    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check"];
 
     internal static void Register(SpriteGeneratorRegistry registry)
     {
@@ -17,6 +21,11 @@ internal static class InterfaceSprites
         registry.Register("bar", _ => Bar());
         registry.Register("icon/coin", _ => FigureSprites.CoinImage());
         registry.Register("icon/cash", _ => Cash());
+        registry.Register("icon/cash-pile", _ => CashPile(2));
+        registry.Register("icon/cash-stack", _ => CashPile(4));
+        registry.Register("icon/hand", _ => Hand(pointingDown: false));
+        registry.Register("icon/hand-down", _ => Hand(pointingDown: true));
+        registry.Register("icon/check", _ => Check());
     }
 
     /// <summary>The shadow reaches this far (reference pixels) beyond the panel's rectangle.</summary>
@@ -81,6 +90,61 @@ internal static class InterfaceSprites
         canvas.Fill(Shapes.RoundRect(48f, 50f, 32f, 17f, 5f), green.Lighter(0.18f));
         canvas.Fill(Shapes.Circle(48f, 50f, 11f), green.Darker(0.2f));
         canvas.Fill(Shapes.Circle(48f, 50f, 8f), green.Lighter(0.35f));
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>Notes fanned on top of each other, the top one whole: more notes for more cash.</summary>
+    private static SpriteImage CashPile(int notes)
+    {
+        const int size = 96;
+        var canvas = new PixelCanvas(size, size);
+        var green = Palette.GreenCash;
+        var step = 28f / notes;
+        for (var k = 0; k < notes; k++)
+        {
+            var cy = 30f + (k * step) + (notes == 2 ? 8f : 0f);
+            var cx = 48f + ((k % 2 == 0 ? -1f : 1f) * 3f);
+            var note = Shapes.RoundRect(cx, cy, 40f, 20f, 7f);
+            canvas.Fill(Shapes.Offset(note, 0f, 3f), green.Darker(0.45f));
+            canvas.Fill(note, green.Darker(0.2f));
+            canvas.Fill(Shapes.Inflate(note, -3f), green);
+            canvas.Fill(Shapes.RoundRect(cx, cy, 30f, 12f, 4f), green.Lighter(0.18f));
+            canvas.Fill(Shapes.Circle(cx, cy, 8f), green.Darker(0.2f));
+            canvas.Fill(Shapes.Circle(cx, cy, 5.5f), green.Lighter(0.35f));
+        }
+
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>A white gloved hand with its index finger out, outlined in grey so it reads on grass and on panels.</summary>
+    private static SpriteImage Hand(bool pointingDown)
+    {
+        const int size = 96;
+        var canvas = new PixelCanvas(size, size);
+        var finger = Shapes.Capsule(44f, 14f, 44f, 52f, 8f);
+        var palm = Shapes.RoundRect(50f, 64f, 20f, 20f, 10f);
+        var thumb = Shapes.Capsule(30f, 62f, 22f, 50f, 7f);
+        var knuckles = Shapes.Union(Shapes.Capsule(56f, 48f, 56f, 56f, 7f), Shapes.Capsule(67f, 51f, 67f, 58f, 6.5f));
+        var cuff = Shapes.RoundRect(50f, 86f, 18f, 6f, 3f);
+        var hand = Shapes.Union(Shapes.Union(finger, palm), Shapes.Union(thumb, knuckles));
+        Sdf place(Sdf shape) => pointingDown ? (x, y) => shape(x, size - y) : shape;
+        canvas.FillSoft(place(Shapes.Offset(Shapes.Union(hand, cuff), 3f, 4f)), Palette.Black.WithAlpha(0.3f), 4f);
+        canvas.Fill(place(Shapes.Inflate(Shapes.Union(hand, cuff), 2.5f)), Palette.ButtonUnaffordable.Darker(0.35f));
+        canvas.Fill(place(hand), Palette.White);
+        canvas.Fill(place(cuff), Palette.ButtonOffer);
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>A white tick on a green disc.</summary>
+    private static SpriteImage Check()
+    {
+        const int size = 64;
+        var canvas = new PixelCanvas(size, size);
+        var disc = Shapes.Circle(32f, 32f, 28f);
+        canvas.Fill(Shapes.Offset(disc, 0f, 2f), Palette.ButtonAffordable.Darker(0.4f));
+        canvas.Fill(disc, Palette.ButtonAffordable);
+        var tick = Shapes.Union(Shapes.Capsule(19f, 33f, 28f, 42f, 4.5f), Shapes.Capsule(28f, 42f, 45f, 23f, 4.5f));
+        canvas.Fill(tick, Palette.White);
         return SpriteImage.From(canvas) with { Mipmaps = true };
     }
 }

@@ -31,7 +31,7 @@ internal static class AppCommandLine
         };
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
         var openWindow = new Option<string?>("--open-window") { Description = "Open the window with this opening trigger once the game is up (for screenshots and the window tests).", HelpName = "TRIGGER", Hidden = true };
-        var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame) in memory instead of the saved progress.");
+        var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame; login-calendar: the login calendar open on its fourth day) in memory instead of the saved progress.");
         var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", BonusTestActions.Names)}.", HelpName = "ACTION" };
         bonus.Validators.Add(r =>
         {

@@ -97,6 +97,10 @@ internal static class AppLauncher
             // Played headless at the window's frame rate until the range is in full swing.
             RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
         }
+        else if (options.Preset == RangePresets.LoginCalendarName)
+        {
+            RangePresets.SettleLoginCalendar(runtime, HeadlessRunner.FrameSeconds);
+        }
 
         if (options.Bonus is { } bonus)
         {

@@ -86,6 +86,12 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var sprites = Path.Combine(AppContext.BaseDirectory, "content", "sprites");
         var source = new SpriteImageSource(SpriteGeneratorRegistry.CreateDefault(), Directory.Exists(sprites) ? sprites : null, _runtime.Log.Warning);
         _art = new ArtKit(GraphicsDevice, source);
+        // Painted now, so a tip or reward that shows up later costs no painting in play.
+        foreach (var key in InterfaceSprites.Icons)
+        {
+            _art.Get(key);
+        }
+
         _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
         _audio.Start();
         if (!_audio.Failed)

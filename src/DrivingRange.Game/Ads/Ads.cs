@@ -159,8 +159,11 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
         }
 
         MoveLegacyCoins();
-        // Every cold start checks the absence since the game last ran.
-        new GameState(Prefs).Set(StateKeys.OfflineEarn, 1);
+        // Every cold start checks the absence since the game last ran, and may give one daily gift
+        // (the gift clears its flag when it is given).
+        var state = new GameState(Prefs);
+        state.Set(StateKeys.OfflineEarn, 1);
+        state.Set(StateKeys.DailyRewardsTry, 1);
     }
 
     private void Request(RewardedVideo reward)

@@ -25,6 +25,9 @@ public sealed class GameContent
     /// <summary>The timed rewards' scene values; from the standard content folder unless given.</summary>
     public TimedRewardsContent TimedRewards { get => field ??= TimedRewardsContent.Load(ContentFile.FindContentDirectory()); init; }
 
+    /// <summary>The login calendar, the tips' texts and hands; from the standard content folder unless given.</summary>
+    public RewardsContent Rewards { get => field ??= RewardsContent.Load(ContentFile.FindContentDirectory()); init; }
+
     public static GameContent Load(string contentDirectory)
     {
         var range = RangeContent.Load(contentDirectory);
@@ -36,6 +39,7 @@ public sealed class GameContent
             Bonuses = BonusContent.Load(contentDirectory),
             Links = ShellLinks.Load(ContentFile.Load(contentDirectory, ShellLinks.FileName)),
             TimedRewards = TimedRewardsContent.Load(contentDirectory),
+            Rewards = RewardsContent.Load(contentDirectory),
         };
     }
 }

@@ -82,7 +82,7 @@ public sealed class GolfCar : Behaviour
 
     public GolfCarAnimator? squash;
 
-    /// <summary>Tip hand over the cart; none until the tips arrive.</summary>
+    /// <summary>Tip hand over the cart.</summary>
     public GameObject? hand;
 
     public List<GameObject> trail = new();
@@ -155,8 +155,8 @@ public sealed class GolfCar : Behaviour
         }
     }
 
-    /// <summary>Shows the tip hand while the cart tip is on screen; the hands arrive with the tips.</summary>
-    public void checkTip() => hand?.SetActive(range.Tips.showingTip);
+    /// <summary>Shows the tip hand while the cart tip is the tip on screen.</summary>
+    public void checkTip() => hand?.SetActive(range.Tips.IsShowing(CartTip));
 
     /// <summary>Turbo: speed and turn rates times (turbo track + 2) for a while.</summary>
     public void speedUpCar()

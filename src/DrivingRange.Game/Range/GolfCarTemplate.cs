@@ -3,6 +3,7 @@ using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.Physics;
+using DrivingRange.Game.Rewards;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Range;
@@ -78,6 +79,11 @@ public static class GolfCarTemplate
         look.roof = roof.Transform;
         look.body = bodySprite.Transform;
         look.rear = rear;
+
+        var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(GolferTemplate.TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, Length * 0.85f, 0f));
+        hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
+        hand.GameObject.SetActive(false);
+        car.hand = hand.GameObject;
 
         cartParent.golfCar = car;
         car.objectRotation = aim;

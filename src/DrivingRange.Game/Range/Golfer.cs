@@ -80,7 +80,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Index of the chosen look.</summary>
     public int whichGolfer;
 
-    /// <summary>Tip hand over the golfer; none until the tips arrive.</summary>
+    /// <summary>Tip hand over the golfer.</summary>
     public GameObject? hand;
 
     public bool canShowHand;
@@ -139,8 +139,8 @@ public sealed class Golfer : Behaviour
 
     public void normalMode() => currentGolfAnimator.SetTrigger(NormalTrigger);
 
-    /// <summary>Shows the tip hand while the golfer tip is on screen; the hands arrive with the tips.</summary>
-    public void checkTip() => hand?.SetActive(canShowHand && range.Tips.showingTip);
+    /// <summary>Shows the tip hand while the golfer tip is the tip on screen.</summary>
+    public void checkTip() => hand?.SetActive(canShowHand && range.Tips.IsShowing(GolferTip));
 
     /// <summary>From the put-down animation: the golfer starts hitting.</summary>
     public void startPlaying()

@@ -3,6 +3,7 @@ using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Game.Data;
+using DrivingRange.Game.Rewards;
 
 namespace DrivingRange.Game.Range;
 
@@ -11,6 +12,9 @@ public static class GolferTemplate
 {
     /// <summary>Width and height of the figure in world units.</summary>
     public const float FigureSize = 1.5f;
+
+    /// <summary>Size of the tip's hand over the golfer, in world units.</summary>
+    public const float TipHandSize = 1.2f;
 
     public static Template Create(RangeContent content, WorldTable worlds) => new("Golfer", (scene, parent) =>
     {
@@ -51,6 +55,11 @@ public static class GolferTemplate
         figure.skinArms = skinArms;
         figure.skinHead = head;
         figure.cap = cap;
+        var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, FigureSize * 1.0f, 0f));
+        hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
+        hand.GameObject.SetActive(false);
+        golfer.hand = hand.GameObject;
+
         anim.golfer = golfer;
         anim.animator = body;
         golfer.currentGolfAnimator = figure;

@@ -25,6 +25,9 @@ public static class RangeSprites
     public const string SignShadow = "roundshadow:10";
     public const string Stripes = "stripes:2";
 
+    /// <summary>The tips' hand, pointing down at what it stands over.</summary>
+    public const string TipHand = "icon/hand-down";
+
     // Painted by the range's own painters in the art kit.
     public const string Clubhouse = "range/clubhouse";
     public const string Belt = "range/belt";

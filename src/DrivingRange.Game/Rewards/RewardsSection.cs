@@ -6,4 +6,12 @@ public sealed record RewardsSection(Tips Tips, DailyLoginManager DailyLogin, Spe
     public OfflineEarnings OfflineEarnings { get; init; } = null!;
 
     public TimeSwap TimeSwap { get; init; } = null!;
+
+    public required DailyRewards DailyRewards { get; init; }
+
+    public required DailyLoginPopup DailyLoginPopup { get; init; }
+
+    public required RewardPopUp RewardPopUp { get; init; }
+
+    public required Manager Manager { get; init; }
 }

@@ -39,7 +39,7 @@ public static class GameSceneBuilder
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
-        var rewards = RewardsSceneSection.Build(scene, content.TimedRewards);
+        var rewards = RewardsSceneSection.Build(scene, content.TimedRewards, content.Rewards);
         var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
         RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
         TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
+        RewardsInterface.Build(ui, rewards, content.Rewards);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);

@@ -15,6 +15,12 @@ public static class RangePresets
 {
     public const string FullRangeName = "full-range";
 
+    /// <summary>The login calendar open on its fourth day, for looking at it.</summary>
+    public const string LoginCalendarName = "login-calendar";
+
+    /// <summary>Days of the login calendar claimed in <see cref="LoginCalendar"/>.</summary>
+    public const int LoginCalendarClaims = 3;
+
     /// <summary>Every golfer spot of world 0.</summary>
     public const int FullRangeGolfers = 15;
 
@@ -31,7 +37,7 @@ public static class RangePresets
     public const float FullRangeLandingSeconds = 6f;
 
     /// <summary>The names <see cref="Apply"/> accepts.</summary>
-    public static readonly IReadOnlyList<string> Names = [FullRangeName];
+    public static readonly IReadOnlyList<string> Names = [FullRangeName, LoginCalendarName];
 
     /// <summary>Fills <paramref name="store"/> with the preset called <paramref name="name"/>.</summary>
     public static void Apply(string name, IPreferenceStore store)
@@ -40,6 +46,9 @@ public static class RangePresets
         {
             case FullRangeName:
                 FullRange(store);
+                break;
+            case LoginCalendarName:
+                LoginCalendar(store);
                 break;
             default:
                 throw new ArgumentException($"Unknown preset '{name}' (use {string.Join(" or ", Names)}).", nameof(name));
@@ -89,17 +98,7 @@ public static class RangePresets
     public static void SettleFullRange(GameRuntime runtime, float frameSeconds)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        // The start-up scene opens the game scene within a few frames.
-        for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
-        {
-            runtime.Step(frameSeconds);
-        }
-
-        if (runtime.ActiveScene?.Index != SceneIndex.Game)
-        {
-            throw new InvalidOperationException("The game scene did not open.");
-        }
-
+        OpenGameScene(runtime, frameSeconds);
         StepFor(runtime, frameSeconds, FullRangeWarmUpSeconds);
         using (runtime.Enter())
         {
@@ -107,6 +106,35 @@ public static class RangePresets
         }
 
         StepFor(runtime, frameSeconds, FullRangeLandingSeconds);
+    }
+
+    /// <summary>A new player back on the fourth day of the login calendar: three days claimed long ago, the first two tips done.</summary>
+    public static void LoginCalendar(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetInt(StateKeys.LoginStreak.Name, LoginCalendarClaims);
+        store.SetString(StateKeys.LastClaimedDate.Name, "2000-01-01T12:00:00");
+        store.SetInt(StateKeys.TipShown.For(0), 1);
+        store.SetInt(StateKeys.TipShown.For(1), 1);
+    }
+
+    /// <summary>Opens the calendar as its level-up does: the daily gift collected, the first level reached and taken.</summary>
+    public static void SettleLoginCalendar(GameRuntime runtime, float frameSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        OpenGameScene(runtime, frameSeconds);
+        // The behaviours start in the frames after the scene opens; the gift popup opens there.
+        StepFor(runtime, frameSeconds, 0.1f);
+        using (runtime.Enter())
+        {
+            var session = GameSession.Of(runtime.ActiveScene!);
+            session.Rewards.DailyRewards.Popup?.Close();
+            var level = session.Economy.Level;
+            level.addExperience(level.levelExp - level.currentExp);
+            level.levelUp();
+        }
+
+        StepFor(runtime, frameSeconds, 1f);
     }
 
     /// <summary>
@@ -120,6 +148,20 @@ public static class RangePresets
         for (var i = 0; ground.ActiveBalls.Count < total; i++)
         {
             ground.createBall(i % spots).hitBall();
+        }
+    }
+
+    // The start-up scene opens the game scene within a few frames.
+    private static void OpenGameScene(GameRuntime runtime, float frameSeconds)
+    {
+        for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
+        {
+            runtime.Step(frameSeconds);
+        }
+
+        if (runtime.ActiveScene?.Index != SceneIndex.Game)
+        {
+            throw new InvalidOperationException("The game scene did not open.");
         }
     }
 

@@ -26,9 +26,24 @@ public abstract class ScriptedPlayer
         _ => throw new ArgumentException($"Unknown player '{kind}' (use greedy or idle).", nameof(kind)),
     };
 
-    /// <summary>Answers "not now" to the like and rate prompts, as a player who came to play would; left open they would hold back every popup behind them.</summary>
+    /// <summary>
+    /// Answers what the game puts in front of the range as a player who came to play would: takes
+    /// the daily gift and today's login reward, and says "not now" to the like and rate prompts.
+    /// Left open, any of them would hold back every popup behind it.
+    /// </summary>
     protected static void DismissPrompts(GameSession session)
     {
+        var rewards = session.Rewards;
+        if (rewards.DailyRewards.Popup is { IsOpen: true } gift)
+        {
+            gift.Close();
+        }
+
+        if (rewards.DailyLoginPopup.Window is { IsOpen: true })
+        {
+            rewards.DailyLoginPopup.BTNClick();
+        }
+
         var menus = session.Shell.Menus;
         if (menus.AskLikeMenu is { IsOpen: true })
         {

@@ -109,7 +109,6 @@ public static class StateKeys
 
     // Read by the shop's opening rule and hint (written by the boosters and the tips).
     public static readonly IntKey BoosterFreeGift = new("boosterFreeGift", 0);
-    public static readonly IntKey TipShown4 = new("tipShown4", 0);
 
     // Timed rewards: offline earnings, boosters, double earnings and the time swap. Each calendar
     // stamp keeps its local fields under the names saves have always used, and beside them the UTC
@@ -165,4 +164,17 @@ public static class StateKeys
 
     /// <summary>Rewarded videos paid so far; a stored counter.</summary>
     public static readonly IntKey VideoWatchCount = new("videoWatchCount", 0);
+
+    // Daily gift, login calendar, shop gift and tips. Each calendar stamp has its UTC instant beside it
+    // (round-trip text), so a clock set back is seen as time running backwards.
+    public static readonly IntKey LastDay = new("lastDay", -1);
+    public static readonly IntKey LastYear = new("lastYear", 0);
+    public static readonly StringKey LastDailyGiftUtc = new("lastDailyGiftUtc", "");
+    public static readonly IntKey DailyRewardsTry = new("dailyRewardsTry", 0);
+    public static readonly IntKey DailyGiftOwed = new("dailyGiftOwed", 0);
+    public static readonly IntKey LoginStreak = new("loginStreak", 0);
+    public static readonly StringKey LastClaimedDate = new("LastClaimedDate", "");
+    public static readonly StringKey LastClaimedUtc = new("LastClaimedUtc", "");
+    public static readonly IntKey ShopStarted = new("shopStarted", 0);
+    public static readonly IndexedIntKey TipShown = new("tipShown", 0);
 }

@@ -4,7 +4,11 @@ using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.UI;
 
-/// <summary>What a taken level-up opens: the login calendar on its first level while a login reward is due, else the level-up window.</summary>
+/// <summary>
+/// What a taken level-up opens: on the calendar's level, while a login reward is due, the login
+/// calendar first; the level-up window always, queued behind the calendar, so its reward can be
+/// collected whatever the calendar shows.
+/// </summary>
 public sealed class LevelUpPresenter(Menus menus, DailyLoginManager dailyLogin) : ILevelUpPresenter
 {
     public void PresentLevelUp(int level)
@@ -13,10 +17,8 @@ public sealed class LevelUpPresenter(Menus menus, DailyLoginManager dailyLogin) 
         {
             dailyLogin.ShouldShowDailyLogin();
         }
-        else
-        {
-            menus.openLevelUpMenu(level);
-        }
+
+        menus.openLevelUpMenu(level);
     }
 
     public void CloseLevelUp() => menus.closeLevelUpMenu();

@@ -194,7 +194,7 @@ public sealed class Menus : Behaviour
     public void closeShopMenu()
     {
         ShopMenu?.Close();
-        var hint = Tips is { showingTip: true } && State.Get(StateKeys.TipShown4) == 0;
+        var hint = Tips is { showingTip: true } && State.Get(StateKeys.TipShown, 4) == 0;
         SetAll(handBoosterShop, hint);
     }
 

@@ -29,13 +29,12 @@ public sealed class WindowAnimation : Behaviour
 
     public string closeTrigger = "";
 
-    /// <summary>States closed, opening, open and closing, moved by the two triggers.</summary>
-    /// <param name="openingEvents">Events in the opening clip (the level-up's explosion), none by default.</param>
-    public static AnimatorController Controller(string name, string openTrigger, string closeTrigger, AnimationEventMark[]? openingEvents = null) => new(
+    /// <summary>States closed, opening, open and closing, moved by the two triggers; <paramref name="openingEvents"/> fire during the opening.</summary>
+    public static AnimatorController Controller(string name, string openTrigger, string closeTrigger, IEnumerable<AnimationEventMark>? openingEvents = null) => new(
         name,
         [
             new AnimatorState(Closed, new AnimationClip(name + "-closed", 1f, loop: true)),
-            new AnimatorState(Opening, openingEvents is null ? new AnimationClip(name + "-opening", OpenSeconds, loop: false) : new AnimationClip(name + "-opening", OpenSeconds, loop: false, openingEvents)),
+            new AnimatorState(Opening, new AnimationClip(name + "-opening", OpenSeconds, loop: false, openingEvents)),
             new AnimatorState(Open, new AnimationClip(name + "-open", 1f, loop: true)),
             new AnimatorState(Closing, new AnimationClip(name + "-closing", CloseSeconds, loop: false)),
         ],

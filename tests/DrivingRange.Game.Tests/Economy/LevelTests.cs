@@ -133,7 +133,8 @@ public sealed class LevelTests
     [Fact]
     public void The_first_level_up_reports_level_completed_0_and_opens_the_window()
     {
-        using var game = Game();
+        // With the login calendar done, so the window opens at once rather than behind it.
+        using var game = Game(store => store.SetInt("loginStreak", 8));
         using var _ = game.Enter();
         CoinManager.Instance.addCoins(150f);
 

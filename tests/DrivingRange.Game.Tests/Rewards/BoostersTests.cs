@@ -15,6 +15,8 @@ public sealed class BoostersTests
         {
             store.SetInt("dollars", dollars);
             store.SetInt("level", level);
+            // The shop's opening gift was given long ago: it would add its green cash to every purchase here.
+            store.SetInt("shopStarted", 1);
         }, clock: clock);
 
     private static void Hold(GameHarness game, int item, int count) => game.Store.SetInt("boostersLeft" + item, count);

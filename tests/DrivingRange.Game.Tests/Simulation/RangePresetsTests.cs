@@ -53,6 +53,30 @@ public sealed class RangePresetsTests(ITestOutputHelper output)
         Assert.Equal(RangePresets.FullRangeCarts - 1, store.GetInt("carsCar0", 0));
     }
 
+    [Fact]
+    public void The_login_calendar_opens_on_its_fourth_day_with_the_gift_paid_and_the_level_up_waiting()
+    {
+        var store = new MemoryPreferenceStore();
+        RangePresets.Apply(RangePresets.LoginCalendarName, store);
+        using var runtime = new GameRuntime(new RuntimeOptions
+        {
+            ThrowBehaviourExceptions = true,
+            Store = store,
+            Clock = new FakeClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local)),
+        });
+        GameScenes.Start(runtime, Content);
+        RangePresets.SettleLoginCalendar(runtime, 1f / 60f);
+        using var _ = runtime.Enter();
+        var rewards = GameSession.Of(runtime.ActiveScene!).Rewards;
+
+        Assert.True(rewards.DailyLoginPopup.Window!.IsOpen);
+        Assert.Equal(
+            [true, true, true, false, false, false, false, false],
+            rewards.DailyLoginPopup.claimedMarks.Select(m => m.ActiveSelf));
+        Assert.Equal(180, store.GetInt("dollars"));
+        Assert.True(DrivingRange.Game.UI.Menus.Instance.LevelUp!.IsQueued);
+    }
+
     private static GameRuntime Settled(int seed)
     {
         var store = new MemoryPreferenceStore();

@@ -33,7 +33,8 @@ public sealed class ConsentAndBurstTests
     [Fact]
     public void The_level_up_window_bursts_as_it_opens_and_the_burst_removes_itself()
     {
-        using var game = new GameHarness();
+        // Every login reward claimed: the calendar would open first at this level-up.
+        using var game = new GameHarness(store => store.SetInt("loginStreak", 8));
         using var _ = game.Enter();
         var layer = Menus.Instance.Animations!.explosionLevelUp!;
 

@@ -1,3 +1,4 @@
+using DrivingRange.Engine.Storage;
 using DrivingRange.Engine.UI;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Tests.Support;
@@ -33,7 +34,7 @@ public sealed class LevelUpInterfaceTests
     [Fact]
     public void The_level_up_button_opens_the_window_and_collect_pays_once()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(CalendarDone);
         using var _ = game.Enter();
         var (group, collect) = Window(game);
         CoinManager.Instance.addCoins(100f);
@@ -70,6 +71,7 @@ public sealed class LevelUpInterfaceTests
             store.SetFloat("coins0", 2500000f);
             store.SetInt("dollars", 1500);
             store.SetInt("level", 12);
+            store.SetInt("shopStarted", 1);
         });
         using var _ = game.Enter();
         game.Step();
@@ -82,7 +84,7 @@ public sealed class LevelUpInterfaceTests
     [Fact]
     public void A_collect_while_the_window_is_shut_does_not_close_the_next_window_at_once()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(CalendarDone);
         using var _ = game.Enter();
         Level.Instance.collectLevelUpEarnings();
         game.StepSeconds(0.5f);
@@ -92,4 +94,7 @@ public sealed class LevelUpInterfaceTests
 
         Assert.Equal("open", Menus.Instance.animator!.StateName);
     }
+
+    // The login calendar would open first at the first level-up; these are about the level-up window alone.
+    private static void CalendarDone(IPreferenceStore store) => store.SetInt("loginStreak", 8);
 }
