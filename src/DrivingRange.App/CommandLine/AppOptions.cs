@@ -32,4 +32,13 @@ internal sealed record AppOptions
 
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
+
+    /// <summary>Run with no outside services (the offline paths).</summary>
+    internal bool Offline { get; init; }
+
+    /// <summary>A standalone services host to use instead of the one started in-process, or null.</summary>
+    internal string? ServicesUrl { get; init; }
+
+    /// <summary>The services command's options, when it was given.</summary>
+    internal ServicesOptions? Services { get; init; }
 }

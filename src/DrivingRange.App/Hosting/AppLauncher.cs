@@ -53,15 +53,24 @@ internal static class AppLauncher
 
         using var owned = session;
         var runtime = session.Runtime;
+        GameServices? services = null;
         try
         {
-            StartScenes(runtime, options);
+            services = StartScenes(runtime, options, session.DataFolder);
         }
         catch (ContentException e)
         {
             error.WriteLine($"The game's content is damaged: {e.Message}");
             return ExitCodes.BadContent;
         }
+        catch (Exception e) when (e is KeltoSdk.Core.KeltoSettingsException or InvalidDataException or IOException)
+        {
+            error.WriteLine($"The outside services cannot start: {e.Message} (--offline plays without them).");
+            return ExitCodes.ServicesFailed;
+        }
+
+        // Stops the in-process host when the game ends.
+        using var ownedServices = services;
 
         if (options.Headless)
         {
@@ -77,21 +86,27 @@ internal static class AppLauncher
         return RunWindow(options, runtime, fonts!, sinceStart, output, error);
     }
 
-    /// <summary>The scenes the executable plays.</summary>
-    internal static void StartScenes(GameRuntime runtime, AppOptions options)
+    /// <summary>The scenes the executable plays, with the outside services unless a test card or a prepared range is played.</summary>
+    internal static GameServices? StartScenes(GameRuntime runtime, AppOptions options, string dataFolder)
     {
         if (options.TestCard)
         {
             TestCardScene.Start(runtime);
-            return;
+            return null;
         }
 
-        GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
+        var contentDirectory = ContentFile.FindContentDirectory();
+        var content = GameContent.Load(contentDirectory);
+        // A prepared range is for measuring the range alone: it plays without the service layer.
+        var services = options.Preset is null ? GameServices.Install(runtime, options, contentDirectory, dataFolder) : null;
+        GameScenes.Start(runtime, content);
         if (options.Preset == RangePresets.FullRangeName)
         {
             // Played headless at the window's frame rate until the range is in full swing.
             RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
         }
+
+        return services;
     }
 
     private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)

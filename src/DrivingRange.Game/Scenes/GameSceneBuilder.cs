@@ -4,6 +4,7 @@ using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Rewards;
+using DrivingRange.Game.Services;
 using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
@@ -38,6 +39,7 @@ public static class GameSceneBuilder
         UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
         var rewards = RewardsSceneSection.Build(scene);
+        var gameAds = scene.CreateObject("Ads").AddComponent<Ads.Ads>();
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
@@ -82,6 +84,9 @@ public static class GameSceneBuilder
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
         ShellSceneSection.Wire(shell, economy);
+
+        // Last, so the remote values land after every controller has read its keys at start.
+        RemoteTuningSceneSection.Wire(RemoteTuningSceneSection.Build(scene, gameAds.storeVersion), economy, upgrades.Worlds);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
         session.Economy = economy;
