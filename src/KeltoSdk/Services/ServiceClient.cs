@@ -7,9 +7,9 @@ using KeltoSdk.Core;
 namespace KeltoSdk.Services;
 
 /// <summary>
-/// Sends reports to one outside service. Offline nothing is sent. A failure is logged with the
-/// service's name once, then not again until a report gets through, so a service that is down
-/// does not flood the log.
+/// Sends reports to one outside service, one at a time so they arrive in the order they were made.
+/// Offline nothing is sent. A failure is logged with the service's name once, then not again until
+/// a report gets through, so a service that is down does not flood the log.
 /// </summary>
 public sealed class ServiceClient
 {
@@ -17,7 +17,9 @@ public sealed class ServiceClient
     private readonly KeltoServices _services;
     private readonly string _servicePath;
     private readonly string _source;
+    private readonly Queue<WebRequest> _waiting = new();
     private bool _failing;
+    private bool _inFlight;
 
     public ServiceClient(GameRuntime runtime, KeltoServices services, string servicePath, string source)
     {
@@ -49,10 +51,29 @@ public sealed class ServiceClient
             },
             KeltoJson.Wire);
         Sent++;
-        _runtime.Web.Send(WebRequest.PostJson(url, body) with { Timeout = _services.Settings.RequestTimeout }, Answered);
+        _waiting.Enqueue(WebRequest.PostJson(url, body) with { Timeout = _services.Settings.RequestTimeout });
+        SendNext();
+    }
+
+    private void SendNext()
+    {
+        if (_inFlight || _waiting.Count == 0)
+        {
+            return;
+        }
+
+        _inFlight = true;
+        _runtime.Web.Send(_waiting.Dequeue(), Answered);
     }
 
     private void Answered(WebResponse response)
+    {
+        _inFlight = false;
+        Report(response);
+        SendNext();
+    }
+
+    private void Report(WebResponse response)
     {
         if (response.IsSuccess)
         {

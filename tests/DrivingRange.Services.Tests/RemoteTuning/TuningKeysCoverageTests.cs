@@ -22,14 +22,14 @@ public sealed class TuningKeysCoverageTests
     public static TheoryData<string, string> WrittenKeys()
     {
         var data = new TheoryData<string, string>();
-        foreach (var row in RemoteCopyTable.Rows)
+        var seen = new HashSet<string>();
+        foreach (var (key, kind) in RemoteCopyTable.Rows.Select(r => (r.PreferenceKey, r.Kind)).Concat(TuningFileTable.Rows.Select(r => (r.PreferenceKey, r.Kind))))
         {
-            data.Add(row.PreferenceKey, row.Kind == TuningValueKind.Float ? "float" : "int");
-        }
-
-        foreach (var row in TuningFileTable.Rows)
-        {
-            data.Add(row.PreferenceKey, row.Kind == TuningValueKind.Float ? "float" : "int");
+            var type = kind == TuningValueKind.Float ? "float" : "int";
+            if (seen.Add(key + " " + type))
+            {
+                data.Add(key, type);
+            }
         }
 
         return data;
