@@ -96,7 +96,7 @@ public sealed class ServedContent
     public static string FindFolder()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "content", "services");
-        if (Directory.Exists(beside))
+        if (File.Exists(Path.Combine(beside, RemoteValuesFile)))
         {
             return beside;
         }
