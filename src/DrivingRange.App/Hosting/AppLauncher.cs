@@ -83,6 +83,8 @@ internal static class AppLauncher
             return ExitCodes.Success;
         }
 
+        // The review step (and any link the game opens) goes to the desktop's browser.
+        runtime.OpenUrlHandler ??= DesktopLinkOpener.For(runtime.Log);
         return RunWindow(options, runtime, fonts!, sinceStart, output, error);
     }
 
