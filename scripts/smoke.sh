@@ -11,6 +11,10 @@ app=(dotnet run --project src/DrivingRange.App -c Release --no-build --)
 "${app[@]}" --headless --frames 600 --data-dir "$out/headless"
 echo "headless smoke: ok"
 
+# The headless run started the services host in-process; what it received is kept beside the save.
+"${app[@]}" services report --data-dir "$out/headless" | grep -q "Events per sink"
+echo "services smoke: ok"
+
 "${app[@]}" simulate --hours 0.1 --seed 1 --player greedy --report "$out/report" > "$out/summary.json"
 grep -q '"shots"' "$out/summary.json" && [ -s "$out/report/timeline.csv" ] && [ -s "$out/report/balance.png" ]
 echo "simulation smoke: ok"

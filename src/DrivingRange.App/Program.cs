@@ -30,6 +30,11 @@ internal static class Program
             return SimulationLauncher.Run(options.Simulate, Console.Out, Console.Error);
         }
 
+        if (options.Services is not null)
+        {
+            return ServicesLauncher.Run(options.Services, Console.Out, Console.Error);
+        }
+
         return AppLauncher.Run(options, Console.Out, Console.Error);
     }
 }

@@ -40,6 +40,16 @@ internal static class AppCommandLine
                 r.AddError($"--bonus takes one of {string.Join(", ", BonusTestActions.Names)} (got \"{name}\").");
             }
         });
+        var offline = new Option<bool>("--offline") { Description = "Run without any outside services (no country lookup, no remote values, no analytics)." };
+        var services = new Option<string?>("--services") { Description = "Use the services host at URL instead of starting one in-process.", HelpName = "URL" };
+        services.Validators.Add(r =>
+        {
+            var url = r.GetValueOrDefault<string?>();
+            if (url is not null && !(Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.AbsolutePath == "/"))
+            {
+                r.AddError($"--services needs the host's http address, like http://127.0.0.1:5080 (got \"{url}\").");
+            }
+        });
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -91,9 +101,36 @@ internal static class AppCommandLine
         });
 
         AppOptions? parsed = null;
+        var servicesPort = new Option<int?>("--port") { Description = "Port to listen on (default: the settings' standalone address).", HelpName = "N" };
+        servicesPort.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) && p is < 0 or > 65535)
+            {
+                r.AddError("--port needs a port number from 0 to 65535.");
+            }
+        });
+        var servicesData = new Option<string?>("--data-dir") { Description = "Game data folder whose services/ folder keeps what arrives (default: the game's data folder).", HelpName = "DIR" };
+        var faults = new Option<string?>("--faults") { Description = "A JSON file of faults per module (latency, error status, malformed body, time-out, refused connections).", HelpName = "FILE" };
+        var reportData = new Option<string?>("--data-dir") { Description = "Game data folder to report on (default: the game's data folder).", HelpName = "DIR" };
+        var servicesReport = new Command("report", "Print what the services host received: events per sink, revenue, A/B groups.") { reportData };
+        var servicesCommand = new Command("services", "Run the local services host on its own (loopback only) until Ctrl+C.")
+        {
+            servicesPort, servicesData, faults, servicesReport,
+        };
+        servicesCommand.SetAction(r =>
+        {
+            parsed = new AppOptions { Services = new ServicesOptions(r.GetValue(servicesPort), r.GetValue(servicesData), r.GetValue(faults), Report: false) };
+            return ExitCodes.Success;
+        });
+        servicesReport.SetAction(r =>
+        {
+            parsed = new AppOptions { Services = new ServicesOptions(null, r.GetValue(reportData), null, Report: true) };
+            return ExitCodes.Success;
+        });
+
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, checkImage, simulate,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, checkImage, simulate, servicesCommand,
         };
         simulate.SetAction(r =>
         {
@@ -114,6 +151,11 @@ internal static class AppCommandLine
             {
                 r.AddError("--screenshot draws a picture and cannot be combined with --headless (which draws nothing).");
             }
+
+            if (r.GetValue(offline) && r.GetValue(services) is not null)
+            {
+                r.AddError("--offline runs without services and cannot be combined with --services.");
+            }
         });
 
         root.SetAction(r =>
@@ -132,6 +174,8 @@ internal static class AppCommandLine
                 Preset = r.GetValue(preset),
                 Bonus = r.GetValue(bonus),
                 OpenWindow = r.GetValue(openWindow),
+                Offline = r.GetValue(offline),
+                ServicesUrl = r.GetValue(services)?.TrimEnd('/'),
             };
             return ExitCodes.Success;
         });

@@ -38,4 +38,13 @@ internal sealed record AppOptions
 
     /// <summary>A bonus test action to run once the game scene is up (start a bonus, an offer, a drone), or null.</summary>
     internal string? Bonus { get; init; }
+
+    /// <summary>Run with no outside services (the offline paths).</summary>
+    internal bool Offline { get; init; }
+
+    /// <summary>A standalone services host to use instead of the one started in-process, or null.</summary>
+    internal string? ServicesUrl { get; init; }
+
+    /// <summary>The services command's options, when it was given.</summary>
+    internal ServicesOptions? Services { get; init; }
 }

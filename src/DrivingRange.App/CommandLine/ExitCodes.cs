@@ -18,4 +18,7 @@ internal static class ExitCodes
 
     /// <summary>A content file is missing or malformed.</summary>
     internal const int BadContent = 6;
+
+    /// <summary>The services host could not start, or the service settings are malformed.</summary>
+    internal const int ServicesFailed = 7;
 }

@@ -58,15 +58,24 @@ internal static class AppLauncher
         // The window has haptics, sound and a link opener; headless runs keep the quiet defaults.
         using var platform = options.Headless ? null : DesktopPlatform.Register(runtime);
         using var signals = ShutdownSignals.Register(runtime);
+        GameServices? services = null;
         try
         {
-            StartScenes(runtime, options);
+            services = StartScenes(runtime, options, session.DataFolder);
         }
         catch (ContentException e)
         {
             error.WriteLine($"The game's content is damaged: {e.Message}");
             return ExitCodes.BadContent;
         }
+        catch (Exception e) when (e is KeltoSdk.Core.KeltoSettingsException or InvalidDataException or IOException)
+        {
+            error.WriteLine($"The outside services cannot start: {e.Message} (--offline plays without them).");
+            return ExitCodes.ServicesFailed;
+        }
+
+        // Stops the in-process host when the game ends.
+        using var ownedServices = services;
 
         if (options.Headless)
         {
@@ -79,19 +88,25 @@ internal static class AppLauncher
             return ExitCodes.Success;
         }
 
+        // The review step (and any link the game opens) goes to the desktop's browser.
+        runtime.OpenUrlHandler ??= DesktopLinkOpener.For(runtime.Log);
         return RunWindow(options, runtime, fonts!, platform!, sinceStart, output, error);
     }
 
-    /// <summary>The scenes the executable plays.</summary>
-    internal static void StartScenes(GameRuntime runtime, AppOptions options)
+    /// <summary>The scenes the executable plays, with the outside services unless a test card or a prepared range is played.</summary>
+    internal static GameServices? StartScenes(GameRuntime runtime, AppOptions options, string dataFolder)
     {
         if (options.TestCard)
         {
             TestCardScene.Start(runtime);
-            return;
+            return null;
         }
 
-        GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
+        var contentDirectory = ContentFile.FindContentDirectory();
+        var content = GameContent.Load(contentDirectory);
+        // A prepared range is for measuring the range alone: it plays without the service layer.
+        var services = options.Preset is null ? GameServices.Install(runtime, options, contentDirectory, dataFolder) : null;
+        GameScenes.Start(runtime, content);
         if (options.Preset == RangePresets.FullRangeName)
         {
             // Played headless at the window's frame rate until the range is in full swing.
@@ -106,6 +121,8 @@ internal static class AppLauncher
         {
             RunBonusAction(runtime, bonus);
         }
+
+        return services;
     }
 
     // The start-up scene opens the game scene within a few frames.

@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Files;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Engine.Web;
 using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.Hosting;
@@ -67,6 +68,7 @@ internal sealed class AppSession : IDisposable
             Log = log,
             Store = store,
             Files = new DiskDataFiles(dataFolder),
+            WebFactory = options.Offline || options.Preset is not null ? null : mainThread => new HttpWebClient(mainThread),
             // Without --seed every run differs, as a player expects.
             Seed = options.Seed ?? Environment.TickCount,
         })

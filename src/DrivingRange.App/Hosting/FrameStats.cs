@@ -23,6 +23,18 @@ internal sealed class FrameStats
     /// <summary>Milliseconds from the process start to the end of the first frame.</summary>
     internal double StartupMilliseconds { get; private set; } = double.NaN;
 
+    /// <summary>Milliseconds from the process start to the end of the first frame of the game scene (after the start-up scene).</summary>
+    internal double GameSceneMilliseconds { get; private set; } = double.NaN;
+
+    /// <summary>Notes the first frame that ended in the game scene.</summary>
+    internal void MarkGameScene(Func<double> millisecondsSinceStart)
+    {
+        if (double.IsNaN(GameSceneMilliseconds))
+        {
+            GameSceneMilliseconds = millisecondsSinceStart();
+        }
+    }
+
     internal void BeginWork() => _workStart = Stopwatch.GetTimestamp();
 
     internal void EndFrame(Func<double> millisecondsSinceStart)
@@ -66,7 +78,7 @@ internal sealed class FrameStats
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{mode}: {Frames} frames; frame interval avg {Average(intervals):F2} ms, p95 {Percentile(intervals, 0.95):F2} ms, max {Max(intervals):F2} ms; " +
             $"work per frame avg {Average(work):F2} ms, p95 {Percentile(work, 0.95):F2} ms; start-up to first frame {StartupMilliseconds:F0} ms; " +
-            $"steady allocation {SteadyAllocatedBytesPerFrame:F0} bytes/frame");
+            $"steady allocation {SteadyAllocatedBytesPerFrame:F0} bytes/frame; start-up to first game frame {GameSceneMilliseconds:F0} ms");
     }
 
     private float[] Sorted(float[] source)

@@ -1,5 +1,6 @@
 using DrivingRange.App.CommandLine;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.App.Hosting;
 
@@ -20,6 +21,15 @@ internal static class HeadlessRunner
             stats.BeginWork();
             runtime.Step(FrameSeconds);
             stats.EndFrame(millisecondsSinceStart);
+            if (runtime.ActiveScene?.Index == SceneIndex.Game)
+            {
+                stats.MarkGameScene(millisecondsSinceStart);
+            }
+            else if (runtime.ActiveScene?.Index == SceneIndex.Startup)
+            {
+                // The start-up waits for answers that take real time; spinning through frames meanwhile only burns a core.
+                Thread.Sleep(1);
+            }
             if (runtime.QuitRequested)
             {
                 break;

@@ -46,7 +46,7 @@ public sealed class GameRuntime : IDisposable
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryPreferenceStore();
         Clock = options.Clock ?? new SystemClock();
-        Web = options.Web ?? new UnavailableWebClient(MainThread);
+        Web = options.Web ?? options.WebFactory?.Invoke(MainThread) ?? new UnavailableWebClient(MainThread);
         Files = options.Files ?? new MemoryDataFiles();
         Seed = options.Seed;
         _throwBehaviourExceptions = options.ThrowBehaviourExceptions;

@@ -17,6 +17,9 @@ public sealed class RuntimeOptions
 
     public IWebClient? Web { get; init; }
 
+    /// <summary>Makes the web client from the runtime's main-thread queue (for clients that post answers back); used when <see cref="Web"/> is null.</summary>
+    public Func<Time.MainThreadQueue, IWebClient>? WebFactory { get; init; }
+
     public IDataFiles? Files { get; init; }
 
     /// <summary>Seed of the first scene's random source; later scenes derive theirs from it.</summary>

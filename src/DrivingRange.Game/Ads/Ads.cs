@@ -1,7 +1,9 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Web;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Rewards;
 using DrivingRange.Game.State;
+using KeltoSdk.Core;
 
 namespace DrivingRange.Game.Ads;
 
@@ -10,12 +12,21 @@ namespace DrivingRange.Game.Ads;
 /// under "coins" with no world number; it moves to world 0) and arms the offline check of the cold
 /// start. The game-scene instance takes video requests, pays the remembered reward once when the
 /// video service reports it, and stamps and checks the offline earnings on the way to and back
-/// from the background.
+/// from the background. Each instance runs the internet reachability checker, restarted on every
+/// return from the background.
 /// </summary>
 public sealed class Ads : Behaviour, IApplicationPauseListener
 {
+    public const float ReachabilityIntervalSeconds = 10f;
+    public const float ReachabilityTimeoutSeconds = 10f;
+
     /// <summary>This is the start-up scene's object.</summary>
     public bool boot;
+
+    /// <summary>The live tuning file (set) or the test one (clear).</summary>
+    public bool storeVersion { get; set; } = true;
+
+    public ReachabilityChecker Reachability { get; private set; } = null!;
 
     private readonly Dictionary<RewardedVideo, Action> _payers = new();
 
@@ -125,6 +136,11 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
     /// <summary>Going away stamps the offline time; coming back arms and runs the offline check.</summary>
     public void OnApplicationPause(bool paused)
     {
+        if (!paused)
+        {
+            Reachability.Restart();
+        }
+
         if (boot || Offline is null || State is null)
         {
             return;
@@ -153,6 +169,14 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
 
     protected override void Awake()
     {
+        Reachability = GameObject.AddComponent<ReachabilityChecker>();
+        var services = KeltoServices.Of(Runtime);
+        Reachability.ProbeUrl = services?.Url(services.Settings.services.probe, "");
+        Reachability.IntervalSeconds = ReachabilityIntervalSeconds;
+        Reachability.TimeoutSeconds = ReachabilityTimeoutSeconds;
+        Reachability.DebugLogging = true;
+        Reachability.ExpectedStatus = 204;
+        Reachability.StartChecking();
         if (!boot)
         {
             return;

@@ -5,6 +5,7 @@ using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Rewards;
+using DrivingRange.Game.Services;
 using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 using DrivingRange.Game.Upgrades;
@@ -93,6 +94,9 @@ public static class GameSceneBuilder
         ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
         AdsSceneSection.Wire(ads, economy, rewards);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
+
+        // Last, so the remote values land after every controller has read its keys at start.
+        RemoteTuningSceneSection.Wire(RemoteTuningSceneSection.Build(scene, ads.storeVersion), economy, upgrades.Worlds);
 
         var session = scene.CreateObject("GameSession").AddComponent<GameSession>();
         session.Economy = economy;

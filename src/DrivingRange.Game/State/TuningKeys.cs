@@ -73,4 +73,15 @@ public static class TuningKeys
     public static readonly IntKey FirstDailyLoginLevel = new("levelToShowFirstDailyLogin", 1);
 
     public static readonly IntKey DailyLoginMoneyGiveXp = new("dailyLoginMoneyGiveXp", 0);
+
+    // Remote tuning: keys of the remote copy and the tuning file that nothing in the game reads yet
+    // (stored so the saved state matches what arrived); read defaults are the copy's defaults.
+    public static readonly IntKey InterstitialLevelUp = new("Interstitial_LevelUp", 1);
+    public static readonly IntKey InterstitialNewGolfer = new("Interstitial_NewGolfer", 1);
+    public static readonly IntKey InterstitialClosePopup = new("Interstitial_ClosePopup", 1);
+    public static readonly IntKey AdsIntervalStored = new("ads_interval", 120);
+    public static readonly IntKey InterstitialFrequency = new("Interstitial_Frequency", 120);
+    public static readonly IntKey InterstitialFirstDelay = new("Interstitial_First_Delay", 120);
+    public static readonly IntKey InterstitialFirstLevel = new("Interstitial_first_level", 3);
+    public static readonly IntKey AbTestUsers = new("AbTestUsers", 0);
 }

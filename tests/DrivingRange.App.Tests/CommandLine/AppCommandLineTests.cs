@@ -46,6 +46,15 @@ public sealed class AppCommandLineTests
         Assert.Equal("shot.png", Parse(["check-image", "shot.png"], out _, out _)!.CheckImage);
     }
 
+    [Fact]
+    public void The_services_options_and_command_reach_the_options()
+    {
+        Assert.True(Parse(["--offline"], out _, out _)!.Offline);
+        Assert.Equal("http://127.0.0.1:5080", Parse(["--services", "http://127.0.0.1:5080/"], out _, out _)!.ServicesUrl);
+        Assert.Equal(new ServicesOptions(5081, "/tmp/dr", "faults.json", Report: false), Parse(["services", "--port", "5081", "--data-dir", "/tmp/dr", "--faults", "faults.json"], out _, out _)!.Services);
+        Assert.Equal(new ServicesOptions(null, "/tmp/dr", null, Report: true), Parse(["services", "report", "--data-dir", "/tmp/dr"], out _, out _)!.Services);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
@@ -60,6 +69,11 @@ public sealed class AppCommandLineTests
     [InlineData("--unknown")]
     [InlineData("--bonus", "snow")]
     [InlineData("check-image")]
+    [InlineData("--offline", "--services", "http://127.0.0.1:5080")]
+    [InlineData("--services", "127.0.0.1:5080")]
+    [InlineData("--services", "ftp://127.0.0.1:5080")]
+    [InlineData("--services", "http://127.0.0.1:5080/api")]
+    [InlineData("services", "--port", "70000")]
     public void Bad_options_show_the_usage_and_give_a_non_zero_exit(params string[] args)
     {
         var options = Parse(args, out var code, out var printed);

@@ -50,7 +50,8 @@ public sealed class AppProcessTests : IDisposable
     public void The_window_smoke_writes_a_screenshot_that_the_check_accepts_and_allocates_nothing_per_frame()
     {
         var file = Path.Combine(_folder, "smoke.png");
-        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--frames", "120", "--screenshot", file, "--data-dir", _folder);
+        // Offline, so the game scene is up from the first frames and the measured half is the renderer's alone.
+        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--offline", "--frames", "120", "--screenshot", file, "--data-dir", _folder);
         Assert.True(run.ExitCode == 0, $"{run.Output}\n{run.Error}");
 
         var check = AppRun.Start(NoDisplay(), "check-image", file);

@@ -253,15 +253,23 @@ public sealed class CoinManagerTests
         coins.displayPrice(1234f);
         coins.displayCoins(5678f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // The first round meets every path once (the level-up offered, its tip): what it compiles and
+        // loads is not steady state; the second round must allocate nothing.
+        long bytes = 0;
+        for (var round = 0; round < 2; round++)
         {
-            coins.addCoins(0.5f);
-            coins.addCoins(-0.25f);
-            coins.displayPrice(1234f);
-            coins.displayCoins(5678f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                coins.addCoins(0.5f);
+                coins.addCoins(-0.25f);
+                coins.displayPrice(1234f);
+                coins.displayCoins(5678f);
+            }
+
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, bytes);
     }
 }

@@ -145,7 +145,8 @@ public sealed class LevelTests
         Assert.Equal(["level_completed_0"], Analytics.State.FirebaseEvents);
         Assert.Equal(["level_completed_0"], Analytics.State.AdjustEvents);
         Assert.Equal([new KeyValuePair<string, string>("level_completed_0", "")], EventTracker.State.Events);
-        Assert.True(game.Logs.Contains("Firebase is not ready. Message: level_completed_0"));
+        // A game scene on its own has no service core: the report is handed over but goes nowhere.
+        Assert.False(game.Logs.Contains("Firebase is not ready. Message: level_completed_0"));
 
         // The experience beyond the requirement is lost; the keys hold the integer 0.
         Assert.Equal(0f, Level.Instance.currentExp);

@@ -1,0 +1,53 @@
+namespace KeltoSdk.RemoteTuning;
+
+/// <summary>The tuning file's default values and the preference keys they are copied into, in copy order.</summary>
+public static class TuningFileTable
+{
+    public static readonly IReadOnlyList<TuningFileRow> Rows =
+    [
+        new("LvlReachForDisplay1", "LvlReachForDisplay1", TuningValueKind.Int, 5f, v => v.LvlReachForDisplay1),
+        new("LvlReachForDisplay2", "LvlReachForDisplay2", TuningValueKind.Int, 10f, v => v.LvlReachForDisplay2),
+        new("LvlReachForDisplay3", "LvlReachForDisplay3", TuningValueKind.Int, 15f, v => v.LvlReachForDisplay3),
+        new("RatingPopupDelayInSeconds", "RatingPopupDelayInSeconds", TuningValueKind.Int, 120f, v => v.RatingPopupDelayInSeconds),
+        new("RatingPopupFrequencyInHours", "RatingPopupFrequencyInHours", TuningValueKind.Int, 8f, v => v.RatingPopupFrequencyInHours),
+        new("Offline_earnings", "Offline_earnings", TuningValueKind.Flag, 1f, v => v.OfflineEarnings),
+        new("Offline_earningsMultiplier", "Offline_earningsMultiplier", TuningValueKind.Float, 0.05f, v => v.OfflineEarningsMultiplier),
+        new("Offline_earningsCap", "Offline_earningsCap", TuningValueKind.Flag, 1f, v => v.OfflineEarningsCap),
+        new("Offline_earningsMaxTimeInHours", "Offline_earningsMaxTimeInHours", TuningValueKind.Float, 0.5f, v => v.OfflineEarningsMaxTimeInHours),
+        new("Interstitial_LevelUp", "Interstitial_LevelUp", TuningValueKind.Flag, 0f, v => v.InterstitialLevelUp),
+        new("Interstitial_NewGolfer", "Interstitial_NewGolfer", TuningValueKind.Flag, 0f, v => v.InterstitialNewGolfer),
+        new("Interstitial_ClosePopup", "Interstitial_ClosePopup", TuningValueKind.Flag, 0f, v => v.InterstitialClosePopup),
+        new("Interstitial_Frequency", "Interstitial_Frequency", TuningValueKind.Int, 120f, v => v.InterstitialFrequency),
+        new("Interstitial_First_Delay", "Interstitial_First_Delay", TuningValueKind.Int, 120f, v => v.InterstitialFirstDelay),
+        new("Interstitial_first_level", "Interstitial_first_level", TuningValueKind.Int, 3f, v => v.InterstitialFirstLevel),
+        new("Bonus_permanent_x2", "Bonus_permanent_x2", TuningValueKind.Flag, 0f, v => v.BonusPermanentX2),
+        new("Bonus_timed_golden", "Bonus_timed_golden", TuningValueKind.Flag, 0f, v => v.BonusTimedGolden),
+        new("Bonus_timed_rain", "Bonus_timed_rain", TuningValueKind.Flag, 0f, v => v.BonusTimedRain),
+        new("Bonus_timed_tiger", "Bonus_timed_tiger", TuningValueKind.Flag, 0f, v => v.BonusTimedTiger),
+        new("Bonus_timed_car", "Bonus_timed_car", TuningValueKind.Flag, 0f, v => v.BonusTimedCar),
+        new("Bonus_timed_Display", "Bonus_timed_Display", TuningValueKind.Int, 10f, v => v.BonusTimedDisplay),
+        new("Bonus_timed_Delay", "Bonus_timed_Delay", TuningValueKind.Int, 60f, v => v.BonusTimedDelay),
+        new("Bonus_timed_Frequency", "Bonus_timed_Frequency", TuningValueKind.Int, 60f, v => v.BonusTimedFrequency),
+        new("Bonus_drone", "Bonus_drone", TuningValueKind.Flag, 0f, v => v.BonusDrone),
+        new("Bonus_drone_Display", "Bonus_drone_Display", TuningValueKind.Int, 10f, v => v.BonusDroneDisplay),
+        new("Bonus_drone_Delay", "Bonus_drone_Delay", TuningValueKind.Int, 75f, v => v.BonusDroneDelay),
+        new("Bonus_drone_Frequency_Min", "Bonus_drone_Frequency_Min", TuningValueKind.Int, 60f, v => v.BonusDroneFrequencyMin),
+        new("Bonus_drone_Frequency_Max", "Bonus_drone_Frequency_Max", TuningValueKind.Int, 90f, v => v.BonusDroneFrequencyMax),
+        new("XP_multiplier", "Xp_multiplier", TuningValueKind.Float, 1f, v => v.XpMultiplier),
+        new("Upgrade_cost_multiplier", "Upgrade_cost_multiplier", TuningValueKind.Float, 1f, v => v.UpgradeCostMultiplier),
+        new("Old_bonus_cap", "Old_bonus_cap", TuningValueKind.Flag, 1f, v => v.OldBonusCap),
+        new("Old_levelling", "Old_levelling", TuningValueKind.Flag, 1f, v => v.OldLevelling),
+        new("Old_ballvalue_cap", "Old_ballvalue_cap", TuningValueKind.Flag, 1f, v => v.OldBallvalueCap),
+        new("Old_ballvalue_multiplier", "Old_ballvalue_multiplier", TuningValueKind.Flag, 1f, v => v.OldBallvalueMultiplier),
+        new("Worlds_enable", "Worlds_enable", TuningValueKind.Flag, 1f, v => v.WorldsEnable),
+        new("Worlds_bal_level_start", "Worlds_bal_level_start", TuningValueKind.Int, 0f, v => v.WorldsBalLevelStart),
+        new("Worlds_bal_level_range", "Worlds_bal_level_range", TuningValueKind.Int, 10f, v => v.WorldsBalLevelRange),
+        new("Worlds_bal_range_increase", "Worlds_bal_range_increase", TuningValueKind.Int, 5f, v => v.WorldsBalRangeIncrease),
+        new("Worlds_bal_level_cap", "Worlds_bal_level_cap", TuningValueKind.Int, 50f, v => v.WorldsBalLevelCap),
+        new("Polish_1", "Polish_1", TuningValueKind.Flag, 1f, v => v.Polish1),
+        new("Shop", "Shop", TuningValueKind.Flag, 1f, v => v.Shop),
+        new("golfer_shortcut_reward", "golfer_shortcut_reward", TuningValueKind.Flag, 1f, v => v.Golfer_shortcut_reward),
+        new("10_upgrades_reward", "upgrades_reward", TuningValueKind.Flag, 1f, v => v.Upgrades_reward),
+        new("AB_test_users", "AbTestUsers", TuningValueKind.Int, 0f, v => v.AbTestUsers),
+    ];
+}
