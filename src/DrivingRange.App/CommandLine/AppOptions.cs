@@ -32,4 +32,7 @@ internal sealed record AppOptions
 
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
+
+    /// <summary>A save command (backups, restore, export-save, import-save), when one was given.</summary>
+    internal SaveCommand? Save { get; init; }
 }

@@ -3,6 +3,7 @@ using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
 using DrivingRange.App.Fonts;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Scenes;
@@ -45,13 +46,24 @@ internal static class AppLauncher
         {
             session = AppSession.Open(options);
         }
+        catch (DataFolderException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.DataFolderUnusable;
+        }
         catch (StoreLockedException e)
         {
             error.WriteLine($"{e.Message} Close the other game (or pick another folder with --data-dir).");
             return ExitCodes.DataFolderInUse;
         }
+        catch (StoreUnavailableException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.SaveUnavailable;
+        }
 
         using var owned = session;
+        using var signals = ShutdownSignals.Register(session.Runtime, session.Log);
         var runtime = session.Runtime;
         try
         {
@@ -59,7 +71,8 @@ internal static class AppLauncher
         }
         catch (ContentException e)
         {
-            error.WriteLine($"The game's content is damaged: {e.Message}");
+            // The log goes to the terminal and to log.txt.
+            session.Log.Error($"The game's content is damaged: {e.Message}");
             return ExitCodes.BadContent;
         }
 
@@ -104,7 +117,7 @@ internal static class AppLauncher
         }
         catch (Exception e) when (game is null || game.Stats.Frames == 0)
         {
-            error.WriteLine($"Could not open a window or start graphics: {FirstLine(e)}");
+            runtime.Log.Error($"Could not open a window or start graphics: {ExceptionText.Plain(e)}.");
             return ExitCodes.GraphicsFailed;
         }
         finally
@@ -129,14 +142,6 @@ internal static class AppLauncher
         }
 
         return ExitCodes.Success;
-    }
-
-    private static string FirstLine(Exception e)
-    {
-        var inner = e is TypeInitializationException { InnerException: { } i } ? i : e;
-        var message = inner.Message;
-        var newline = message.IndexOf('\n', StringComparison.Ordinal);
-        return newline < 0 ? message : message[..newline];
     }
 
     private static Func<double> MillisecondsSinceProcessStart()

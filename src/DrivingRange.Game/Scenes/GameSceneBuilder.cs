@@ -41,6 +41,7 @@ public static class GameSceneBuilder
         var economySection = EconomySceneSection.Build(scene, content);
         EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+        SaveStatusBanner.Build(ui, store);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);
