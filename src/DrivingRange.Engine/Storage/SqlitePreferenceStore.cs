@@ -327,6 +327,13 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore, IStoreStatu
         try
         {
             _writer = SqliteStoreWriter.Open(DatabasePath, _options);
+            if (_writeFailing)
+            {
+                // Writes failed in this session, most likely for room: a log that grows to its usual
+                // few megabytes before it is folded back would fill a small disk again at once.
+                _writer.KeepLogSmall();
+            }
+
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)

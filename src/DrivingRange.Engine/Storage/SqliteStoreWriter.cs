@@ -118,6 +118,14 @@ internal sealed class SqliteStoreWriter : IDisposable
 
     internal void TruncateLog() => _truncate.ExecuteNonQuery();
 
+    /// <summary>Folds the log back into the file every few pages instead of every thousand.</summary>
+    internal void KeepLogSmall()
+    {
+        using var command = Connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_autocheckpoint = 4";
+        command.ExecuteScalar();
+    }
+
     public void Dispose()
     {
         _upsert.Dispose();
