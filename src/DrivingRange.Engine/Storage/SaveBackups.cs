@@ -86,6 +86,8 @@ public static class SaveBackups
     /// <exception cref="StoreUnavailableException">The folder or the save cannot be read or written.</exception>
     public static SaveBackup Restore(string dataFolder, int number, Func<DateTime> localNow, int kept = DefaultKept)
     {
+        // A running game is the first thing to refuse, whatever the number.
+        SqliteStoreFile.LockFolder(Path.GetFullPath(dataFolder)).Dispose();
         var backups = List(dataFolder);
         if (number < 1 || number > backups.Count)
         {

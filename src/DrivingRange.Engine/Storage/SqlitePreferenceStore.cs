@@ -140,7 +140,13 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore, IStoreStatu
             store.TryOpenWriter();
             if (options.BackupInterval is { } interval)
             {
-                store.BackupNow();
+                // A fresh start (or one after a save was moved aside) has nothing worth a copy, and
+                // copies of nothing would push the last good ones out.
+                if (values.Count > 0)
+                {
+                    store.BackupNow();
+                }
+
                 store._nextBackup = options.Milliseconds() + (long)interval.TotalMilliseconds;
             }
 
@@ -160,7 +166,7 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore, IStoreStatu
     public void BackupNow()
     {
         ThrowIfDisposed();
-        if (_writer is null)
+        if (_writer is null || Count == 0)
         {
             return;
         }

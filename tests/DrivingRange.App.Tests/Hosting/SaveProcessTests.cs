@@ -111,8 +111,11 @@ public sealed class SaveProcessTests : IDisposable
     public void Backups_are_listed_and_one_is_restored_with_the_commands()
     {
         var data = Path.Combine(_folder, "data");
-        Assert.Equal(0, AppRun.Start(NoDisplay(), "--headless", "--frames", "30", "--seed", "1", "--data-dir", data).ExitCode);
-        Assert.Equal(0, AppRun.Start(NoDisplay(), "--headless", "--frames", "30", "--seed", "1", "--data-dir", data).ExitCode);
+        // The first start has nothing to back up; each later one makes a copy.
+        for (var run = 0; run < 3; run++)
+        {
+            Assert.Equal(0, AppRun.Start(NoDisplay(), "--headless", "--frames", "30", "--seed", "1", "--data-dir", data).ExitCode);
+        }
 
         var list = AppRun.Start(NoDisplay(), "backups", "--data-dir", data);
         Assert.Equal(0, list.ExitCode);

@@ -13,6 +13,13 @@ public sealed class SaveBackupsTests : IDisposable
     [Fact]
     public void A_backup_is_made_at_open_and_every_interval_and_only_the_newest_seven_are_kept()
     {
+        using (var fresh = Open())
+        {
+            // Nothing to keep yet.
+            Assert.Empty(SaveBackups.List(_folder.Path));
+            fresh.SetInt("counter", 0);
+        }
+
         using (var store = Open())
         {
             Assert.Single(SaveBackups.List(_folder.Path));
@@ -113,6 +120,10 @@ public sealed class SaveBackupsTests : IDisposable
         using (var store = Open())
         {
             store.SetInt("level", 4);
+        }
+
+        using (Open())
+        {
         }
 
         var refused = Assert.Throws<ArgumentOutOfRangeException>(() => SaveBackups.Restore(_folder.Path, number, () => _now));
