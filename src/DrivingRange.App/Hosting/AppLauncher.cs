@@ -48,18 +48,15 @@ internal static class AppLauncher
         }
         catch (DataFolderException e)
         {
-            error.WriteLine(e.Message);
-            return ExitCodes.DataFolderUnusable;
+            return Fail(options, error, e.Message, ExitCodes.DataFolderUnusable);
         }
         catch (StoreLockedException e)
         {
-            error.WriteLine($"{e.Message} Close the other game (or pick another folder with --data-dir).");
-            return ExitCodes.DataFolderInUse;
+            return Fail(options, error, $"{e.Message} Close the other game (or pick another folder with --data-dir).", ExitCodes.DataFolderInUse);
         }
         catch (StoreUnavailableException e)
         {
-            error.WriteLine(e.Message);
-            return ExitCodes.SaveUnavailable;
+            return Fail(options, error, e.Message, ExitCodes.SaveUnavailable);
         }
 
         using var owned = session;
@@ -72,7 +69,9 @@ internal static class AppLauncher
         catch (ContentException e)
         {
             // The log goes to the terminal and to log.txt.
-            session.Log.Error($"The game's content is damaged: {e.Message}");
+            var message = $"The game's content is damaged: {e.Message}";
+            session.Log.Error(message);
+            ShowInWindow(options, message);
             return ExitCodes.BadContent;
         }
 
@@ -142,6 +141,22 @@ internal static class AppLauncher
         }
 
         return ExitCodes.Success;
+    }
+
+    private static int Fail(AppOptions options, TextWriter error, string message, int exitCode)
+    {
+        error.WriteLine(message);
+        ShowInWindow(options, message);
+        return exitCode;
+    }
+
+    // A scripted run (frames, screenshot, headless) must never wait for a click.
+    private static void ShowInWindow(AppOptions options, string message)
+    {
+        if (!options.Headless && options.Frames is null && options.Screenshot is null)
+        {
+            StartupErrorWindow.Show(message);
+        }
     }
 
     private static Func<double> MillisecondsSinceProcessStart()
