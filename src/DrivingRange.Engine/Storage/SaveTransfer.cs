@@ -61,6 +61,42 @@ public static class SaveTransfer
         return values.Count;
     }
 
+    /// <summary>
+    /// Checks <paramref name="file"/> and makes it the running game's save, after a backup of the
+    /// current one: for the settings window, whose game holds the folder. The caller reloads the
+    /// scene afterwards, so every controller loads the new values.
+    /// </summary>
+    /// <returns>How many keys were imported.</returns>
+    /// <exception cref="SaveFileException">The file is not a valid save; nothing was changed.</exception>
+    public static int ImportInto(SqlitePreferenceStore store, string file, Func<string, bool> isKnownKey)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(isKnownKey);
+        var values = Read(file, isKnownKey);
+        store.Flush();
+        store.BackupNow();
+        store.DeleteAll();
+        foreach (var (key, value) in values)
+        {
+            switch (value.Type)
+            {
+                case PreferenceType.Int:
+                    store.SetInt(key, value.Number);
+                    break;
+                case PreferenceType.Float:
+                    store.SetFloat(key, BitConverter.Int32BitsToSingle(value.Number));
+                    break;
+                default:
+                    store.SetString(key, value.Text!);
+                    break;
+            }
+        }
+
+        // One transaction: the bulk delete and every imported key.
+        store.Flush();
+        return values.Count;
+    }
+
     /// <summary>Parses and checks an exported file without touching any save.</summary>
     /// <exception cref="SaveFileException">What is wrong with it, in one sentence.</exception>
     internal static Dictionary<string, PreferenceValue> Read(string file, Func<string, bool> isKnownKey)

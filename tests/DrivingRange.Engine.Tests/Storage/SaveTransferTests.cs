@@ -143,4 +143,25 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal(1, SaveTransfer.Export(running, file, Now));
         Assert.Contains("\"value\": 12", File.ReadAllText(file), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_running_game_imports_into_its_own_store_after_a_backup()
+    {
+        var file = _folder.File("save.json");
+        File.WriteAllText(file, """{"format":"DrivingRange save","version":1,"entries":[{"key":"coins0","type":"float","value":7.25}]}""");
+        using (var running = StoreFiles.Open(_folder.Path))
+        {
+            running.SetInt("level", 30);
+            running.WriteBehind();
+
+            Assert.Equal(1, SaveTransfer.ImportInto(running, file, Known));
+            Assert.False(running.HasKey("level"));
+            Assert.Equal(7.25f, running.GetFloat("coins0"));
+            Assert.Single(SaveBackups.List(_folder.Path));
+        }
+
+        using var reopened = StoreFiles.Open(_folder.Path);
+        Assert.Equal(7.25f, reopened.GetFloat("coins0"));
+        Assert.False(reopened.HasKey("level"));
+    }
 }
