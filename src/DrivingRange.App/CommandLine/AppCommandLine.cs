@@ -11,9 +11,10 @@ internal static class AppCommandLine
     internal const int MinWidth = 800;
     internal const int MinHeight = 600;
 
-    // 8K: a picture of this size and its read-back stay near 300 MB; larger ones took gigabytes.
-    internal const int MaxWidth = 7680;
-    internal const int MaxHeight = 4320;
+    // 5K: a screenshot of this size peaks near 460 MB (about 20 bytes a pixel over a 185 MB base);
+    // 16384x16384 took 5.5 GB.
+    internal const int MaxWidth = 5120;
+    internal const int MaxHeight = 2880;
 
     /// <summary>
     /// Parses <paramref name="args"/>. Returns the options to run with, or null with

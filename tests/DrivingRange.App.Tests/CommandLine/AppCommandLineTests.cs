@@ -47,7 +47,7 @@ public sealed class AppCommandLineTests
     [InlineData("--size", "800x599")]
     [InlineData("--size", "axb")]
     [InlineData("--size", "16384x16384")]
-    [InlineData("--size", "7681x800")]
+    [InlineData("--size", "5121x800")]
     [InlineData("restore")]
     [InlineData("restore", "x")]
     [InlineData("--screenshot", "shot.bmp")]
@@ -69,7 +69,7 @@ public sealed class AppCommandLineTests
     [InlineData("--seed: 'x' is not a whole number.", "simulate", "--hours", "1", "--seed", "x")]
     [InlineData("--hours: 'soon' is not a number.", "simulate", "--hours", "soon")]
     [InlineData("--hours needs a number of hours above 0 (at most 10000).", "simulate", "--hours", "0")]
-    [InlineData("--size 16384x16384 is outside 800x600 to 7680x4320.", "--size", "16384x16384")]
+    [InlineData("--size 16384x16384 is outside 800x600 to 5120x2880.", "--size", "16384x16384")]
     [InlineData("N: 'last' is not a whole number.", "restore", "last")]
     public void Number_errors_read_like_the_others_and_name_no_dotnet_type(string message, params string[] args)
     {
@@ -82,10 +82,10 @@ public sealed class AppCommandLineTests
     [Fact]
     public void The_largest_picture_is_accepted()
     {
-        var options = Parse(["--size", "7680x4320"], out var code, out _);
+        var options = Parse(["--size", "5120x2880"], out var code, out _);
 
         Assert.Equal(0, code);
-        Assert.Equal((7680, 4320), (options!.Width, options.Height));
+        Assert.Equal((5120, 2880), (options!.Width, options.Height));
     }
 
     [Theory]
