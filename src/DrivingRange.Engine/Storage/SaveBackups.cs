@@ -109,6 +109,10 @@ public static class SaveBackups
         {
             throw new InvalidDataException($"The backup {chosen.Path} cannot be used ({SqliteStoreFile.Reason(e)}).", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"The backup {chosen.Path} cannot be read ({SqliteStoreFile.Reason(e)}).", e);
+        }
 
         Replace(dataFolder, values, localNow, kept);
         return chosen;

@@ -29,7 +29,10 @@ public sealed class SaveFileActionsTests : IDisposable
         }
 
         using var second = Start("second", store => store.SetFloat("coins0", 5f));
-        var message = new SaveFileActions(second).Import(file);
+        // As a button does: inside a frame, so the scene reloads at its end.
+        var message = "";
+        second.MainThread.Post(() => message = new SaveFileActions(second).Import(file));
+        second.Step(1f / 60f);
         second.Step(1f / 60f);
 
         Assert.StartsWith("Imported", message, StringComparison.Ordinal);
