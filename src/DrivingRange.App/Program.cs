@@ -25,6 +25,11 @@ internal static class Program
             return ok ? ExitCodes.Success : ExitCodes.Usage;
         }
 
+        if (options.Save is not null)
+        {
+            return SaveCommandRunner.Run(options.Save, Console.Out, Console.Error);
+        }
+
         if (options.Simulate is not null)
         {
             return SimulationLauncher.Run(options.Simulate, Console.Out, Console.Error);

@@ -1,9 +1,12 @@
+using System.Runtime.InteropServices;
 using DrivingRange.Engine.Storage;
 
 // Usage: DrivingRange.StoreKillChild <data folder>
 // Plays "frames" as fast as it can. Each frame changes a few keys and writes them behind; only after
 // WriteBehind returns does it print "committed <n> end", so every printed n is known to be on disk.
 // The keys of one frame must always be found together, which checks that a frame is one transaction.
+// SIGTERM ends the loop after its frame, as the game does: the store is closed (flush and checkpoint)
+// and "closed <n> end" is printed, n being the last frame, which must then be exactly what is stored.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: DrivingRange.StoreKillChild <data folder>");
@@ -18,8 +21,14 @@ if (store.RecoveredFromCorruption)
     return 3;
 }
 
+var stop = 0;
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+{
+    context.Cancel = true;
+    Volatile.Write(ref stop, 1);
+});
 var frame = store.GetInt("counter");
-while (true)
+while (Volatile.Read(ref stop) == 0)
 {
     frame++;
     if (frame % 97 == 0)
@@ -37,3 +46,8 @@ while (true)
     Console.WriteLine($"committed {frame} end");
     Console.Out.Flush();
 }
+
+store.Dispose();
+Console.WriteLine($"closed {frame} end");
+Console.Out.Flush();
+return 0;

@@ -12,6 +12,11 @@ internal static class AppCommandLine
     internal const int MinWidth = 800;
     internal const int MinHeight = 600;
 
+    // 5K: a screenshot of this size peaks near 460 MB (about 20 bytes a pixel over a 185 MB base);
+    // 16384x16384 took 5.5 GB.
+    internal const int MaxWidth = 5120;
+    internal const int MaxHeight = 2880;
+
     /// <summary>
     /// Parses <paramref name="args"/>. Returns the options to run with, or null with
     /// <paramref name="exitCode"/> set when the process should stop here (help shown, bad options).
@@ -19,13 +24,13 @@ internal static class AppCommandLine
     internal static AppOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and logs.", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (repeatable runs).", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source (repeatable runs).", HelpName = "N", CustomParser = r => WholeNumber(r, "--seed") };
         var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window or graphics (1/60 s per frame, as fast as possible)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames and print the frame timings.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames and print the frame timings.", HelpName = "N", CustomParser = r => WholeNumber(r, "--frames") };
         var screenshot = new Option<string?>("--screenshot") { Description = "Render the last frame to FILE.png, then exit (needs a display or Xvfb).", HelpName = "FILE.png" };
         var size = new Option<(int Width, int Height)?>("--size")
         {
-            Description = $"Window or picture size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight}, at least {MinWidth}x{MinHeight}).",
+            Description = $"Window or picture size in pixels (default {AppOptions.DefaultWidth}x{AppOptions.DefaultHeight}, from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}).",
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
@@ -56,20 +61,13 @@ internal static class AppCommandLine
             imageFile,
         };
 
-        var hours = new Option<double>("--hours") { Description = "Game hours to simulate.", HelpName = "H", Required = true };
-        var simSeed = new Option<int>("--seed") { Description = "Seed of the game's random source.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var hours = new Option<double>("--hours") { Description = "Game hours to simulate.", HelpName = "H", Required = true, CustomParser = Hours };
+        var simSeed = new Option<int>("--seed") { Description = "Seed of the game's random source.", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = r => WholeNumber(r, "--seed") ?? 0 };
         var player = new Option<string>("--player") { Description = "The scripted player: greedy buys what it can and takes every bonus and drone, idle only collects level-ups.", HelpName = "greedy|idle", DefaultValueFactory = _ => "greedy" };
         player.AcceptOnlyFromAmong("greedy", "idle");
         var simDataDir = new Option<string?>("--data-dir") { Description = "Play from (and save to) the store in DIR instead of a fresh one in memory.", HelpName = "DIR" };
         var report = new Option<string?>("--report") { Description = "Write a CSV timeline, the summary and charts into DIR.", HelpName = "DIR" };
         var simPreset = PresetOption("Start from a prepared range (full-range) instead of a fresh store.");
-        hours.Validators.Add(r =>
-        {
-            if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && !(h > 0 && h <= 10_000))
-            {
-                r.AddError("--hours needs a number of hours above 0 (at most 10000).");
-            }
-        });
         var noBonuses = new Option<bool>("--no-bonuses") { Description = "Switch the bonus offers and the drone off through their tuning keys." };
         var simulate = new Command("simulate", "Play the game headless with a scripted player as fast as possible and print a JSON summary.")
         {
@@ -128,10 +126,15 @@ internal static class AppCommandLine
             return ExitCodes.Success;
         });
 
+        var saveCommands = SaveCommandLine.Commands(command => parsed = new AppOptions { Save = command });
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
             dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, checkImage, simulate, servicesCommand,
         };
+        foreach (var command in saveCommands)
+        {
+            root.Subcommands.Add(command);
+        }
         simulate.SetAction(r =>
         {
             parsed = new AppOptions
@@ -205,6 +208,36 @@ internal static class AppCommandLine
         return option;
     }
 
+    /// <summary>A whole number, or an error that reads like the others ("--frames: 'abc' is not a whole number").</summary>
+    internal static int? WholeNumber(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"{name}: '{text}' is not a whole number.");
+        return null;
+    }
+
+    private static double Hours(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !double.IsFinite(hours))
+        {
+            result.AddError($"--hours: '{text}' is not a number.");
+            return 0;
+        }
+
+        if (!(hours > 0 && hours <= 10_000))
+        {
+            result.AddError("--hours needs a number of hours above 0 (at most 10000).");
+        }
+
+        return hours;
+    }
+
     private static (int Width, int Height)? ParseSize(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -217,9 +250,9 @@ internal static class AppCommandLine
             return null;
         }
 
-        if (width < MinWidth || height < MinHeight || width > 16384 || height > 16384)
+        if (width < MinWidth || height < MinHeight || width > MaxWidth || height > MaxHeight)
         {
-            result.AddError($"--size {text} is outside {MinWidth}x{MinHeight} to 16384x16384.");
+            result.AddError($"--size {text} is outside {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}.");
             return null;
         }
 

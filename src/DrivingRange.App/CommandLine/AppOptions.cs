@@ -47,4 +47,7 @@ internal sealed record AppOptions
 
     /// <summary>The services command's options, when it was given.</summary>
     internal ServicesOptions? Services { get; init; }
+
+    /// <summary>A save command (backups, restore, export-save, import-save), when one was given.</summary>
+    internal SaveCommand? Save { get; init; }
 }

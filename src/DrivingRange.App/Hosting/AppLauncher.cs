@@ -4,6 +4,7 @@ using DrivingRange.App.Demo;
 using DrivingRange.App.Fonts;
 using DrivingRange.App.Platform;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
@@ -47,17 +48,24 @@ internal static class AppLauncher
         {
             session = AppSession.Open(options);
         }
+        catch (DataFolderException e)
+        {
+            return Fail(options, error, e.Message, ExitCodes.DataFolderUnusable);
+        }
         catch (StoreLockedException e)
         {
-            error.WriteLine($"{e.Message} Close the other game (or pick another folder with --data-dir).");
-            return ExitCodes.DataFolderInUse;
+            return Fail(options, error, $"{e.Message} Close the other game (or pick another folder with --data-dir).", ExitCodes.DataFolderInUse);
+        }
+        catch (StoreUnavailableException e)
+        {
+            return Fail(options, error, e.Message, ExitCodes.SaveUnavailable);
         }
 
         using var owned = session;
+        using var signals = ShutdownSignals.Register(session.Runtime, session.Log);
         var runtime = session.Runtime;
         // The window has haptics, sound and a link opener; headless runs keep the quiet defaults.
         using var platform = options.Headless ? null : DesktopPlatform.Register(runtime);
-        using var signals = ShutdownSignals.Register(runtime);
         GameServices? services = null;
         try
         {
@@ -65,7 +73,10 @@ internal static class AppLauncher
         }
         catch (ContentException e)
         {
-            error.WriteLine($"The game's content is damaged: {e.Message}");
+            // The log goes to the terminal and to log.txt.
+            var message = $"The game's content is damaged: {e.Message}";
+            session.Log.Error(message);
+            ShowInWindow(options, message);
             return ExitCodes.BadContent;
         }
         catch (Exception e) when (e is KeltoSdk.Core.KeltoSettingsException or InvalidDataException or IOException)
@@ -149,7 +160,7 @@ internal static class AppLauncher
         }
         catch (Exception e) when (game is null || game.Stats.Frames == 0)
         {
-            error.WriteLine($"Could not open a window or start graphics: {FirstLine(e)}");
+            runtime.Log.Error($"Could not open a window or start graphics: {ExceptionText.Plain(e)}.");
             return ExitCodes.GraphicsFailed;
         }
         finally
@@ -176,12 +187,20 @@ internal static class AppLauncher
         return ExitCodes.Success;
     }
 
-    private static string FirstLine(Exception e)
+    private static int Fail(AppOptions options, TextWriter error, string message, int exitCode)
     {
-        var inner = e is TypeInitializationException { InnerException: { } i } ? i : e;
-        var message = inner.Message;
-        var newline = message.IndexOf('\n', StringComparison.Ordinal);
-        return newline < 0 ? message : message[..newline];
+        error.WriteLine(message);
+        ShowInWindow(options, message);
+        return exitCode;
+    }
+
+    // A scripted run (frames, screenshot, headless) must never wait for a click.
+    private static void ShowInWindow(AppOptions options, string message)
+    {
+        if (!options.Headless && options.Frames is null && options.Screenshot is null)
+        {
+            StartupErrorWindow.Show(message);
+        }
     }
 
     private static Func<double> MillisecondsSinceProcessStart()

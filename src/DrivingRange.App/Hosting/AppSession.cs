@@ -1,4 +1,4 @@
-using System.Data.Common;
+using System.Reflection;
 using DrivingRange.App.CommandLine;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Files;
@@ -11,54 +11,65 @@ namespace DrivingRange.App.Hosting;
 
 /// <summary>
 /// The engine runtime the executable plays, with what it owns: the data folder (the player's saved
-/// progress in prefs.db, the log in log.txt), the seed, and the log to the terminal.
+/// progress in prefs.db, its backups, the log in log.txt), the seed, and the log to the terminal.
 /// </summary>
 internal sealed class AppSession : IDisposable
 {
     internal const string LogFileName = "log.txt";
 
-    private readonly FileLogSink? _logFile;
+    internal static readonly TimeSpan BackupInterval = TimeSpan.FromMinutes(30);
 
-    private AppSession(GameRuntime runtime, FileLogSink? logFile, string dataFolder)
+    private readonly FileLogSink? _logFile;
+    private readonly SqlitePreferenceStore? _savedStore;
+
+    private AppSession(GameRuntime runtime, FileLogSink? logFile, string dataFolder, SqlitePreferenceStore? savedStore)
     {
         Runtime = runtime;
         _logFile = logFile;
         DataFolder = dataFolder;
+        _savedStore = savedStore;
     }
 
     internal GameRuntime Runtime { get; }
 
     internal string DataFolder { get; }
 
+    internal Log Log => Runtime.Log;
+
+    /// <summary>The game's version as the log and the terminal show it.</summary>
+    internal static string Version =>
+        typeof(AppSession).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(AppSession).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>Opens the data folder, the log and the store.</summary>
+    /// <exception cref="DataFolderException">The data folder cannot be used.</exception>
     /// <exception cref="StoreLockedException">Another game process uses the data folder.</exception>
+    /// <exception cref="StoreUnavailableException">The save cannot be read or the folder written; nothing was changed.</exception>
     internal static AppSession Open(AppOptions options)
     {
         var dataFolder = DataFolderLocator.Resolve(options.DataDir);
-        FileLogSink? logFile = null;
-        var log = new Log(new ConsoleLogSink());
-        try
-        {
-            logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName));
-            log.AddSink(logFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"No log file: {e.Message}");
-        }
+        var (log, logFile) = OpenLog(dataFolder);
 
         IPreferenceStore store;
+        SqlitePreferenceStore? saved = null;
+        var storePath = Path.Combine(dataFolder, SqlitePreferenceStore.FileName);
+        log.Info($"DrivingRange {Version} starting; data folder {dataFolder}; store {(options.Preset is null ? storePath : "a prepared range in memory")}.");
         try
         {
-            store = options.Preset is { } preset ? Prepared(preset) : SqlitePreferenceStore.Open(dataFolder, () => DateTime.Now, log.Warning);
+            if (options.Preset is { } preset)
+            {
+                store = Prepared(preset);
+            }
+            else
+            {
+                saved = SqlitePreferenceStore.Open(dataFolder, () => DateTime.Now, log.Warning, new SqliteStoreOptions { BackupInterval = BackupInterval });
+                store = saved;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException)
+        catch (Exception e) when (e is StoreLockedException or StoreUnavailableException)
         {
-            // A read-only or full disk: play on, but say that progress will not be kept.
-            log.Warning($"Progress cannot be saved in {dataFolder} ({e.Message}); this session keeps it in memory only.");
-            store = new MemoryPreferenceStore();
-        }
-        catch (StoreLockedException)
-        {
+            // The launcher prints the line on the terminal; the log file keeps it too.
+            logFile?.Write(LogLevel.Error, e.Message);
             logFile?.Dispose();
             throw;
         }
@@ -75,7 +86,24 @@ internal sealed class AppSession : IDisposable
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         };
-        return new AppSession(runtime, logFile, dataFolder);
+        return new AppSession(runtime, logFile, dataFolder, saved);
+    }
+
+    /// <summary>The log to the terminal and to log.txt in <paramref name="dataFolder"/> when that can be written.</summary>
+    internal static (Log Log, FileLogSink? File) OpenLog(string dataFolder, LogLevel terminalLevel = LogLevel.Info)
+    {
+        var log = new Log(new ConsoleLogSink { MinimumLevel = terminalLevel });
+        try
+        {
+            var file = new FileLogSink(Path.Combine(dataFolder, LogFileName), () => DateTime.Now);
+            log.AddSink(file);
+            return (log, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file: {ExceptionText.Plain(e)}.");
+            return (log, null);
+        }
     }
 
     // A prepared range lives in memory: measuring never touches the player's saved progress.
@@ -86,15 +114,22 @@ internal sealed class AppSession : IDisposable
         return store;
     }
 
-    /// <summary>
-    /// Leaving the game is going to the background (the offline stamp is written and the store
-    /// flushed while the scene still stands); then the scenes unload, the store is flushed again
-    /// and the log closed.
-    /// </summary>
+    /// <summary>Closes the game (<see cref="GameRuntime.Closing"/>, unload, final flush), then the log.</summary>
     public void Dispose()
     {
-        Runtime.NotifyBackground(true);
-        Runtime.Dispose();
-        _logFile?.Dispose();
+        try
+        {
+            // Leaving the game is going to the background: the offline stamp is written and the
+            // store flushed while the scene still stands.
+            Runtime.NotifyBackground(true);
+            Runtime.Dispose();
+        }
+        finally
+        {
+            Log.Info(_savedStore is { IsSaving: false }
+                ? $"DrivingRange closed; the last changes could not be written to {_savedStore.DatabasePath}."
+                : "DrivingRange closed; progress saved.");
+            _logFile?.Dispose();
+        }
     }
 }

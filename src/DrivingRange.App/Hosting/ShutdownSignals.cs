@@ -1,36 +1,38 @@
 using System.Runtime.InteropServices;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Logging;
 
 namespace DrivingRange.App.Hosting;
 
 /// <summary>
-/// A SIGTERM or SIGHUP asks the game to quit instead of ending the process at once, so it leaves
-/// the way a closed window does: the background stamp is written and the store flushed.
+/// SIGINT, SIGTERM and SIGHUP ask the game to quit instead of ending the process at once: the frame
+/// loop stops after its frame and the normal close runs (<see cref="GameRuntime.Closing"/>, the final
+/// flush and checkpoint). A second signal while closing ends the process the usual way.
 /// </summary>
 internal sealed class ShutdownSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
+    private readonly GameRuntime _runtime;
+    private readonly Log _log;
 
-    private ShutdownSignals(GameRuntime runtime)
+    private ShutdownSignals(GameRuntime runtime, Log log)
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        _runtime = runtime;
+        _log = log;
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {
-                _registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                {
-                    context.Cancel = true;
-                    runtime.RequestQuit();
-                }));
+                _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
             }
             catch (PlatformNotSupportedException)
             {
-                // Without the signal the process ends as the system decides.
+                // SIGHUP does not exist on Windows; closing the console arrives as SIGTERM there.
             }
         }
     }
 
-    internal static ShutdownSignals Register(GameRuntime runtime) => new(runtime);
+    internal static ShutdownSignals Register(GameRuntime runtime, Log log) => new(runtime, log);
 
     public void Dispose()
     {
@@ -38,5 +40,17 @@ internal sealed class ShutdownSignals : IDisposable
         {
             registration.Dispose();
         }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (_runtime.QuitRequested)
+        {
+            return;
+        }
+
+        context.Cancel = true;
+        _log.Info($"{context.Signal} received: saving and closing.");
+        _runtime.RequestQuit();
     }
 }

@@ -7,7 +7,10 @@ using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.App.Hosting;
 
-/// <summary>The simulate command: plays a session headless and prints its summary as JSON.</summary>
+/// <summary>
+/// The simulate command: plays a session headless and prints its summary as JSON. Standard output
+/// is the summary alone, so it can be piped; every other line goes to standard error.
+/// </summary>
 internal static class SimulationLauncher
 {
     internal static int Run(SimulateOptions options, TextWriter output, TextWriter error)
@@ -23,6 +26,13 @@ internal static class SimulationLauncher
             return ExitCodes.BadContent;
         }
 
+        // Said before the hours of play, not after them.
+        if (options.ReportDir is { } reportDir && ReportProblem(reportDir) is { } problem)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.ReportUnwritable;
+        }
+
         // The game's own info lines would drown the summary; warnings and errors still show.
         var log = new Log(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         IPreferenceStore store;
@@ -32,10 +42,20 @@ internal static class SimulationLauncher
                 ? new MemoryPreferenceStore()
                 : SqlitePreferenceStore.Open(DataFolderLocator.Resolve(options.DataDir), () => DateTime.Now, log.Warning);
         }
+        catch (DataFolderException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.DataFolderUnusable;
+        }
         catch (StoreLockedException e)
         {
             error.WriteLine(e.Message);
             return ExitCodes.DataFolderInUse;
+        }
+        catch (StoreUnavailableException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitCodes.SaveUnavailable;
         }
 
         if (options.Preset is { } preset)
@@ -48,10 +68,51 @@ internal static class SimulationLauncher
         output.WriteLine(result.Summary.ToJson());
         if (options.ReportDir is { } dir)
         {
-            BalanceReport.Write(result, dir);
-            output.WriteLine($"Report written to {Path.GetFullPath(dir)}");
+            try
+            {
+                BalanceReport.Write(result, dir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"The report could not be written to {Path.GetFullPath(dir)}: {ExceptionText.Plain(e)}.");
+                return ExitCodes.ReportUnwritable;
+            }
+
+            error.WriteLine($"Report written to {Path.GetFullPath(dir)}");
         }
 
         return ExitCodes.Success;
+    }
+
+    /// <summary>Null when the report folder can be made and written, else the line to print.</summary>
+    internal static string? ReportProblem(string dir)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(dir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--report: '{dir}' is not a usable folder ({ExceptionText.Plain(e)}).";
+        }
+
+        try
+        {
+            if (File.Exists(full))
+            {
+                return $"--report: {full} is a file; the report needs a folder.";
+            }
+
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, [1]);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--report: the report cannot be written to {full} ({ExceptionText.Plain(e)}).";
+        }
     }
 }

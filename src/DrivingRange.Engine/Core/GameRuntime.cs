@@ -33,6 +33,7 @@ public sealed class GameRuntime : IDisposable
 
     private readonly Dictionary<int, SceneDefinition> _definitions = new();
     private readonly List<IApplicationPauseListener> _pauseListeners = new();
+    private bool _quitRequested;
     private readonly bool _throwBehaviourExceptions;
     private readonly Action<Action> _runPosted;
     private long _nextId;
@@ -97,7 +98,18 @@ public sealed class GameRuntime : IDisposable
 
     public Scene? ActiveScene { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    // Set from signal handlers on other threads and read by the frame loop.
+    public bool QuitRequested
+    {
+        get => Volatile.Read(ref _quitRequested);
+        private set => Volatile.Write(ref _quitRequested, value);
+    }
+
+    /// <summary>
+    /// Raised once when the game closes (window closed, quit, a signal), before the scenes unload and
+    /// the store's final flush and checkpoint: the one place to stamp what closing must keep.
+    /// </summary>
+    public event Action? Closing;
 
     /// <summary>Size of the window's drawing area in pixels; the host keeps it current.</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280f, 800f);
@@ -248,6 +260,17 @@ public sealed class GameRuntime : IDisposable
     {
         using (Enter())
         {
+            var closing = Closing;
+            Closing = null;
+            try
+            {
+                closing?.Invoke();
+            }
+            catch (Exception e) when (CatchFaults)
+            {
+                // A failing stamp must not cost the final flush below.
+                Log.Error("Closing failed: " + e.Message);
+            }
             ActiveScene?.Unload();
             PersistentScene.Unload();
         }

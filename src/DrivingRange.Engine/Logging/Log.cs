@@ -32,7 +32,15 @@ public sealed class Log
         {
             foreach (var sink in _sinks)
             {
-                sink.Write(level, message);
+                try
+                {
+                    sink.Write(level, message);
+                }
+#pragma warning disable CA1031 // A sink that fails must not take the game (or the other sinks) with it.
+                catch (Exception)
+#pragma warning restore CA1031
+                {
+                }
             }
         }
     }

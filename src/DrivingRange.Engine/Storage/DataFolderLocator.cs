@@ -1,3 +1,5 @@
+using DrivingRange.Engine.Logging;
+
 namespace DrivingRange.Engine.Storage;
 
 /// <summary>Finds (and creates) the folder that holds the player's data.</summary>
@@ -9,13 +11,37 @@ public static class DataFolderLocator
     /// The override when one is given; else $XDG_DATA_HOME/DrivingRange; else
     /// ~/.local/share/DrivingRange. The folder is created when missing; the full path is returned.
     /// </summary>
+    /// <exception cref="DataFolderException">The folder cannot be chosen or made.</exception>
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable, HomeDirectory());
 
+    /// <exception cref="DataFolderException">The folder cannot be chosen or made (a file in the way, no rights).</exception>
     internal static string Resolve(string? overrideDir, Func<string, string?> environment, string home)
     {
-        var folder = Choose(overrideDir, environment, home);
-        Directory.CreateDirectory(folder);
+        string folder;
+        try
+        {
+            folder = Choose(overrideDir, environment, home);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or InvalidOperationException)
+        {
+            throw new DataFolderException($"No usable data folder: {ExceptionText.Plain(e)}.", e);
+        }
+
+        if (File.Exists(folder))
+        {
+            throw new DataFolderException($"The data folder {folder} is a file, not a folder; pick another with --data-dir.");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataFolderException($"The data folder {folder} cannot be made ({ExceptionText.Plain(e)}); pick another with --data-dir.", e);
+        }
+
         return folder;
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace DrivingRange.Engine.Storage;
@@ -13,44 +12,42 @@ namespace DrivingRange.Engine.Storage;
 /// keys in one transaction, so the file always holds the state of some frame end, never half of one.
 /// </para>
 /// <para>
-/// A file that cannot be read is moved aside to <c>prefs.db.corrupt-YYYYMMDD-HHMMSS</c>, never
-/// deleted or overwritten, and the store starts empty; <see cref="RecoveryMessage"/> says so.
+/// Only a file SQLite reports as corrupt or not a database (or that fails our own checks) is moved
+/// aside to <c>prefs.db.corrupt-YYYYMMDD-HHMMSS</c>, never deleted or overwritten, and the store
+/// starts empty; <see cref="RecoveryMessage"/> says so. A file that cannot be read for any other
+/// reason (an I/O error, a permission) makes <see cref="Open"/> throw and is left alone.
+/// </para>
+/// <para>
+/// Once the save is read, a failing write never stops the game: the changes stay in memory,
+/// <see cref="IsSaving"/> turns false, and the write is retried at the retry interval (after
+/// emptying the log, which frees its space on a full disk) until it succeeds.
 /// The folder is locked for the store's lifetime so that a second game process cannot write to it.
 /// </para>
 /// </remarks>
-public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
+public sealed class SqlitePreferenceStore : KeyValuePreferenceStore, IStoreStatus
 {
     public const string FileName = "prefs.db";
     public const string LockFileName = "prefs.lock";
 
-    // Marks the file as ours ("DRPS"), so a foreign SQLite file is not mistaken for progress.
-    private const int ApplicationId = 0x44525053;
-    private const int SchemaVersion = 1;
-
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
-
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly FileStream _folderLock;
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _checkpoint;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertType;
-    private readonly SqliteParameter _upsertNumber;
-    private readonly SqliteParameter _upsertText;
-    private readonly SqliteParameter _deleteKey;
+    private readonly SqliteStoreOptions _options;
+    private readonly Func<DateTime> _localNow;
     private readonly Action<string>? _warning;
+    private readonly long _retryMilliseconds;
+    private SqliteStoreWriter? _writer;
     private bool _deleteAllPending;
     private bool _writeFailing;
+    private long _nextTry;
+    private long _nextBackup = long.MaxValue;
     private bool _disposed;
 
     private SqlitePreferenceStore(
         string dataFolder,
         FileStream folderLock,
-        SqliteConnection connection,
         Dictionary<string, PreferenceValue> values,
+        SqliteStoreOptions options,
+        Func<DateTime> localNow,
         Action<string>? warning,
         string? recoveryMessage,
         string? corruptFilePath)
@@ -59,34 +56,12 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
         DataFolder = dataFolder;
         DatabasePath = Path.Combine(dataFolder, FileName);
         _folderLock = folderLock;
-        _connection = connection;
+        _options = options;
+        _localNow = localNow;
         _warning = warning;
+        _retryMilliseconds = Math.Max(1L, (long)options.RetryInterval.TotalMilliseconds);
         RecoveryMessage = recoveryMessage;
         CorruptFilePath = corruptFilePath;
-
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs (key, type, num, text) VALUES ($key, $type, $num, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, num = excluded.num, text = excluded.text";
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        _upsertNumber = _upsert.Parameters.Add("$num", SqliteType.Integer);
-        _upsertText = _upsert.Parameters.Add("$text", SqliteType.Text);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM prefs";
-
-        _checkpoint = connection.CreateCommand();
-        _checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-
-        // Compiled once here; each write-behind only binds and steps them.
-        _upsert.Prepare();
-        _delete.Prepare();
-        _deleteAll.Prepare();
     }
 
     /// <summary>Full path of the folder this store owns.</summary>
@@ -103,23 +78,35 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
     /// <summary>Where the unreadable file was moved, or null.</summary>
     public string? CorruptFilePath { get; }
 
+    /// <summary>False from a failed write until a write succeeds again.</summary>
+    public bool IsSaving => !_writeFailing;
+
+    /// <summary>Where the last backup went, or null when none was made in this session.</summary>
+    public string? LastBackupPath { get; private set; }
+
     /// <summary>
     /// Opens (or creates) the store in <paramref name="dataFolder"/> and locks the folder.
     /// </summary>
     /// <param name="dataFolder">Folder that holds the store; created when missing.</param>
-    /// <param name="localNow">Clock for the time stamp in the name of a moved-aside file.</param>
+    /// <param name="localNow">Clock for the time stamp in the names of moved-aside files and backups.</param>
     /// <param name="warning">Receives the recovery message and write failures; the engine log.</param>
+    /// <param name="options">Retry interval and backups; <see cref="SqliteStoreOptions.Default"/> when null.</param>
     /// <exception cref="StoreLockedException">Another process or store holds the folder.</exception>
-    /// <exception cref="IOException">The folder cannot be written (the engine falls back to memory).</exception>
-    /// <exception cref="SqliteException">The folder cannot be written (the engine falls back to memory).</exception>
-    public static SqlitePreferenceStore Open(string dataFolder, Func<DateTime> localNow, Action<string>? warning = null)
+    /// <exception cref="StoreUnavailableException">
+    /// The save or the folder cannot be read or written for a reason that is not damage; nothing was moved.
+    /// </exception>
+    public static SqlitePreferenceStore Open(
+        string dataFolder,
+        Func<DateTime> localNow,
+        Action<string>? warning = null,
+        SqliteStoreOptions? options = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         ArgumentNullException.ThrowIfNull(localNow);
+        options ??= SqliteStoreOptions.Default;
 
         var folder = Path.GetFullPath(dataFolder);
-        Directory.CreateDirectory(folder);
-        var folderLock = LockFolder(folder);
+        var folderLock = SqliteStoreFile.LockFolder(folder);
         try
         {
             var path = Path.Combine(folder, FileName);
@@ -128,35 +115,69 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
             Dictionary<string, PreferenceValue> values;
             try
             {
-                values = ReadStore(path);
+                values = SqliteStoreFile.Read(path, options.BeforeOpen);
             }
-            catch (Exception e) when (IsUnreadable(e))
+            catch (Exception e) when (SqliteStoreFile.IsDamage(e))
             {
-                movedTo = MoveAside(path, localNow(), e);
+                movedTo = SqliteStoreFile.MoveAside(path, localNow(), e);
                 recoveryMessage =
-                    $"The saved progress in {path} could not be read ({Reason(e)}). " +
+                    $"The saved progress in {path} could not be read ({SqliteStoreFile.Reason(e)}). " +
                     $"It was moved to {movedTo} and the game starts with fresh progress.";
                 warning?.Invoke(recoveryMessage);
                 values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
             }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                throw new StoreUnavailableException(
+                    $"The saved progress in {path} cannot be read right now ({SqliteStoreFile.Reason(e)}). " +
+                    "It was left as it is; check the disk's free space and the file's permissions, then start again.",
+                    e);
+            }
 
-            // The file is known good (or gone) now, so a failure here is the environment's (a
-            // read-only folder, a full disk) and is left to the caller.
-            var connection = OpenForWriting(path);
-            try
+            var store = new SqlitePreferenceStore(folder, folderLock, values, options, localNow, warning, recoveryMessage, movedTo);
+            // The save is read; a failure to open it for writing from here is the environment's (a
+            // read-only file, a full disk), and the store plays on and retries.
+            store.TryOpenWriter();
+            if (options.BackupInterval is { } interval)
             {
-                return new SqlitePreferenceStore(folder, folderLock, connection, values, warning, recoveryMessage, movedTo);
+                // A fresh start (or one after a save was moved aside) has nothing worth a copy, and
+                // copies of nothing would push the last good ones out.
+                if (values.Count > 0)
+                {
+                    store.BackupNow();
+                }
+
+                store._nextBackup = options.Milliseconds() + (long)interval.TotalMilliseconds;
             }
-            catch
-            {
-                connection.Dispose();
-                throw;
-            }
+
+            return store;
         }
         catch
         {
             folderLock.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Copies the committed save into the backups folder with SQLite's online backup and keeps the
+    /// newest ones. A failure is reported through the warning and changes nothing.
+    /// </summary>
+    public void BackupNow()
+    {
+        ThrowIfDisposed();
+        if (_writer is null || Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            LastBackupPath = SaveBackups.Create(_writer.Connection, DataFolder, _localNow(), _options.BackupsKept);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _warning?.Invoke($"Could not back up the save into {SaveBackups.FolderOf(DataFolder)} ({SqliteStoreFile.Reason(e)}).");
         }
     }
 
@@ -171,21 +192,25 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
         _deleteAllPending = true;
     }
 
+    /// <summary>A copy of every key and value, for export.</summary>
+    internal Dictionary<string, PreferenceValue> Snapshot() => new(Values, StringComparer.Ordinal);
+
     /// <summary>
     /// Commits pending changes and copies them into the main file with a sync, so they survive a
-    /// power cut as well as a crash. Meant for rare moments (going to background, quitting).
+    /// power cut as well as a crash. Meant for rare moments (going to background, quitting). Tries
+    /// at once even while writes are failing.
     /// </summary>
     public override void Flush()
     {
         ThrowIfDisposed();
-        if (HasPendingChanges && !Commit())
+        if (!TryCommit())
         {
             return;
         }
 
         try
         {
-            _checkpoint.ExecuteNonQuery();
+            _writer!.Checkpoint();
         }
         catch (SqliteException e)
         {
@@ -196,13 +221,24 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
     public override void WriteBehind()
     {
         // The common frame: nothing changed, no work and no allocation.
-        if (!HasPendingChanges)
+        if (HasPendingChanges || _writeFailing)
         {
-            return;
+            ThrowIfDisposed();
+            // While failing, a try per retry interval, not per frame.
+            if (!_writeFailing || _options.Milliseconds() >= _nextTry)
+            {
+                TryCommit();
+            }
         }
 
-        ThrowIfDisposed();
-        Commit();
+        if (_nextBackup != long.MaxValue && _options.Milliseconds() >= _nextBackup)
+        {
+            _nextBackup = _options.Milliseconds() + (long)_options.BackupInterval!.Value.TotalMilliseconds;
+            if (!_writeFailing)
+            {
+                BackupNow();
+            }
+        }
     }
 
     public override void Dispose()
@@ -221,12 +257,11 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
             _disposed = true;
             try
             {
-                _upsert.Dispose();
-                _delete.Dispose();
-                _deleteAll.Dispose();
-                _checkpoint.Dispose();
-                // Closing the last connection checkpoints the log into the main file.
-                _connection.Dispose();
+                _writer?.Dispose();
+            }
+            catch (SqliteException e)
+            {
+                _warning?.Invoke($"Closing the save {DatabasePath} failed ({SqliteStoreFile.Reason(e)}).");
             }
             finally
             {
@@ -235,59 +270,102 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
         }
     }
 
+    /// <summary>Runs SQL on the writing connection; tests use it to stand for a disk that fills or frees.</summary>
+    internal void ExecuteOnWriter(string sql)
+    {
+        using var command = _writer!.Connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
     private bool HasPendingChanges => _dirty.Count != 0 || _deleteAllPending;
 
     /// <summary>Writes the dirty keys in one transaction; on failure keeps them for the next try.</summary>
-    private bool Commit()
+    private bool TryCommit()
     {
-        SqliteTransaction? transaction = null;
-        try
+        if (_writer is null && !TryOpenWriter())
         {
-            transaction = _connection.BeginTransaction();
-            if (_deleteAllPending)
-            {
-                _deleteAll.Transaction = transaction;
-                _deleteAll.ExecuteNonQuery();
-            }
-
-            foreach (var key in _dirty)
-            {
-                if (Values.TryGetValue(key, out var value))
-                {
-                    _upsertKey.Value = key;
-                    _upsertType.Value = (int)value.Type;
-                    _upsertNumber.Value = value.Type == PreferenceType.String ? DBNull.Value : value.Number;
-                    _upsertText.Value = (object?)value.Text ?? DBNull.Value;
-                    _upsert.Transaction = transaction;
-                    _upsert.ExecuteNonQuery();
-                }
-                else if (!_deleteAllPending)
-                {
-                    _deleteKey.Value = key;
-                    _delete.Transaction = transaction;
-                    _delete.ExecuteNonQuery();
-                }
-            }
-
-            transaction.Commit();
-        }
-        catch (SqliteException e)
-        {
-            DisposeQuietly(transaction);
-            ReportWriteFailure(e);
             return false;
         }
 
-        transaction.Dispose();
-        _dirty.Clear();
-        _deleteAllPending = false;
-        _writeFailing = false;
+        if (_writeFailing)
+        {
+            try
+            {
+                // A full disk is often full of our own log; emptying it gives that space back.
+                _writer!.TruncateLog();
+            }
+            catch (SqliteException)
+            {
+                // The commit below says what is wrong.
+            }
+        }
+
+        if (HasPendingChanges)
+        {
+            try
+            {
+                _writer!.Commit(Values, _dirty, _deleteAllPending);
+            }
+            catch (SqliteException e)
+            {
+                ReportWriteFailure(e);
+                // A connection that failed a commit is not trusted with the next one.
+                CloseWriter();
+                return false;
+            }
+
+            _dirty.Clear();
+            _deleteAllPending = false;
+        }
+
+        if (_writeFailing)
+        {
+            _writeFailing = false;
+            _warning?.Invoke($"Progress is being saved to {DatabasePath} again.");
+        }
+
         return true;
     }
 
-    private void ReportWriteFailure(SqliteException e)
+    private bool TryOpenWriter()
     {
-        // Once per failing streak: the write is retried every frame and the log must not flood.
+        try
+        {
+            _writer = SqliteStoreWriter.Open(DatabasePath, _options);
+            if (_writeFailing)
+            {
+                // Writes failed in this session, most likely for room: a log that grows to its usual
+                // few megabytes before it is folded back would fill a small disk again at once.
+                _writer.KeepLogSmall();
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure(e);
+            return false;
+        }
+    }
+
+    private void CloseWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (SqliteException)
+        {
+        }
+
+        _writer = null;
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        _nextTry = _options.Milliseconds() + _retryMilliseconds;
+        // Once per failing streak: the write is retried and the log must not flood.
         if (_writeFailing)
         {
             return;
@@ -295,259 +373,9 @@ public sealed class SqlitePreferenceStore : KeyValuePreferenceStore
 
         _writeFailing = true;
         _warning?.Invoke(
-            $"Could not save progress to {DatabasePath} ({e.Message}). " +
-            "The game keeps it in memory and tries again every frame.");
-    }
-
-    private static void DisposeQuietly(SqliteTransaction? transaction)
-    {
-        try
-        {
-            // Rolls back unless SQLite already did so itself (it does on a full disk).
-            transaction?.Dispose();
-        }
-        catch (SqliteException)
-        {
-        }
+            $"Could not save progress to {DatabasePath} ({SqliteStoreFile.Reason(e)}). " +
+            "The game keeps it in memory and tries again every second.");
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
-
-    private static FileStream LockFolder(string folder)
-    {
-        try
-        {
-            // FileShare.None takes an exclusive OS lock (flock on Unix), which the OS drops when the
-            // process dies, so a crash never leaves the folder locked. It also refuses a second store
-            // on this folder within the same process.
-            return new FileStream(
-                Path.Combine(folder, LockFileName),
-                FileMode.OpenOrCreate,
-                FileAccess.ReadWrite,
-                FileShare.None,
-                bufferSize: 1);
-        }
-        catch (IOException e) when (IsLockContention(e))
-        {
-            throw StoreLockedException.ForFolder(folder, e);
-        }
-    }
-
-    private static bool IsLockContention(IOException e)
-    {
-        if (e.GetType() != typeof(IOException))
-        {
-            return false;
-        }
-
-        const int SharingViolation = unchecked((int)0x80070020);
-        const int LockViolation = unchecked((int)0x80070021);
-        // On Unix the HResult is the errno of flock: EWOULDBLOCK is 11 on Linux, 35 on macOS.
-        return e.HResult is SharingViolation or LockViolation || (!OperatingSystem.IsWindows() && e.HResult is 11 or 35);
-    }
-
-    /// <summary>
-    /// Checks and loads an existing file through a read-only connection. Read-only, because a
-    /// writable connection would change a file that is not ours before it is moved aside: closing it
-    /// checkpoints and deletes a foreign log. (SQLite still rebuilds the -shm index, which holds no data.)
-    /// </summary>
-    private static Dictionary<string, PreferenceValue> ReadStore(string path)
-    {
-        if (!PathExists(path))
-        {
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        }
-
-        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
-        connection.Open();
-
-        var applicationId = Scalar<long>(connection, "PRAGMA application_id");
-        var version = Scalar<long>(connection, "PRAGMA user_version");
-        var objects = Scalar<long>(connection, "SELECT count(*) FROM sqlite_schema");
-        if (applicationId == 0 && version == 0 && objects == 0)
-        {
-            // An empty file: a store that was created but never written.
-            return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        }
-
-        if (applicationId != ApplicationId)
-        {
-            throw new InvalidDataException("it is not a DrivingRange preference file");
-        }
-
-        if (version != SchemaVersion)
-        {
-            throw new InvalidDataException($"it has the unknown format version {version}");
-        }
-
-        var check = Scalar<string>(connection, "PRAGMA quick_check");
-        if (check != "ok")
-        {
-            throw new InvalidDataException($"it is damaged: {check}");
-        }
-
-        return Load(connection);
-    }
-
-    private static SqliteConnection OpenForWriting(string path)
-    {
-        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
-        try
-        {
-            connection.Open();
-
-            // WAL with synchronous=NORMAL: a commit appends to the log with write() but does not
-            // fsync. Data handed to the OS survives the process being killed at any moment, and WAL
-            // recovery drops a half-written transaction, so a kill keeps every completed write-behind.
-            // Only a power cut or OS crash can lose the last few commits (never the file's
-            // consistency). FULL would fsync every frame that changed a key, stalling the main thread;
-            // Flush checkpoints with a sync for the moments that matter.
-            var mode = Scalar<string>(connection, "PRAGMA journal_mode = WAL");
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            {
-                throw new IOException($"The preference store {path} cannot use write-ahead logging (journal mode {mode}).");
-            }
-
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-
-            if (Scalar<long>(connection, "PRAGMA user_version") == 0)
-            {
-                using var transaction = connection.BeginTransaction();
-                Execute(
-                    connection,
-                    "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, num INTEGER, text TEXT) " +
-                    "STRICT, WITHOUT ROWID",
-                    transaction);
-                Execute(connection, $"PRAGMA application_id = {ApplicationId}", transaction);
-                Execute(connection, $"PRAGMA user_version = {SchemaVersion}", transaction);
-                transaction.Commit();
-            }
-
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = mode,
-        // A pooled handle would outlive Dispose and keep the files open.
-        Pooling = false,
-    }.ToString();
-
-    private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection)
-    {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, type, num, text FROM prefs";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var type = reader.GetInt64(1);
-            long? number = reader.IsDBNull(2) ? null : reader.GetInt64(2);
-            var text = reader.IsDBNull(3) ? null : reader.GetString(3);
-            values[key] = type switch
-            {
-                (long)PreferenceType.Int when number is >= int.MinValue and <= int.MaxValue =>
-                    PreferenceValue.FromInt((int)number.Value),
-                (long)PreferenceType.Float when number is >= int.MinValue and <= int.MaxValue =>
-                    PreferenceValue.FromFloatBits((int)number.Value),
-                (long)PreferenceType.String when text is not null => PreferenceValue.FromString(text),
-                _ => throw new InvalidDataException($"its entry \"{key}\" is malformed"),
-            };
-        }
-
-        return values;
-    }
-
-    private static T Scalar<T>(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        var result = command.ExecuteScalar();
-        return result is T typed
-            ? typed
-            : throw new InvalidDataException($"it answered \"{result}\" to {sql}");
-    }
-
-    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
-    }
-
-    private static bool IsUnreadable(Exception e) => e switch
-    {
-        InvalidDataException => true,
-        // These say the moment is bad (memory, another program holding the file), not the file:
-        // moving it aside would hide progress that is still good.
-        SqliteException s => s.SqliteErrorCode is not (
-            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_NOMEM or
-            SQLitePCL.raw.SQLITE_INTERRUPT),
-        IOException => true,
-        _ => false,
-    };
-
-    private static string Reason(Exception e) => e is SqliteException s ? s.Message.TrimEnd('.') : e.Message;
-
-    private static bool PathExists(string path) => File.Exists(path) || Directory.Exists(path);
-
-    /// <summary>Moves the file and its companions to the first free corrupt-name; returns it.</summary>
-    private static string MoveAside(string path, DateTime stamp, Exception readFailure)
-    {
-        try
-        {
-            return MoveAside(path, stamp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException(
-                $"The saved progress in {path} could not be read ({Reason(readFailure)}) and could not be moved aside: {e.Message}",
-                e);
-        }
-    }
-
-    private static string MoveAside(string path, DateTime stamp)
-    {
-        var stem = $"{path}.corrupt-{stamp.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
-        var target = stem;
-        for (var n = 1; IsTaken(target); n++)
-        {
-            target = $"{stem}-{n}";
-        }
-
-        MovePath(path, target);
-        foreach (var suffix in CompanionSuffixes)
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, target + suffix, overwrite: false);
-            }
-        }
-
-        return target;
-    }
-
-    private static bool IsTaken(string target) =>
-        PathExists(target) || CompanionSuffixes.Any(suffix => PathExists(target + suffix));
-
-    private static void MovePath(string source, string target)
-    {
-        if (Directory.Exists(source))
-        {
-            Directory.Move(source, target);
-        }
-        else
-        {
-            File.Move(source, target, overwrite: false);
-        }
-    }
 }

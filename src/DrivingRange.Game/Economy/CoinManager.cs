@@ -130,13 +130,18 @@ public sealed class CoinManager : Behaviour
         coins = State.Get(StateKeys.Coins);
         var nan = float.IsNaN(coins);
         Log.Info("is nan " + (nan ? "True" : "False"));
-        if (nan)
+        // An infinite or negative balance is as broken as NaN (nothing affordable, or everything) and is repaired the same way.
+        if (!float.IsFinite(coins) || coins < 0f)
         {
+            Log.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"The saved balance of \"{StateKeys.Coins.For(State.World)}\" was {coins}; it is repaired to 0."));
             State.Set(StateKeys.Coins, 0f);
             // The copy is repaired too, so the counter never shows a broken balance.
             coins = 0f;
         }
     }
+
     protected override void Update()
     {
         var bits = BitConverter.SingleToInt32Bits(coins);

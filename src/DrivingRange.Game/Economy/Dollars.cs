@@ -72,7 +72,16 @@ public sealed class Dollars : Behaviour
         SetAll(shopLocked, !unlocked);
     }
 
-    protected override void Awake() => dollars = State.Get(StateKeys.Dollars);
+    protected override void Awake()
+    {
+        dollars = State.Get(StateKeys.Dollars);
+        if (dollars < 0)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The saved green cash \"{StateKeys.Dollars.Name}\" was {dollars}; it is repaired to 0."));
+            dollars = 0;
+            State.Set(StateKeys.Dollars, 0);
+        }
+    }
 
     protected override void Start()
     {

@@ -352,11 +352,44 @@ public sealed class Level : Behaviour
 
         _loaded = true;
         scaleY = scale?.SizeDelta.Y ?? 0f;
-        level = State.Get(StateKeys.Level);
-        currentExp = State.Get(StateKeys.CurrentExperience);
-        percentageExp = State.Get(StateKeys.PercentageExp);
+        level = SavedLevel();
+        currentExp = SavedExperience(StateKeys.CurrentExperience);
+        percentageExp = SavedExperience(StateKeys.PercentageExp);
         switchWorldExp();
         checkScale();
+    }
+
+    /// <summary>
+    /// Highest level a save may hold: the requirement passes the float range near level 1000, so a
+    /// higher level only comes from an edited or damaged save.
+    /// </summary>
+    public const int HighestSavedLevel = 10_000;
+
+    private int SavedLevel()
+    {
+        var stored = State.Get(StateKeys.Level);
+        var repaired = Math.Clamp(stored, 0, HighestSavedLevel);
+        if (repaired != stored)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The saved \"{StateKeys.Level.Name}\" was {stored}, outside 0 to {HighestSavedLevel}; it is repaired to {repaired}."));
+            State.Set(StateKeys.Level, repaired);
+        }
+
+        return repaired;
+    }
+
+    // Experience that is not a finite amount of at least 0 is repaired to 0, as a NaN balance is.
+    private float SavedExperience(FloatKey key)
+    {
+        var stored = State.Get(key);
+        if (float.IsFinite(stored) && stored >= 0f)
+        {
+            return stored;
+        }
+
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The saved \"{key.Name}\" was {stored}; it is repaired to 0."));
+        State.Set(key, 0f);
+        return 0f;
     }
 
     private void SetButtons(bool shown)

@@ -50,6 +50,7 @@ public static class GameSceneBuilder
         RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
         TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
         RewardsInterface.Build(ui, rewards, content.Rewards);
+        SaveStatusBanner.Build(ui, store);
 
         var boosts = new PayoutBoostSources(rewards.DoubleEarnings, range.Bonuses, rewards.Boosters);
         var economy = EconomySceneSection.Wire(economySection, state, tuning, notices, boosts);

@@ -106,7 +106,32 @@ public abstract class UpgradeTrack : Behaviour
     public string LevelText => CurrentLevelText();
 
     /// <summary>Loads <see cref="currentLevel"/> from the level key of the current world.</summary>
-    public virtual void getSavedStatus() => currentLevel = Economy.State.Get(LevelKey);
+    public virtual void getSavedStatus() => currentLevel = SavedLevel();
+
+    /// <summary>
+    /// Highest level a save may hold. Prices pass the float range hundreds of levels before this,
+    /// so only an edited or damaged save reaches it; it keeps the level loops of the effects short.
+    /// </summary>
+    public const int HighestSavedLevel = 10_000;
+
+    /// <summary>The highest level this track can have; a stored level above it is damage.</summary>
+    protected virtual int HighestLevel => HighestSavedLevel;
+
+    /// <summary>The stored level, clamped to what the track allows; a repaired value is written back once, with a log line.</summary>
+    protected int SavedLevel()
+    {
+        var stored = Economy.State.Get(LevelKey);
+        var level = Math.Clamp(stored, 0, HighestLevel);
+        if (level != stored)
+        {
+            Log.Warning(string.Create(
+                CultureInfo.InvariantCulture,
+                $"The saved level of \"{LevelKey.For(Economy.State.World)}\" was {stored}, outside 0 to {HighestLevel}; it is repaired to {level}."));
+            Economy.State.Set(LevelKey, level);
+        }
+
+        return level;
+    }
 
     /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
@@ -385,6 +410,8 @@ public abstract class CappedUpgradeTrack(UpgradeTrackRow row) : UpgradeTrack(row
     public List<GameObject> maxLevelButton = new();
 
     public override bool IsAtMaximum => currentLevel >= maxLevel;
+
+    protected override int HighestLevel => maxLevel;
 
     protected override bool CanBuyNextLevel() => currentLevel < maxLevel;
 

@@ -64,6 +64,10 @@ public sealed class AppCommandLineTests
     [InlineData("--size", "799x600")]
     [InlineData("--size", "800x599")]
     [InlineData("--size", "axb")]
+    [InlineData("--size", "16384x16384")]
+    [InlineData("--size", "5121x800")]
+    [InlineData("restore")]
+    [InlineData("restore", "x")]
     [InlineData("--screenshot", "shot.bmp")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--unknown")]
@@ -81,6 +85,44 @@ public sealed class AppCommandLineTests
         Assert.Null(options);
         Assert.NotEqual(0, code);
         Assert.Contains("Usage:", printed, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames: 'abc' is not a whole number.", "--frames", "abc")]
+    [InlineData("--seed: '1.5' is not a whole number.", "--seed", "1.5")]
+    [InlineData("--seed: 'x' is not a whole number.", "simulate", "--hours", "1", "--seed", "x")]
+    [InlineData("--hours: 'soon' is not a number.", "simulate", "--hours", "soon")]
+    [InlineData("--hours needs a number of hours above 0 (at most 10000).", "simulate", "--hours", "0")]
+    [InlineData("--size 16384x16384 is outside 800x600 to 5120x2880.", "--size", "16384x16384")]
+    [InlineData("N: 'last' is not a whole number.", "restore", "last")]
+    public void Number_errors_read_like_the_others_and_name_no_dotnet_type(string message, params string[] args)
+    {
+        Parse(args, out _, out var printed);
+
+        Assert.Contains(message, printed, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", printed, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_largest_picture_is_accepted()
+    {
+        var options = Parse(["--size", "5120x2880"], out var code, out _);
+
+        Assert.Equal(0, code);
+        Assert.Equal((5120, 2880), (options!.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("ListBackups", 0, null, "backups", "--data-dir", "/tmp/dr")]
+    [InlineData("Restore", 3, null, "restore", "3", "--data-dir", "/tmp/dr")]
+    [InlineData("Export", 0, "out.json", "export-save", "out.json", "--data-dir", "/tmp/dr")]
+    [InlineData("Import", 0, "in.json", "import-save", "in.json", "--data-dir", "/tmp/dr")]
+    public void The_save_commands_reach_the_options(string kind, int number, string? file, params string[] args)
+    {
+        var options = Parse(args, out var code, out _);
+
+        Assert.Equal(0, code);
+        Assert.Equal(new SaveCommand(Enum.Parse<SaveCommandKind>(kind), "/tmp/dr", number, file), options!.Save);
     }
 
     [Fact]

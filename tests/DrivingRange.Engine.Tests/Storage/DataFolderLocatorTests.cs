@@ -38,4 +38,22 @@ public sealed class DataFolderLocatorTests
         Assert.Equal(Path.Combine(xdg, "DrivingRange"), folder);
         Assert.True(Directory.Exists(folder));
     }
+
+    [Theory]
+    [InlineData("file", null, "is a file, not a folder")]
+    [InlineData("file/below", null, "cannot be made")]
+    [InlineData(null, "file", "cannot be made")]
+    [InlineData("/dev/null", null, "is a file, not a folder")]
+    public void A_folder_that_cannot_be_used_is_one_clear_error(string? overrideDir, string? xdg, string reason)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "");
+        string? Under(string? name) => name is null || name.StartsWith('/') ? name : temp.File(name);
+
+        var refused = Assert.Throws<DataFolderException>(() =>
+            DataFolderLocator.Resolve(Under(overrideDir), name => name == "XDG_DATA_HOME" ? Under(xdg) : null, temp.Path));
+
+        Assert.Contains(reason, refused.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("(Parameter", refused.Message, StringComparison.Ordinal);
+    }
 }

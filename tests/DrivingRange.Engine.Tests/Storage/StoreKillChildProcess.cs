@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace DrivingRange.Engine.Tests.Storage;
 
@@ -15,6 +16,7 @@ internal sealed class StoreKillChildProcess : IDisposable
     private readonly System.Text.StringBuilder _otherOutput = new();
     private readonly Lock _gate = new();
     private int? _lastCommitted;
+    private int? _closedAt;
 
     private StoreKillChildProcess(string dataFolder)
     {
@@ -43,6 +45,20 @@ internal sealed class StoreKillChildProcess : IDisposable
             }
         }
     }
+
+    /// <summary>The frame the child reported after closing its store on SIGTERM, or null.</summary>
+    public int? ClosedAt
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _closedAt;
+            }
+        }
+    }
+
+    public int ExitCode => _process.ExitCode;
 
     public string OtherOutput
     {
@@ -83,6 +99,29 @@ internal sealed class StoreKillChildProcess : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>SIGTERM: the child may close its store before it ends (once it has set up its handler).</summary>
+    public void Terminate()
+    {
+        if (_process.HasExited)
+        {
+            throw new InvalidOperationException(
+                $"The store child exited by itself with code {_process.ExitCode}. Output:\n{OtherOutput}");
+        }
+
+        const int Sigterm = 15;
+        if (SendSignal(_process.Id, Sigterm) != 0)
+        {
+            throw new InvalidOperationException($"kill({_process.Id}, SIGTERM) failed: {Marshal.GetLastPInvokeError()}");
+        }
+
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            throw new InvalidOperationException($"The store child did not end within 30 s of SIGTERM. Output:\n{OtherOutput}");
+        }
+
+        _process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -103,6 +142,17 @@ internal sealed class StoreKillChildProcess : IDisposable
 
         // A line cut by the kill lacks the closing "end" and is ignored.
         var parts = line.Split(' ');
+        if (parts is ["closed", var closed, "end"] &&
+            int.TryParse(closed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var last))
+        {
+            lock (_gate)
+            {
+                _closedAt = last;
+            }
+
+            return;
+        }
+
         if (parts is ["committed", var number, "end"] &&
             int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
@@ -130,6 +180,9 @@ internal sealed class StoreKillChildProcess : IDisposable
             _otherOutput.AppendLine(line);
         }
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host
         ? host
