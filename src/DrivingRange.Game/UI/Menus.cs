@@ -13,8 +13,16 @@ public sealed class Menus : Behaviour
     public const string LevelUpOpenTrigger = "levelUpMenuAnim";
     public const string LevelUpCloseTrigger = "levelUpMenuClose";
 
-    /// <summary>The worlds panel is open; it arrives with the worlds, so it stays closed.</summary>
+    public const string WorldsOpenTrigger = "worldsMenuAnim";
+    public const string WorldsCloseTrigger = "worldsMenuClose";
+    public const string WorldUnlockOpenTrigger = "worldUnlockAnim";
+    public const string WorldUnlockCloseTrigger = "worldUnlockClose";
+
+    /// <summary>The worlds panel is open: coin changes and frames then refresh the world rows.</summary>
     public bool inWorldsMenu;
+
+    /// <summary>Pointing-hand hints of the worlds tip.</summary>
+    public List<GameObject> handWorld = new();
 
     /// <summary>The window animator that takes the level-up triggers.</summary>
     public Animator? animator;
@@ -30,7 +38,55 @@ public sealed class Menus : Behaviour
     /// <summary>The level-up window as the manager knows it.</summary>
     public ManagedWindow? LevelUp { get; set; }
 
+    /// <summary>The world menu as the manager knows it.</summary>
+    public ManagedWindow? WorldsMenu { get; set; }
+
+    /// <summary>The world-unlocked celebration as the manager knows it.</summary>
+    public ManagedWindow? WorldUnlock { get; set; }
+
     public void openLevelUpMenu() => LevelUp?.Open();
+
+    public void openWorldsMenu() => WorldsMenu?.Open();
+
+    public void closeWorldsMenu() => WorldsMenu?.Close();
+
+    /// <summary>The celebration of a new world replaces the world menu, so the new range shows behind it.</summary>
+    public void openWorldUnlockMenu()
+    {
+        WorldsMenu?.Close();
+        WorldUnlock?.Open();
+    }
+
+    public void closeWorldUnlockMenu() => WorldUnlock?.Close();
+
+    /// <summary>The world menu's triggers fired: its flag and the tip's hand follow at once.</summary>
+    public void WorldsMenuOpened()
+    {
+        inWorldsMenu = true;
+        SetAll(handWorld, false);
+    }
+
+    public void WorldsMenuClosed()
+    {
+        inWorldsMenu = false;
+        SetAll(handWorld, true);
+    }
+
+    public void WorldUnlockOpened()
+    {
+        inWorldsMenu = false;
+        SetAll(handWorld, false);
+    }
+
+    public void WorldUnlockClosed() => inWorldsMenu = false;
+
+    private static void SetAll(List<GameObject> objects, bool active)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(active);
+        }
+    }
 
     public void closeLevelUpMenu()
     {
