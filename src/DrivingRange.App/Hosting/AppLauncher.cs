@@ -92,6 +92,10 @@ internal static class AppLauncher
             // Played headless at the window's frame rate until the range is in full swing.
             RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
         }
+        else if (options.Preset is { } preset && WorldPresets.Names.Contains(preset))
+        {
+            WorldPresets.Show(preset, runtime, HeadlessRunner.FrameSeconds);
+        }
     }
 
     private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, Func<double> sinceStart, TextWriter output, TextWriter error)

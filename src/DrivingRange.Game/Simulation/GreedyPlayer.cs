@@ -2,7 +2,10 @@ using DrivingRange.Game.Scenes;
 
 namespace DrivingRange.Game.Simulation;
 
-/// <summary>Takes every level-up and buys the cheapest affordable upgrade or spot, as often as it can.</summary>
+/// <summary>
+/// Takes every level-up, unlocks and enters the next world as soon as it can, and buys the cheapest
+/// affordable upgrade or spot, as often as it can.
+/// </summary>
 public sealed class GreedyPlayer : ScriptedPlayer
 {
     private PurchaseCatalog? _catalog;
@@ -12,6 +15,7 @@ public sealed class GreedyPlayer : ScriptedPlayer
     public override void Act(double now, GameSession session)
     {
         TakeLevelUp(session);
+        UnlockNextWorld(now, session);
         if (_catalog?.Session != session)
         {
             _catalog = new PurchaseCatalog(session);

@@ -164,6 +164,7 @@ public sealed class SimulationRunner
                 FirstPurchaseSecond = Math.Round(firstPurchase, 1),
                 LongestWaitSeconds = Math.Round(longestWait, 1),
                 LongestWaitStartSecond = Math.Round(longestWaitStart, 1),
+                WorldUnlockSeconds = player.WorldUnlockSeconds.Count > 0 ? player.WorldUnlockSeconds.ToArray() : null,
                 BytesAllocatedPerFrame = frames > measuredFrames && measuredFrames > 0 ? Math.Round((double)allocated / (frames - measuredFrames), 1) : 0,
             };
             return new SimulationResult(summary, timeline);

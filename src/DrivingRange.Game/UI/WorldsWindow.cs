@@ -133,7 +133,7 @@ public static class WorldsWindow
         var shortHint = UiFactory.Label(r, "NotAvailableHint", n > 0 ? "needs this in " + menu[n - 1].Name : "", 14f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(RowWidth - 234f, 78f), new Vector2(220f, 18f), bold: false);
         worlds.notAvailablePurchase2.Add(shortHint.GameObject);
 
-        var locked = UiFactory.Image(r, "LevelLock", "roundrect:12", UpgradeRows.LockPlate.WithAlpha(0.94f), TopLeft, TopLeft, new Vector2(RowWidth - 234f, 20f), size);
+        var locked = UiFactory.Image(r, "LevelLock", "roundrect:12", UpgradeRows.LockPlate, TopLeft, TopLeft, new Vector2(RowWidth - 234f, 20f), size);
         locked.GameObject.AddComponent<Button>();
         var levelText = UiFactory.Label(locked.Transform, "LevelText", "", 22f, Palette.TextSecondary, Centre, Centre, Vector2.Zero, size, bold: true);
         worlds.worldLockedLevelObject.Add(locked.GameObject);

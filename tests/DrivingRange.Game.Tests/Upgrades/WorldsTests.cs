@@ -8,9 +8,9 @@ namespace DrivingRange.Game.Tests.Upgrades;
 
 public sealed class WorldsTests
 {
-    // The shipped world menu: world 1 needs level 25 and 5e9 coins in world 0.
-    private const int Level1 = 25;
-    private const float Price1 = 5e9f;
+    // The shipped world menu: world 1 needs level 30 and 2e7 coins in world 0.
+    private const int Level1 = 30;
+    private const float Price1 = 2e7f;
 
     [Theory]
     [InlineData(1, 19, false)]
@@ -80,7 +80,7 @@ public sealed class WorldsTests
     {
         using var game = new GameHarness(s =>
         {
-            s.SetInt("level", 50);
+            s.SetInt("level", 100);
             s.SetInt("worldUnlocked1", 1);
             s.SetInt("currentWorld", 1);
             s.SetFloat("coins0", 1234f);
@@ -96,13 +96,13 @@ public sealed class WorldsTests
         Assert.Equal("100", w.worldSubtext[1].Text);
         Assert.True(w.worldToUnlockObject[2].ActiveSelf);
         Assert.Equal(Worlds.UnlockNowText, w.worldSubtext[2].Text);
-        Assert.Equal("500B", w.priceText[2].Text);
+        Assert.Equal("2.5B", w.priceText[2].Text);
         Assert.True(w.notAvailablePurchase[2].ActiveSelf);
         Assert.False(w.worldLockedLevelObject[2].ActiveSelf);
         Assert.True(w.worldLockedLevelObject[3].ActiveSelf);
-        Assert.Equal("level 65", w.worldLevelText[3].Text);
+        Assert.Equal("level 120", w.worldLevelText[3].Text);
 
-        game.Store.SetFloat("coins1", 5e11f);
+        game.Store.SetFloat("coins1", 2.5e9f);
         w.updateButtons();
         Assert.False(w.notAvailablePurchase[2].ActiveSelf);
     }
@@ -110,8 +110,8 @@ public sealed class WorldsTests
     // With worlds 0 and 1 open, the badge looks at world 2 and world 1's balance; with all but one
     // world open it stays away.
     [Theory]
-    [InlineData(1, 5e11f, 0f, true)]
-    [InlineData(1, 0f, 5e11f, false)]
+    [InlineData(1, 2.5e9f, 0f, true)]
+    [InlineData(1, 0f, 2.5e9f, false)]
     [InlineData(2, 5e14f, 5e14f, false)]
     public void The_badge_considers_the_next_world_and_the_balance_before_it(int unlockedUpTo, float coins1, float coins0, bool shown)
     {
