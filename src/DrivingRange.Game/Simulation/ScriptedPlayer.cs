@@ -34,7 +34,9 @@ public abstract class ScriptedPlayer
     {
         var worlds = session.Upgrades.Worlds;
         var next = worlds.worldsUnlocked;
-        if (!worlds.CanUnlock(next))
+        // Only through the worlds button: hidden while the feature is off or below its level.
+        var buttonShown = worlds.worldButton.Count > 0 && worlds.worldButton[0].ActiveSelf;
+        if (!buttonShown || !worlds.CanUnlock(next))
         {
             return false;
         }
