@@ -5,6 +5,7 @@ using DrivingRange.Game.Data;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Rewards;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.State;
 using DrivingRange.Game.UI;
 
@@ -376,6 +377,13 @@ public sealed class Worlds : Behaviour
 
         checkWorldsCount();
         updateButtons();
+    }
+
+    /// <summary>Debug operation: forgets all progress and opens the game scene afresh.</summary>
+    public void resetProgressionConsole()
+    {
+        Prefs.DeleteAll();
+        Runtime.LoadScene(SceneIndex.Game);
     }
 
     private float PreviousBalance(int n) => n > 0 ? State.Get(StateKeys.Coins, n - 1) : 0f;

@@ -215,4 +215,28 @@ public sealed class WorldsTests
         Assert.True(menus.WorldUnlock!.IsOpen);
         Assert.Equal(1, game.Store.GetInt("currentWorld"));
     }
+
+    [Fact]
+    public void The_debug_reset_forgets_every_world_and_starts_in_world_0()
+    {
+        using var game = new GameHarness(s =>
+        {
+            s.SetInt("level", 90);
+            s.SetInt("worldUnlocked1", 1);
+            s.SetInt("currentWorld", 1);
+            s.SetFloat("coins1", 500f);
+        });
+        using (game.Enter())
+        {
+            Worlds.Instance.resetProgressionConsole();
+        }
+
+        game.Step(2);
+        using var _ = game.Enter();
+
+        Assert.Equal(0, Worlds.Instance.currentWorld);
+        Assert.Equal([1, 0, 0, 0], Worlds.Instance.worldUnlocked);
+        Assert.False(game.Store.HasKey("coins1"));
+        Assert.Equal(0, game.Store.GetInt("level"));
+    }
 }
