@@ -45,9 +45,10 @@ public sealed class FairwayScenery
     /// <summary>The scenery variants, shown only for the world being played.</summary>
     public List<GameObject> SceneryViews { get; } = new();
 
-    /// <summary>The fairway's stripes, tinted by the scenery of the world being played.</summary>
+    /// <summary>The fairway's stripes, the tee strip and the path, tinted by the scenery of the world being played.</summary>
     public List<SpriteRenderer> Stripes { get; } = new();
 
+    private readonly List<Rgba> _untinted = new();
     private SceneryVariant[] _variants = [];
 
     public static FairwayScenery Build(Scene scene, Transform parent, RangeContent range, WorldTable worlds, Transform layout)
@@ -70,9 +71,9 @@ public sealed class FairwayScenery
         }
 
         var g = range.Ground;
-        RangeBuild.Rect(ground, "TeeStrip", RangeSprites.Square, new Vector4(-0.6f, -0.95f, g.Z, 0.9f), TeeStrip, RangeLayers.Ground, order: 2);
-        RangeBuild.Rect(ground, "PathEdge", RangeSprites.Square, new Vector4(g.X, -2.85f, g.Z, -1.15f), PathEdge, RangeLayers.Ground, order: 3);
-        RangeBuild.Rect(ground, "Path", RangeSprites.Square, new Vector4(g.X, -2.75f, g.Z, -1.25f), Palette.Sand, RangeLayers.Ground, order: 4);
+        built.Stripes.Add(RangeBuild.Rect(ground, "TeeStrip", RangeSprites.Square, new Vector4(-0.6f, -0.95f, g.Z, 0.9f), TeeStrip, RangeLayers.Ground, order: 2));
+        built.Stripes.Add(RangeBuild.Rect(ground, "PathEdge", RangeSprites.Square, new Vector4(g.X, -2.85f, g.Z, -1.15f), PathEdge, RangeLayers.Ground, order: 3));
+        built.Stripes.Add(RangeBuild.Rect(ground, "Path", RangeSprites.Square, new Vector4(g.X, -2.75f, g.Z, -1.25f), Palette.Sand, RangeLayers.Ground, order: 4));
 
         for (var k = 0; k < range.BallMaxPoint.Length; k++)
         {
@@ -140,7 +141,13 @@ public sealed class FairwayScenery
         var tint = _variants[shown.Scenery].FairwayTint;
         for (var i = 0; i < Stripes.Count; i++)
         {
-            Stripes[i].Color = tint;
+            if (_untinted.Count <= i)
+            {
+                _untinted.Add(Stripes[i].Color);
+            }
+
+            var c = _untinted[i];
+            Stripes[i].Color = new Rgba((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), c.A);
         }
     }
 
