@@ -127,6 +127,10 @@ internal static class AppLauncher
         {
             RangePresets.SettleLoginCalendar(runtime, HeadlessRunner.FrameSeconds);
         }
+        else if (options.Preset is { } preset && WorldPresets.Names.Contains(preset))
+        {
+            WorldPresets.Show(preset, runtime, HeadlessRunner.FrameSeconds);
+        }
 
         if (options.Bonus is { } bonus)
         {

@@ -28,7 +28,24 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
 
     public ReachabilityChecker Reachability { get; private set; } = null!;
 
+    public const string FreeCarUnlockEvent = "free_Car_Unlock";
+
     private readonly Dictionary<RewardedVideo, Action> _payers = new();
+
+    /// <summary>Upgrade to grant for a free-offer video (a track's video index).</summary>
+    public int whichFreeUpgrade;
+
+    /// <summary>Pays a free-offer video: the track chosen by its video index gets its ten levels.</summary>
+    public Action<int>? FreeUpgradeReward { get; set; }
+
+    /// <summary>Pays a free-cart video.</summary>
+    public Action? FreeCarReward { get; set; }
+
+    /// <summary>Videos requested since the scene started.</summary>
+    public int VideoRequests { get; private set; }
+
+    /// <summary>A free-cart video is due.</summary>
+    public bool rewardFreeCarUnlock => Requested == RewardedVideo.FreeCarUnlock;
 
     public static Ads Instance => SceneSingleton<Ads>.Instance;
 
@@ -78,6 +95,17 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
 
     public void videoRewardDrone() => Request(RewardedVideo.Drone);
 
+    public void videoRewardFreeUpgrade(int whichUpgrade)
+    {
+        whichFreeUpgrade = whichUpgrade;
+        Request(RewardedVideo.FreeUpgrade);
+    }
+
+    public void videoRewardFreeCarUnlock() => Request(RewardedVideo.FreeCarUnlock);
+
+    /// <summary>The video was closed early or failed: nothing is due.</summary>
+    public void VideoNotWatched() => VideoClosed();
+
     /// <summary>Who pays <paramref name="reward"/> once its video has been watched (for rewards whose owner wires itself here).</summary>
     public void Bind(RewardedVideo reward, Action pay) => _payers[reward] = pay;
 
@@ -122,6 +150,13 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
             case RewardedVideo.DoubleEarningsExtraNew:
                 Boosters?.activateBooster(0, 15);
                 EventReport.Send("bonus_permanent_x2_extra");
+                break;
+            case RewardedVideo.FreeUpgrade:
+                FreeUpgradeReward?.Invoke(whichFreeUpgrade);
+                break;
+            case RewardedVideo.FreeCarUnlock:
+                FreeCarReward?.Invoke();
+                EventReport.Send(FreeCarUnlockEvent);
                 break;
             default:
                 if (_payers.TryGetValue(reward, out var pay))
@@ -192,6 +227,7 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
 
     private void Request(RewardedVideo reward)
     {
+        VideoRequests++;
         Requested = reward;
         if (AdService is not { IsReady: true } service)
         {

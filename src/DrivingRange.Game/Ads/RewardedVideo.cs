@@ -14,4 +14,6 @@ public enum RewardedVideo
     BonusTiger,
     BonusCrazyCar,
     Drone,
+    FreeUpgrade,
+    FreeCarUnlock,
 }

@@ -12,7 +12,14 @@ public sealed class WorldTable
 
     private readonly WorldContent[] _worlds;
 
-    private WorldTable(WorldContent[] worlds) => _worlds = worlds;
+    private WorldTable(WorldContent[] worlds, WorldUnlock[] menu)
+    {
+        _worlds = worlds;
+        Menu = menu;
+    }
+
+    /// <summary>The worlds the player can reach, in order (N = its length), with their unlock thresholds.</summary>
+    public IReadOnlyList<WorldUnlock> Menu { get; }
 
     /// <summary>Worlds in the table.</summary>
     public int Count => _worlds.Length;
@@ -50,7 +57,39 @@ public sealed class WorldTable
                 Variant(world["scenery"], range.Scenery.Length, "scenery variants"));
         }
 
-        return new WorldTable(worlds);
+        return new WorldTable(worlds, LoadMenu(root["menu"], worlds.Length));
+    }
+
+    // Each world asks at least what the one before it asked: a later world opening first would
+    // leave the badge, which looks at the next world in order, pointing at the wrong one.
+    private static WorldUnlock[] LoadMenu(ContentNode node, int worlds)
+    {
+        var items = node.Items(minCount: 1);
+        if (items.Count > worlds)
+        {
+            throw node.Fail($"lists {items.Count} worlds but only {worlds} are described under \"worlds\"");
+        }
+
+        var menu = new WorldUnlock[items.Count];
+        for (var n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            var level = item["level"].Int(min: 0);
+            var price = item["price"].Float(min: 0f);
+            if (n == 0 && (level != 0 || price != 0f))
+            {
+                throw item.Fail("world 0 is open from the start, so its level and price must be 0");
+            }
+
+            if (n > 0 && (level < menu[n - 1].Level || price < menu[n - 1].Price))
+            {
+                throw item.Fail("must ask at least the level and price of the world before it");
+            }
+
+            menu[n] = new WorldUnlock(item["name"].String(), level, price);
+        }
+
+        return menu;
     }
 
     private static int Variant(ContentNode node, int count, string what)

@@ -136,7 +136,8 @@ public sealed class Level : Behaviour
         }
         else if (worlds.LevelCountIndex(world) is { } index)
         {
-            var count = State.Get(StateKeys.LevelWorld, index);
+            // A damaged save may hold a negative count; it counts from the first level, as the curve does.
+            var count = Math.Max(State.Get(StateKeys.LevelWorld, index), 0);
             currentReward = checkLevelBonusWorld(count);
             State.Set(StateKeys.LevelWorld, index, count + 1);
         }
@@ -232,6 +233,7 @@ public sealed class Level : Behaviour
     /// <summary>The reward of level count <paramref name="levelWorld"/> in a world beyond the first.</summary>
     public float checkLevelBonusWorld(int levelWorld)
     {
+        levelWorld = Math.Max(levelWorld, 0);
         if (levelWorld < experienceNeeded.Length)
         {
             return rewardLevel[levelWorld];

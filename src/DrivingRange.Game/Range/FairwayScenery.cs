@@ -45,6 +45,12 @@ public sealed class FairwayScenery
     /// <summary>The scenery variants, shown only for the world being played.</summary>
     public List<GameObject> SceneryViews { get; } = new();
 
+    /// <summary>The fairway's stripes, the tee strip and the path, tinted by the scenery of the world being played.</summary>
+    public List<SpriteRenderer> Stripes { get; } = new();
+
+    private readonly List<Rgba> _untinted = new();
+    private SceneryVariant[] _variants = [];
+
     public static FairwayScenery Build(Scene scene, Transform parent, RangeContent range, WorldTable worlds, Transform layout)
     {
         var built = new FairwayScenery
@@ -55,18 +61,19 @@ public sealed class FairwayScenery
             TargetObjects = new List<GameObject>[range.Targets.Length],
             TargetRequirements = new int[range.Targets.Length][],
             _worlds = worlds,
+            _variants = range.Scenery,
         };
         var ground = RangeBuild.Node(scene, "Ground", parent);
         foreach (var piece in range.FairwayPieces)
         {
-            built.Pieces.Add(Piece(scene, ground, piece));
+            built.Pieces.Add(Piece(scene, ground, piece, built.Stripes));
             built.PieceLevels.Add(piece.Level);
         }
 
         var g = range.Ground;
-        RangeBuild.Rect(ground, "TeeStrip", RangeSprites.Square, new Vector4(-0.6f, -0.95f, g.Z, 0.9f), TeeStrip, RangeLayers.Ground, order: 2);
-        RangeBuild.Rect(ground, "PathEdge", RangeSprites.Square, new Vector4(g.X, -2.85f, g.Z, -1.15f), PathEdge, RangeLayers.Ground, order: 3);
-        RangeBuild.Rect(ground, "Path", RangeSprites.Square, new Vector4(g.X, -2.75f, g.Z, -1.25f), Palette.Sand, RangeLayers.Ground, order: 4);
+        built.Stripes.Add(RangeBuild.Rect(ground, "TeeStrip", RangeSprites.Square, new Vector4(-0.6f, -0.95f, g.Z, 0.9f), TeeStrip, RangeLayers.Ground, order: 2));
+        built.Stripes.Add(RangeBuild.Rect(ground, "PathEdge", RangeSprites.Square, new Vector4(g.X, -2.85f, g.Z, -1.15f), PathEdge, RangeLayers.Ground, order: 3));
+        built.Stripes.Add(RangeBuild.Rect(ground, "Path", RangeSprites.Square, new Vector4(g.X, -2.75f, g.Z, -1.25f), Palette.Sand, RangeLayers.Ground, order: 4));
 
         for (var k = 0; k < range.BallMaxPoint.Length; k++)
         {
@@ -78,7 +85,7 @@ public sealed class FairwayScenery
 
         foreach (var variant in range.Scenery)
         {
-            built.SceneryViews.Add(Trees(scene, ground, variant.Trees));
+            built.SceneryViews.Add(Trees(scene, ground, variant, range.Ground));
         }
 
         for (var s = 0; s < range.Holes.Length; s++)
@@ -130,31 +137,46 @@ public sealed class FairwayScenery
         {
             SceneryViews[v].SetActive(v == shown.Scenery);
         }
+
+        var tint = _variants[shown.Scenery].FairwayTint;
+        for (var i = 0; i < Stripes.Count; i++)
+        {
+            if (_untinted.Count <= i)
+            {
+                _untinted.Add(Stripes[i].Color);
+            }
+
+            var c = _untinted[i];
+            Stripes[i].Color = new Rgba((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), c.A);
+        }
     }
 
-    private static GameObject Trees(Scene scene, Transform parent, Vector2[] points)
+    // The variant's ground lies under everything else of the range; its trees stand on it.
+    private static GameObject Trees(Scene scene, Transform parent, SceneryVariant variant, Vector4 ground)
     {
         var trees = RangeBuild.Node(scene, "Trees", parent);
+        RangeBuild.Rect(trees, "Rough", RangeSprites.Square, ground, variant.Rough, RangeLayers.Ground, order: 0);
+        var points = variant.Trees;
         for (var i = 0; i < points.Length; i++)
         {
             var size = 1.7f + (0.35f * ((i * 7) % 5) / 4f);
             var at = RangeBuild.Point(scene, "Tree", trees, points[i]);
             RangeBuild.Sprite(at, "Shadow", RangeSprites.Shadow, new Vector2(size * 1.15f), new Rgba(255, 255, 255, 200), RangeLayers.Shadows, new Vector3(0.25f, -0.3f, 0f));
-            var crown = RangeBuild.Sprite(at, "Crown", RangeSprites.Tree, new Vector2(size), Rgba.White, RangeLayers.Objects, order: 4);
+            var crown = RangeBuild.Sprite(at, "Crown", RangeSprites.Tree, new Vector2(size), variant.TreeTint, RangeLayers.Objects, order: 4);
             crown.Transform.LocalAngle = (i * 67) % 360;
         }
 
         return trees.GameObject;
     }
 
-    private static GameObject Piece(Scene scene, Transform parent, FairwayPiece piece)
+    private static GameObject Piece(Scene scene, Transform parent, FairwayPiece piece, List<SpriteRenderer> stripes)
     {
         var node = RangeBuild.Node(scene, "FairwayPiece", parent);
         var r = piece.Rect;
         for (var y = r.Y; y < r.W - 1e-3f; y += StripePair)
         {
             var top = MathF.Min(y + StripePair, r.W);
-            RangeBuild.Rect(node, "Stripes", RangeSprites.Stripes, new Vector4(r.X, y, r.Z, top), Rgba.White, RangeLayers.Ground, order: 1);
+            stripes.Add(RangeBuild.Rect(node, "Stripes", RangeSprites.Stripes, new Vector4(r.X, y, r.Z, top), Rgba.White, RangeLayers.Ground, order: 1));
         }
 
         return node.GameObject;

@@ -159,7 +159,8 @@ public sealed class RangeContent
         var scenery = new SceneryVariant[scenerySets.Count];
         for (var s = 0; s < scenerySets.Count; s++)
         {
-            scenery[s] = new SceneryVariant(scenerySets[s]["trees"].PointList());
+            var set = scenerySets[s];
+            scenery[s] = new SceneryVariant(set["trees"].PointList(), Colour(set["rough"]), Colour(set["fairwayTint"]), Colour(set["treeTint"]));
         }
 
         var carts = root["carts"];

@@ -26,6 +26,8 @@ public static class GameSceneBuilder
         var state = new GameState(store);
         var tuning = new Tuning(store);
         var notices = new GameNotices();
+        // Before anything loads under it: a damaged "currentWorld" would open a blank world.
+        Worlds.RepairStoredWorld(state, content.Worlds.Menu.Count, scene.Runtime.Log);
 
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -87,6 +89,9 @@ public static class GameSceneBuilder
         };
         upgradeValues.Connect(upgrades.Tracks);
         upgrades.Worlds.Menus = shell.Menus;
+        upgrades.Worlds.Configure(content.Worlds.Menu);
+        upgrades.Free.Ads = ads;
+        WorldsWindow.Build(ui, upgrades.Worlds, shell.Menus, content.Worlds.Menu);
 
         // Subscription order within a notice is fixed by NoticeOrder, not by the order of these calls.
         RangeSceneSection.Wire(range, rangeServices);

@@ -3,8 +3,9 @@ using DrivingRange.Game.Scenes;
 namespace DrivingRange.Game.Simulation;
 
 /// <summary>
-/// Takes every level-up, every bonus offer and every drone (as if it watched each video), and buys
-/// the cheapest affordable upgrade or spot, as often as it can.
+/// Takes every level-up, every bonus offer and every drone (as if it watched each video), unlocks
+/// and enters the next world as soon as it can, and buys the cheapest affordable upgrade or spot, as
+/// often as it can.
 /// </summary>
 public sealed class GreedyPlayer : ScriptedPlayer
 {
@@ -17,6 +18,7 @@ public sealed class GreedyPlayer : ScriptedPlayer
         DismissPrompts(session);
         TakeLevelUp(session);
         TakeBonuses(session);
+        UnlockNextWorld(now, session);
         if (_catalog?.Session != session)
         {
             _catalog = new PurchaseCatalog(session);

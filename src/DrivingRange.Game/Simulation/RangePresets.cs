@@ -37,7 +37,7 @@ public static class RangePresets
     public const float FullRangeLandingSeconds = 6f;
 
     /// <summary>The names <see cref="Apply"/> accepts.</summary>
-    public static readonly IReadOnlyList<string> Names = [FullRangeName, LoginCalendarName];
+    public static readonly IReadOnlyList<string> Names = [FullRangeName, LoginCalendarName, .. WorldPresets.Names];
 
     /// <summary>Fills <paramref name="store"/> with the preset called <paramref name="name"/>.</summary>
     public static void Apply(string name, IPreferenceStore store)
@@ -49,6 +49,9 @@ public static class RangePresets
                 break;
             case LoginCalendarName:
                 LoginCalendar(store);
+                break;
+            case var world when WorldPresets.Names.Contains(world):
+                WorldPresets.Apply(world, store);
                 break;
             default:
                 throw new ArgumentException($"Unknown preset '{name}' (use {string.Join(" or ", Names)}).", nameof(name));

@@ -16,6 +16,9 @@ public abstract class ScriptedPlayer
     /// <summary>Coins spent on purchases so far.</summary>
     public double CoinsSpent { get; protected set; }
 
+    /// <summary>Game seconds at which the player unlocked each world it unlocked, in order.</summary>
+    public List<double> WorldUnlockSeconds { get; } = new();
+
     /// <summary>Acts once on the game of <paramref name="session"/>; <paramref name="now"/> is the game time in seconds.</summary>
     public abstract void Act(double now, GameSession session);
 
@@ -54,6 +57,24 @@ public abstract class ScriptedPlayer
         {
             menus.closeAskRateMenu();
         }
+    }
+
+    /// <summary>Unlocks and enters the next world in order when its level and price are reached, as its row's button would.</summary>
+    protected bool UnlockNextWorld(double now, GameSession session)
+    {
+        var worlds = session.Upgrades.Worlds;
+        var next = worlds.worldsUnlocked;
+        // Only through the worlds button: hidden while the feature is off or below its level.
+        var buttonShown = worlds.worldButton.Count > 0 && worlds.worldButton[0].ActiveSelf;
+        if (!buttonShown || !worlds.CanUnlock(next))
+        {
+            return false;
+        }
+
+        worlds.unlockNewWorld(next);
+        session.Shell.Menus.closeWorldUnlockMenu();
+        WorldUnlockSeconds.Add(now);
+        return true;
     }
 
     /// <summary>Takes an offered level-up and collects its reward, as the two buttons would.</summary>

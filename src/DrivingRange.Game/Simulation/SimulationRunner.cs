@@ -186,6 +186,7 @@ public sealed class SimulationRunner
                 Drones = session.Bonuses.Drone.DronesSent,
                 DroneRewards = session.Bonuses.Drone.RewardsCollected,
                 CoinsDuringBonuses = Math.Round(bonuses.CoinsEarnedDuringBonuses, 2),
+                WorldUnlockSeconds = player.WorldUnlockSeconds.Count > 0 ? player.WorldUnlockSeconds.ToArray() : null,
                 BytesAllocatedPerFrame = frames > measuredFrames && measuredFrames > 0 ? Math.Round((double)allocated / (frames - measuredFrames), 1) : 0,
             };
             return new SimulationResult(summary, timeline);

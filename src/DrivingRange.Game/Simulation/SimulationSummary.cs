@@ -64,6 +64,10 @@ public sealed record SimulationSummary
     /// <summary>Coins earned while a bonus ran.</summary>
     public required double CoinsDuringBonuses { get; init; }
 
+    /// <summary>Game seconds at which worlds 1, 2, ... were unlocked; left out when none was.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<double>? WorldUnlockSeconds { get; init; }
+
     /// <summary>Bytes allocated per frame after the first game minute.</summary>
     public required double BytesAllocatedPerFrame { get; init; }
 

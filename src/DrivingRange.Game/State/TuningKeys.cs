@@ -19,7 +19,7 @@ public static class TuningKeys
     public static readonly IntKey OldBallvalueMultiplier = new("Old_ballvalue_multiplier", 0);
     public static readonly IntKey OldBallvalueCap = new("Old_ballvalue_cap", 1);
     public static readonly IntKey CarVideoActive = new("carVideoActive", 1);
-    public static readonly IntKey UpgradesReward = new("upgrades_reward", 1);
+    public static readonly IntKey UpgradesReward = new("upgrades_reward", 0);
     public static readonly IntKey LimitRewardUpgrades = new("limitRewardUpgrades", 2);
     public static readonly IntKey SecondsRewardUpgrade = new("secondsRewardUpgrade", 60);
     public static readonly IntKey Polish1 = new("Polish_1", 0);

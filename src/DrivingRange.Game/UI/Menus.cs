@@ -33,7 +33,12 @@ public sealed class Menus : Behaviour
     /// <summary>The shop's content height of its booster page, where a first opening starts.</summary>
     public const float ShopBoosterPageHeight = 1500f;
 
-    /// <summary>The worlds panel is open; it arrives with the worlds, so it stays closed.</summary>
+    public const string WorldsOpenTrigger = "worldsMenuAnim";
+    public const string WorldsCloseTrigger = "worldsMenuClose";
+    public const string WorldUnlockOpenTrigger = "worldUnlockAnim";
+    public const string WorldUnlockCloseTrigger = "worldUnlockClose";
+
+    /// <summary>The worlds panel is open: coin changes and frames then refresh the world rows.</summary>
     public bool inWorldsMenu;
 
     // Reward popups and their click buttons; their windows set them (weekend fever, double earnings, reward car, drone).
@@ -103,6 +108,13 @@ public sealed class Menus : Behaviour
     // The windows as the manager knows them.
     public ManagedWindow? LevelUp { get; set; }
 
+    /// <summary>The world menu as the manager knows it.</summary>
+    public ManagedWindow? WorldsMenu { get; set; }
+
+    /// <summary>The world-unlocked celebration as the manager knows it.</summary>
+    public ManagedWindow? WorldUnlock { get; set; }
+
+
     /// <summary>The range bonus offer (a popup: it waits behind other windows).</summary>
     public ManagedWindow? Bonus { get; set; }
 
@@ -134,6 +146,48 @@ public sealed class Menus : Behaviour
         }
 
         LevelUp?.Open();
+    }
+
+    public void openWorldsMenu() => WorldsMenu?.Open();
+
+    public void closeWorldsMenu() => WorldsMenu?.Close();
+
+    /// <summary>The celebration of a new world replaces the world menu, so the new range shows behind it.</summary>
+    public void openWorldUnlockMenu()
+    {
+        WorldsMenu?.Close();
+        WorldUnlock?.Open();
+    }
+
+    public void closeWorldUnlockMenu() => WorldUnlock?.Close();
+
+    /// <summary>The world menu's triggers fired: its flag and the tip's hand follow at once.</summary>
+    public void WorldsMenuOpened()
+    {
+        inWorldsMenu = true;
+        SetAll(handWorld, false);
+    }
+
+    public void WorldsMenuClosed()
+    {
+        inWorldsMenu = false;
+        SetAll(handWorld, true);
+    }
+
+    public void WorldUnlockOpened()
+    {
+        inWorldsMenu = false;
+        SetAll(handWorld, false);
+    }
+
+    public void WorldUnlockClosed() => inWorldsMenu = false;
+
+    private static void SetAll(List<GameObject> objects, bool active)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(active);
+        }
     }
 
     public void closeLevelUpMenu()
@@ -245,14 +299,6 @@ public sealed class Menus : Behaviour
         {
             content.AnchoredPosition = new System.Numerics.Vector2(content.AnchoredPosition.X, -height);
             shopMenuScroll.Clamp();
-        }
-    }
-
-    private static void SetAll(List<GameObject> objects, bool active)
-    {
-        for (var i = 0; i < objects.Count; i++)
-        {
-            objects[i].SetActive(active);
         }
     }
 

@@ -114,6 +114,31 @@ public sealed class CarsCar : CappedUpgradeTrack
         }
     }
 
+    /// <summary>
+    /// The reward of one watched cart video: the first raises the counter, the second gives the cart
+    /// and starts the counter again. The counter lives only until this world is loaded again.
+    /// </summary>
+    public void videoUnlockCar()
+    {
+        var n = Economy.State.Get(StateKeys.CurrentUnlockCar) + 1;
+        currentUnlock = n;
+        if (n >= VideosPerCar && currentLevel < maxLevel)
+        {
+            currentLevel++;
+            Economy.State.Set(LevelKey, currentLevel);
+            currentUnlock = 0;
+            checkPrice();
+            RangePushes.CreateCar(upgrades.Range, numberOfCars);
+            numberOfCars++;
+            updateStatus();
+        }
+
+        Economy.State.Set(StateKeys.CurrentUnlockCar, currentUnlock);
+        checkPrice();
+        updateStatus();
+        upgrades.Settings.vibrate();
+    }
+
     protected override void computeEffect()
     {
         // The carts are counted as they are made.

@@ -28,6 +28,8 @@ public sealed class FairwayGoldenBall : CappedUpgradeTrack
         return value;
     }
 
+    protected override int NextVideoLevel(int level) => Math.Min(level, Math.Max(maxLevel, currentLevel));
+
     protected override void computeEffect() => goldenBallPercentage = PercentageAt(currentLevel);
 
     protected override string BuildLevelText() => LevelFromOne();

@@ -1,17 +1,25 @@
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Randomness;
 using DrivingRange.Game.State;
 
 namespace DrivingRange.Game.Upgrades;
 
 /// <summary>
-/// The free video offers on upgrade tracks and the free-cart videos. The buy buttons already ask
-/// here for their videos; the offers, their rolls and the rewards arrive with the rewarded videos,
-/// which hand the requests on to the video layer.
+/// The free video offers on upgrade tracks and the free-cart videos. Every 30 seconds, and right
+/// after a level is bought, a track the player cannot afford may turn into a free offer for a
+/// while; its video gives ten levels. The rolls draw from a stream of their own, so offers never
+/// shift the range's random sequence.
 /// </summary>
 public sealed class FreeUpgrades : Behaviour
 {
-    /// <summary>The request number of the free-cart video.</summary>
-    public const int FreeCarVideo = -2;
+    /// <summary>Seconds between two rolls over all tracks.</summary>
+    public const float RollInterval = 30f;
+
+    /// <summary>An offer starts when the roll from 0 to 99 is at most this (a 5 % chance).</summary>
+    public const int OfferRollMax = 4;
+
+    /// <summary>Mixed into the scene's seed for the offers' own random stream.</summary>
+    public const int OfferSeedSalt = 0x0FFE125;
 
     /// <summary>Player level at which the level service resets the upgrade counters of the offers.</summary>
     public int minLevel = 10;
@@ -22,14 +30,36 @@ public sealed class FreeUpgrades : Behaviour
     /// <summary>Free offers started and not yet ended by their timer.</summary>
     public int totalActiveUpgrades;
 
-    /// <summary>Video requests made by buy buttons so far, and the last one (a video index, or <see cref="FreeCarVideo"/>).</summary>
-    public int videoRequests;
-
-    public int lastVideoRequest = UpgradeTrack.NoVideo;
+    // The offer each track runs now, by video index: a timer ends only the offer it was started for.
+    private readonly int[] _runningOffer = new int[10];
+    private int _offersStarted;
+    private RandomSource? _random;
 
     public static FreeUpgrades Instance => SceneSingleton<FreeUpgrades>.Instance;
 
     public GameState State { get; set; } = null!;
+
+    public Tuning Tuning { get; set; } = null!;
+
+    public UpgradeTrackSet Tracks { get; set; } = null!;
+
+    /// <summary>Where the videos are asked for.</summary>
+    public Ads.Ads Ads { get; set; } = null!;
+
+    /// <summary>The tracks with an offer, in the order the periodic roll visits them.</summary>
+    public UpgradeTrack[] RollOrder { get; private set; } = [];
+
+    protected override void Awake()
+    {
+        _random = new RandomSource(unchecked(Runtime.Seed ^ OfferSeedSalt));
+        var t = Tracks;
+        RollOrder =
+        [
+            t.FairwayCapacity, t.FairwayStock, t.FairwayGoldenBall, t.GolferPower, t.GolferShootRate,
+            t.GolferTargetValue, t.GolferTargetAccuracy, t.CarsSpeed, t.CarsCapacity, t.CarsTurbo,
+        ];
+        InvokeRepeating(checkFreeUpgrades, RollInterval, RollInterval);
+    }
 
     /// <summary>A level-up to the offers' gate level clears the offers' upgrade counters.</summary>
     public void levelReached(int level)
@@ -45,29 +75,90 @@ public sealed class FreeUpgrades : Behaviour
         }
     }
 
-    /// <summary>The buy button of a track with a running offer asks for its video.</summary>
-    public void requestFreeUpgradeVideo(int whichUpgrade)
+    /// <summary>Rolls for an offer on every track that can have one.</summary>
+    public void checkFreeUpgrades()
     {
-        videoRequests++;
-        lastVideoRequest = whichUpgrade;
+        for (var i = 0; i < RollOrder.Length; i++)
+        {
+            rollFreeUpgrade(RollOrder[i]);
+        }
     }
 
-    /// <summary>The cart row's button asks for a free-cart video while the next cart is out of reach.</summary>
-    public void requestFreeCarVideo()
-    {
-        videoRequests++;
-        lastVideoRequest = FreeCarVideo;
-    }
-
-    /// <summary>The roll of a track for a free offer, right after one of its levels is bought.</summary>
+    /// <summary>
+    /// The roll of one track. The tests run in order and stop at the first that fails; the random
+    /// number is drawn only when the first four pass.
+    /// </summary>
     public void rollFreeUpgrade(UpgradeTrack track)
     {
-        // No offer is rolled until the rewarded videos can pay for one.
+        if (!track.HasFreeOffer
+            || Tuning.Get(TuningKeys.UpgradesReward) != 1
+            || track.freeUpgrade
+            || totalActiveUpgrades >= Tuning.Get(TuningKeys.LimitRewardUpgrades)
+            || !(State.Get(StateKeys.Coins) < track.currentPrice)
+            || _random!.Range(0, 100) > OfferRollMax)
+        {
+            return;
+        }
+
+        var offer = ++_offersStarted;
+        _runningOffer[track.VideoIndex] = offer;
+        track.freeUpgrade = true;
+        totalActiveUpgrades++;
+        track.updateStatus();
+        Invoke(() => stopFreeUpgrade(track, offer), Tuning.Get(TuningKeys.SecondsRewardUpgrade));
     }
 
-    /// <summary>A world switch ends the old world's free offers.</summary>
+    /// <summary>
+    /// The end of one offer, by its timer: it always counts the offer out of
+    /// <see cref="totalActiveUpgrades"/>, but clears the track only while that same offer still runs
+    /// (one taken by video, or cleared by a world switch, may have been followed by a new one).
+    /// </summary>
+    public void stopFreeUpgrade(UpgradeTrack track, int offer)
+    {
+        totalActiveUpgrades--;
+        if (_runningOffer[track.VideoIndex] != offer)
+        {
+            return;
+        }
+
+        _runningOffer[track.VideoIndex] = 0;
+        if (track.freeUpgrade)
+        {
+            track.freeUpgrade = false;
+            track.updateStatus();
+        }
+    }
+
+    /// <summary>A world switch ends the old world's offers; their timers still count them out.</summary>
     public void resetFreeUpgrades()
     {
-        // No offer runs until the rewarded videos can pay for one, so none is left to end.
+        for (var i = 0; i < RollOrder.Length; i++)
+        {
+            RollOrder[i].freeUpgrade = false;
+        }
+
+        Array.Clear(_runningOffer);
+    }
+
+    /// <summary>A taken offer no longer runs; its timer will only count it out.</summary>
+    public void OfferTaken(UpgradeTrack track) => _runningOffer[track.VideoIndex] = 0;
+
+    /// <summary>The buy button of a track with a running offer asks for its video.</summary>
+    public void requestFreeUpgradeVideo(int whichUpgrade) => Ads.videoRewardFreeUpgrade(whichUpgrade);
+
+    /// <summary>The cart row's button asks for a free-cart video while the next cart is out of reach.</summary>
+    public void requestFreeCarVideo() => Ads.videoRewardFreeCarUnlock();
+
+    /// <summary>The reward of a watched free-offer video: the track with that video index gets its ten levels.</summary>
+    public void rewardFreeUpgrade(int whichUpgrade)
+    {
+        for (var i = 0; i < RollOrder.Length; i++)
+        {
+            if (RollOrder[i].VideoIndex == whichUpgrade)
+            {
+                RollOrder[i].upgrade10Video();
+                return;
+            }
+        }
     }
 }

@@ -246,6 +246,33 @@ public abstract class UpgradeTrack : Behaviour
         Economy.Notices.TrackBought.Publish(new TrackBoughtNotice(Row.Name, currentLevel, price));
     }
 
+    /// <summary>Levels a watched free-offer video gives.</summary>
+    public const int VideoLevels = 10;
+
+    /// <summary>
+    /// The reward of a watched free-offer video: ten levels (never beyond the maximum), no coins, no
+    /// count key, no level hook. It does not ask whether the offer still runs: a video started
+    /// during the offer pays even if the offer timed out meanwhile.
+    /// </summary>
+    public void upgrade10Video()
+    {
+        if (!HasFreeOffer)
+        {
+            return;
+        }
+
+        currentLevel = NextVideoLevel(currentLevel + VideoLevels);
+        Economy.State.Set(LevelKey, currentLevel);
+        freeUpgrade = false;
+        upgrades.Free.OfferTaken(this);
+        checkPrice();
+        updateStatus();
+        upgrades.Settings.vibrate();
+    }
+
+    /// <summary>The level a free-offer video reaches (the golden balls stop at their maximum).</summary>
+    protected virtual int NextVideoLevel(int level) => level;
+
     /// <summary>The roll for a free offer right after a level is bought.</summary>
     public void checkFreeUpgrade() => upgrades.Free.rollFreeUpgrade(this);
 

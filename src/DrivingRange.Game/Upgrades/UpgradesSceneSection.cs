@@ -65,7 +65,12 @@ public static class UpgradesSceneSection
         targets.worlds = sceneData.worlds;
 
         section.Check.Tuning = economy.Tuning;
-        section.Free.State = economy.State;
+        var free = section.Free;
+        free.State = economy.State;
+        free.Tuning = economy.Tuning;
+        free.Tracks = tracks;
+        free.Ads.FreeUpgradeReward = free.rewardFreeUpgrade;
+        free.Ads.FreeCarReward = tracks.CarsCar.videoUnlockCar;
         var worlds = section.Worlds;
         worlds.upgrades = services;
         worlds.fairway = sceneData.fairway;
@@ -87,7 +92,6 @@ public static class UpgradesSceneSection
         notices.CoinsChanged.Subscribe(NoticeOrder.WorldBadge, _ => worlds.checkNewWorldWarning());
         notices.CoinsChanged.Subscribe(NoticeOrder.WorldsTip, worlds.checkWorldsTip);
 
-        var free = section.Free;
         notices.LevelUp.Subscribe(NoticeOrder.FreeUpgradeCounters, n => free.levelReached(n.Level));
         notices.LevelUp.Subscribe(NoticeOrder.WorldButton, _ => worlds.updateWorldButton());
     }

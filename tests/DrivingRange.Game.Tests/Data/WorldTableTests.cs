@@ -14,7 +14,7 @@ public sealed class WorldTableTests
 
     private static string Animations => File.ReadAllText(Path.Combine(Directory, RangeAnimations.FileName));
 
-    // Worlds 1 to 3 have their own holes and targets, worlds 4 to 7 play on world 0's; every world
+    // Worlds 1 to 3 have their own holes, targets and scenery, worlds 4 to 7 play on world 0's; every world
     // has its own golfers and requirements (spot 1 needs level 2, then four more per world); a world
     // beyond the table plays as world 0 but counts no level-ups; the counts keep their saved keys.
     [Theory]
@@ -34,7 +34,7 @@ public sealed class WorldTableTests
         Assert.Equal(8, table.Count);
         Assert.Equal(15, entry.LevelNeeded.Length);
         Assert.Equal(spotOneLevel, entry.LevelNeeded[1]);
-        Assert.Equal((holes, targets, looks, 0), (entry.Holes, entry.Targets, entry.GolferLooks, entry.Scenery));
+        Assert.Equal((holes, targets, looks, holes), (entry.Holes, entry.Targets, entry.GolferLooks, entry.Scenery));
         Assert.Equal(levelCountKey, table.LevelCountIndex(world) is { } index ? StateKeys.LevelWorld.For(index) : null);
     }
 
@@ -48,6 +48,11 @@ public sealed class WorldTableTests
     [InlineData("worlds.json", "\"golferLooks\": 7,", "\"golferLooks\": 8,", "worlds[7].golferLooks", "one of the 8 golfer look sets of range.json")]
     [InlineData("worlds.json", "\"holes\": 1,", "\"holes\": \"one\",", "worlds[1].holes", "must be a whole number")]
     [InlineData("worlds.json", "\"golferLooks\": 0,\n      \"scenery\": 0", "\"golferLooks\": 0", "worlds[0].scenery", "is missing")]
+    [InlineData("worlds.json", "\"menu\": [", "\"menus\": [", "menu", "is missing")]
+    [InlineData("worlds.json", "\"Parkland\", \"level\": 0,", "\"Parkland\", \"level\": 3,", "menu[0]", "world 0 is open from the start")]
+    [InlineData("worlds.json", "\"price\": 2.5e9", "\"price\": 1e6", "menu[2]", "at least the level and price of the world before it")]
+    [InlineData("worlds.json", "\"price\": 2e7", "\"price\": -2e7", "menu[1].price", "must lie in 0..")]
+    [InlineData("range.json", "\"rough\": \"#E3C58F\"", "\"rough\": \"sand\"", "scenery[1].rough", "must be a colour written #RRGGBB")]
     [InlineData("range.json", "\"minGolfers\": 3", "\"minGolfers\": 1", "targets[0][2].minGolfers", "must not be below the golfer requirement of the target before it (2; it is 1)")]
     [InlineData("range.json", "\"minGolfers\": 5", "\"minGolfers\": 16", "targets[0][3].minGolfers", "must lie in 0..15")]
     [InlineData("range.json", "\"scenery\": [\n    {", "\"scenery\": [],\n    \"old\": [\n    {", "scenery", "at least 1")]

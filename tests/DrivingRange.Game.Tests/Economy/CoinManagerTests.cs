@@ -176,7 +176,11 @@ public sealed class CoinManagerTests
     [Fact]
     public void UpdatePriceWorld_in_world_2_at_level_15_is_about_121()
     {
-        using var game = new GameHarness(store => store.SetInt("currentWorld", 2));
+        using var game = new GameHarness(store =>
+        {
+            store.SetInt("currentWorld", 2);
+            store.SetInt("worldUnlocked2", 1);
+        });
         using var _ = game.Enter();
         Assert.Equal(121f, CoinManager.Instance.updatePriceWorld(100f, 15), 0.001f);
     }

@@ -210,6 +210,7 @@ public sealed class LevelTests
         using var game = Game(store =>
         {
             store.SetInt("currentWorld", 2);
+            store.SetInt("worldUnlocked" + 2, 1);
             store.SetInt("level", 45);
             store.SetInt("levelWorld3", 5);
         });
@@ -231,6 +232,7 @@ public sealed class LevelTests
         using var game = Game(store =>
         {
             store.SetInt("currentWorld", 1);
+            store.SetInt("worldUnlocked" + 1, 1);
             store.SetInt("level", 90);
             store.SetInt("levelWorld2", 42);
         });
@@ -248,6 +250,7 @@ public sealed class LevelTests
         using var game = Game(store =>
         {
             store.SetInt("currentWorld", 1);
+            store.SetInt("worldUnlocked" + 1, 1);
             store.SetInt("level", 10);
         });
         using var _ = game.Enter();

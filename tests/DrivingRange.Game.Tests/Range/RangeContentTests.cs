@@ -21,7 +21,7 @@ public sealed class RangeContentTests
         Assert.Equal(4, range.Targets.Length);
         Assert.All(range.Targets, set => Assert.True(set.Length >= 4));
         Assert.Equal(8, range.GolferLooks.Length);
-        Assert.Single(range.Scenery);
+        Assert.Equal(4, range.Scenery.Length);
         Assert.Equal(4, range.BallMaxPoint.Length);
     }
 

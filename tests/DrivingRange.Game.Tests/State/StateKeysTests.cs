@@ -29,6 +29,7 @@ public sealed class StateKeysTests
 
         var before = state.Get(StateKeys.Coins);
         store.SetInt("currentWorld", 2);
+        store.SetInt("worldUnlocked" + 2, 1);
         var after = state.Get(StateKeys.Coins);
         state.Set(StateKeys.CarsCar, 3);
 

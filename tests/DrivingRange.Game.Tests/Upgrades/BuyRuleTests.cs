@@ -1,5 +1,6 @@
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Upgrades;
+using GameAds = DrivingRange.Game.Ads.Ads;
 
 namespace DrivingRange.Game.Tests.Upgrades;
 
@@ -49,6 +50,7 @@ public sealed class BuyRuleTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", 1);
+            store.SetInt("worldUnlocked" + 1, 1);
             store.SetFloat("coins1", 1000f);
             store.SetInt("fairwayCapacity0", 7);
             store.SetInt("upgradesCountFairwayCapacity", 7);
@@ -106,8 +108,8 @@ public sealed class BuyRuleTests
 
         Assert.Equal(0, power.currentLevel);
         Assert.Equal(5000f, game.Store.GetFloat("coins0"));
-        Assert.Equal(1, FreeUpgrades.Instance.videoRequests);
-        Assert.Equal(4, FreeUpgrades.Instance.lastVideoRequest);
+        Assert.Equal(1, GameAds.Instance.VideoRequests);
+        Assert.Equal(4, GameAds.Instance.whichFreeUpgrade);
         Assert.False(game.Store.HasKey("upgradesCountGolferPower"));
     }
 
@@ -131,7 +133,7 @@ public sealed class BuyRuleTests
 
         track.upgrade();
 
-        Assert.Equal(videoIndex, FreeUpgrades.Instance.lastVideoRequest);
+        Assert.Equal(videoIndex, GameAds.Instance.whichFreeUpgrade);
         Assert.Equal(0, track.currentLevel);
     }
 
@@ -150,7 +152,7 @@ public sealed class BuyRuleTests
         track.upgrade();
 
         Assert.Equal(1, track.currentLevel);
-        Assert.Equal(0, FreeUpgrades.Instance.videoRequests);
+        Assert.Equal(0, GameAds.Instance.VideoRequests);
     }
 
     [Fact]
@@ -175,7 +177,7 @@ public sealed class BuyRuleTests
 
         Assert.Equal(199, golden.currentLevel);
         Assert.Equal(coins, game.Store.GetFloat("coins0"));
-        Assert.Equal(0, FreeUpgrades.Instance.videoRequests);
+        Assert.Equal(0, GameAds.Instance.VideoRequests);
         Assert.Equal(1, game.Store.GetInt("upgradesCountFairwayGoldenBall"));
     }
 
@@ -205,7 +207,7 @@ public sealed class BuyRuleTests
         Assert.Equal(6, cars.currentLevel);
         Assert.Equal(7, cars.numberOfCars);
         Assert.Equal(coins, game.Store.GetFloat("coins0"));
-        Assert.Equal(0, FreeUpgrades.Instance.videoRequests);
+        Assert.Equal(0, GameAds.Instance.VideoRequests);
         Assert.False(game.Store.HasKey("upgradesCountCarsCar"));
     }
 
@@ -225,10 +227,10 @@ public sealed class BuyRuleTests
 
         Assert.Equal(0, CarsCar.Instance.currentLevel);
         Assert.Equal(1000f, game.Store.GetFloat("coins0"));
-        Assert.Equal(requests, FreeUpgrades.Instance.videoRequests);
+        Assert.Equal(requests, GameAds.Instance.VideoRequests);
         if (requests == 1)
         {
-            Assert.Equal(FreeUpgrades.FreeCarVideo, FreeUpgrades.Instance.lastVideoRequest);
+            Assert.True(GameAds.Instance.rewardFreeCarUnlock);
         }
     }
 
@@ -238,6 +240,7 @@ public sealed class BuyRuleTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", 1);
+            store.SetInt("worldUnlocked" + 1, 1);
             store.SetInt("currentUnlockCar1", 1);
             store.SetInt("currentUnlockCar0", 1);
         });

@@ -112,6 +112,7 @@ public sealed class PriceTableTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", world);
+            store.SetInt("worldUnlocked" + world, 1);
             // The targets gate and the prices do not depend on each other; let the fairway allow every target.
             store.SetInt("clubFairwaySize" + world, 3);
             store.SetInt(levelKey + world, level);
@@ -152,6 +153,7 @@ public sealed class PriceTableTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", world);
+            store.SetInt("worldUnlocked" + world, 1);
             store.SetFloat("Upgrade_cost_multiplier", multiplier);
             store.SetInt("carsCar" + world, 3);
             store.SetInt("clubTargets" + world, 1);

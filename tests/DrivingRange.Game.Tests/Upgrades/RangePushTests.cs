@@ -115,6 +115,7 @@ public sealed class RangePushTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", world);
+            store.SetInt("worldUnlocked" + world, 1);
             store.SetInt("clubTargets" + world, 1);
             store.SetFloat("coins" + world, 1e7f);
         });

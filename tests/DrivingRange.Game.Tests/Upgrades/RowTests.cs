@@ -305,6 +305,7 @@ public sealed class RowTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", world);
+            store.SetInt("worldUnlocked" + world, 1);
             store.SetInt("clubFairwaySize" + world, 3);
         });
         using var _ = game.Enter();

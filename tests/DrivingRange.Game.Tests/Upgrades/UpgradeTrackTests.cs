@@ -90,6 +90,7 @@ public sealed class UpgradeTrackTests
         using var game = new GameHarness(store =>
         {
             store.SetInt("currentWorld", 2);
+            store.SetInt("worldUnlocked" + 2, 1);
             store.SetInt("fairwayCapacity2", 4);
             store.SetInt("fairwayCapacity0", 9);
             store.SetInt("fairwayStock2", 3);
