@@ -112,5 +112,6 @@ public static class GameSceneBuilder
         session.Shell = shell;
         session.Bonuses = bonusSection;
         session.Ads = ads;
+        TesterAndSaveButtons.Add(session);
     }
 }
