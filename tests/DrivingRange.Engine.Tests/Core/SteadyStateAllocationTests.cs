@@ -7,6 +7,7 @@ using DrivingRange.Engine.UI;
 namespace DrivingRange.Engine.Tests.Core;
 
 /// <summary>The frame loop allocates nothing once a scene has settled (this measures bytes, not time).</summary>
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyStateAllocationTests
 {
     [Fact]

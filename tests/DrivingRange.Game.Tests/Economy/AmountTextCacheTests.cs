@@ -4,6 +4,7 @@ using DrivingRange.Game.Tests.Support;
 namespace DrivingRange.Game.Tests.Economy;
 
 [UseCulture("en-US")]
+[Collection(AllocationMeasurements.Name)]
 public sealed class AmountTextCacheTests
 {
     [Fact]

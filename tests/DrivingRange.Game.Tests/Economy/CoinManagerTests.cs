@@ -7,6 +7,7 @@ using DrivingRange.Game.UI;
 namespace DrivingRange.Game.Tests.Economy;
 
 [UseCulture("en-US")]
+[Collection(AllocationMeasurements.Name)]
 public sealed class CoinManagerTests
 {
     [Fact]

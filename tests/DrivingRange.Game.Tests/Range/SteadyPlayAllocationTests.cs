@@ -1,7 +1,9 @@
+using DrivingRange.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace DrivingRange.Game.Tests.Range;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
 {
     // Six golfers, three carts, targets and holes: after the pools have filled, a frame allocates next
