@@ -103,16 +103,13 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
 
     public void videoRewardFreeCarUnlock() => Request(RewardedVideo.FreeCarUnlock);
 
-    /// <summary>The video was closed early or failed: nothing is due.</summary>
-    public void VideoNotWatched() => VideoClosed();
-
     /// <summary>Who pays <paramref name="reward"/> once its video has been watched (for rewards whose owner wires itself here).</summary>
     public void Bind(RewardedVideo reward, Action pay) => _payers[reward] = pay;
 
     public void setFalse() => Requested = RewardedVideo.None;
 
     /// <summary>The requested video was closed early or failed: nothing is paid.</summary>
-    public void VideoClosed() => Requested = RewardedVideo.None;
+    public void VideoClosed() => setFalse();
 
     /// <summary>The video service's report: pays the remembered reward, once.</summary>
     public void VideoShown()
@@ -191,9 +188,8 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
         Offline.checkReward();
     }
 
-    internal void MoveLegacyCoins()
+    private static void MoveLegacyCoins(GameState state)
     {
-        var state = new GameState(Prefs);
         var legacy = state.Get(StateKeys.LegacyCoins);
         if (legacy > 0f)
         {
@@ -217,10 +213,10 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
             return;
         }
 
-        MoveLegacyCoins();
+        var state = new GameState(Prefs);
+        MoveLegacyCoins(state);
         // Every cold start checks the absence since the game last ran, and may give one daily gift
         // (the gift clears its flag when it is given).
-        var state = new GameState(Prefs);
         state.Set(StateKeys.OfflineEarn, 1);
         state.Set(StateKeys.DailyRewardsTry, 1);
     }

@@ -40,13 +40,7 @@ public static class EconomySceneSection
         level.Coins = coins;
 
         notices.CoinsEarned.Subscribe(NoticeOrder.Experience, level.addExperience);
-        notices.LevelUp.Subscribe(NoticeOrder.Shop, n =>
-        {
-            if (!n.ByConsole)
-            {
-                dollars.checkShopUnlocked();
-            }
-        });
+        notices.SubscribePlayerLevelUp(NoticeOrder.Shop, dollars.checkShopUnlocked);
 
         return new GameEconomy
         {

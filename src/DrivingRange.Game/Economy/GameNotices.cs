@@ -21,6 +21,16 @@ public sealed class GameNotices
     /// <summary>A level was gained.</summary>
     public Notice<LevelUpNotice> LevelUp { get; } = new();
 
+    /// <summary>Subscribes to the level-ups the player takes; the test console's give no tip, shop check or tap.</summary>
+    public void SubscribePlayerLevelUp(int order, Action handler) =>
+        LevelUp.Subscribe(order, n =>
+        {
+            if (!n.ByConsole)
+            {
+                handler();
+            }
+        });
+
     /// <summary>The world being played changed (the new world).</summary>
     public Notice<int> WorldChanged { get; } = new();
 

@@ -44,13 +44,7 @@ public static class RewardsSceneSection
         var notices = economy.Notices;
         notices.LevelUpReady.Subscribe(NoticeOrder.Tips, _ => tips.showTip(Economy.Level.LevelUpTip));
         notices.LevelUpReminder.Subscribe(NoticeOrder.Tips, _ => tips.showTip(Economy.Level.LevelUpTip));
-        notices.LevelUp.Subscribe(NoticeOrder.Tips, n =>
-        {
-            if (!n.ByConsole)
-            {
-                tips.tipCompleted(Economy.Level.LevelUpTip);
-            }
-        });
+        notices.SubscribePlayerLevelUp(NoticeOrder.Tips, () => tips.tipCompleted(Economy.Level.LevelUpTip));
 
         var offers = section.SpecialOffers;
         offers.State = economy.State;

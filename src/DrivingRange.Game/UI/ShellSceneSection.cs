@@ -93,13 +93,10 @@ public static class ShellSceneSection
 
         var settings = section.Settings;
         var sounds = section.Sounds;
-        economy.Notices.LevelUp.Subscribe(NoticeOrder.Haptics, n =>
+        economy.Notices.SubscribePlayerLevelUp(NoticeOrder.Haptics, () =>
         {
-            if (!n.ByConsole)
-            {
-                settings.vibrate();
-                sounds.Play(GameSound.LevelUp);
-            }
+            settings.vibrate();
+            sounds.Play(GameSound.LevelUp);
         });
         economy.Notices.TrackBought.Subscribe(NoticeOrder.PurchaseSound, _ => sounds.Play(GameSound.Purchase));
         economy.Notices.CoinsEarned.Subscribe(NoticeOrder.CoinSound, _ => sounds.Play(GameSound.Coins));

@@ -161,7 +161,7 @@ public sealed class FreeUpgradeTests
         var capacity = FairwayCapacity.Instance;
         StartOffer(capacity);
         capacity.upgrade();
-        GameAds.Instance.VideoNotWatched();
+        GameAds.Instance.VideoClosed();
         WatchVideo();
         Assert.Equal(0, capacity.currentLevel);
 
