@@ -63,9 +63,19 @@ internal static class SimulationLauncher
             RangePresets.Apply(preset, store);
         }
 
-        var settings = new SimulationSettings(options.Hours, options.Seed, options.Player) { Bonuses = !options.NoBonuses };
-        var result = new SimulationRunner(content, settings, store, log).Run();
+        var settings = new SimulationSettings(options.Hours, options.Seed, options.Player)
+        {
+            Bonuses = !options.NoBonuses,
+            SettleFullRange = options.Preset == RangePresets.FullRangeName,
+        };
+        var runner = new SimulationRunner(content, settings, store, log);
+        var result = runner.Run();
         output.WriteLine(result.Summary.ToJson());
+        if (settings.SettleFullRange)
+        {
+            // The summary's figures start at the hand-over; the settling is said apart.
+            error.WriteLine($"The full range settled in {runner.SettleWallSeconds:F3} wall seconds before the hours started.");
+        }
         if (options.ReportDir is { } dir)
         {
             try

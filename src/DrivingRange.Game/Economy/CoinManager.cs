@@ -153,10 +153,12 @@ public sealed class CoinManager : Behaviour
 
         _shownBits = bits;
         _shownFormat = format;
-        var text = displayCoins(coins);
+        // Written into the counters' own buffers: the balance changes almost every frame.
+        Span<char> buffer = stackalloc char[96];
+        var text = buffer[..AmountFormat.Write(coins, AmountFormat.CoinsBand(coins), format, buffer)];
         for (var i = 0; i < coinsText.Count; i++)
         {
-            coinsText[i].Text = text;
+            coinsText[i].SetText(text);
         }
     }
 }

@@ -408,6 +408,25 @@ public sealed class GolfBall : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes the ball's markers with the ball, hidden under <paramref name="parent"/>, so that a
+    /// pool growing to a new high makes them at load time instead of in its first shot and ramp.
+    /// </summary>
+    internal void MakeMarkers(Transform parent)
+    {
+        position1 ??= HiddenMarker(parent);
+        position2 ??= HiddenMarker(parent);
+        position3 ??= HiddenMarker(parent);
+        positionCoin ??= HiddenMarker(parent);
+    }
+
+    private Transform HiddenMarker(Transform parent)
+    {
+        var marker = Scene.CreateObject("Marker", parent);
+        marker.SetActive(false);
+        return marker.Transform;
+    }
+
     private Transform PlaceMarker(Transform? marker, Vector3 at, Transform parent)
     {
         if (marker is null || !PooledObjects.IsAlive(marker.GameObject))

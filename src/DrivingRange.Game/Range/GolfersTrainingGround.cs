@@ -452,6 +452,7 @@ public sealed class GolfersTrainingGround : Behaviour
         made.SetActive(false);
         var ball = made.GetComponent<GolfBall>()!;
         ball.range = range;
+        ball.MakeMarkers(ballsParent);
         return ball;
     }
 }

@@ -96,19 +96,20 @@ public static class RangePresets
     /// Plays a runtime started on a store filled by <see cref="FullRange"/> (start-up scene loaded)
     /// until its range is in full swing: the game scene up, every spot taken, the carts busy, then
     /// the balls topped up to <see cref="FullRangeBalls"/> and left to land. Steps of
-    /// <paramref name="frameSeconds"/>, the frame length the caller goes on with.
+    /// <paramref name="frameSeconds"/>, the frame length the caller goes on with;
+    /// <paramref name="afterFrame"/> runs after each (a fake calendar moving with the game).
     /// </summary>
-    public static void SettleFullRange(GameRuntime runtime, float frameSeconds)
+    public static void SettleFullRange(GameRuntime runtime, float frameSeconds, Action<float>? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        OpenGameScene(runtime, frameSeconds);
-        StepFor(runtime, frameSeconds, FullRangeWarmUpSeconds);
+        OpenGameScene(runtime, frameSeconds, afterFrame);
+        StepFor(runtime, frameSeconds, FullRangeWarmUpSeconds, afterFrame);
         using (runtime.Enter())
         {
             PutBallsInPlay(GameSession.Of(runtime.ActiveScene!).Range.Ground, FullRangeBalls);
         }
 
-        StepFor(runtime, frameSeconds, FullRangeLandingSeconds);
+        StepFor(runtime, frameSeconds, FullRangeLandingSeconds, afterFrame);
     }
 
     /// <summary>A new player back on the fourth day of the login calendar: three days claimed long ago, the first two tips done.</summary>
@@ -155,11 +156,12 @@ public static class RangePresets
     }
 
     // The start-up scene opens the game scene within a few frames.
-    private static void OpenGameScene(GameRuntime runtime, float frameSeconds)
+    private static void OpenGameScene(GameRuntime runtime, float frameSeconds, Action<float>? afterFrame = null)
     {
         for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
         {
             runtime.Step(frameSeconds);
+            afterFrame?.Invoke(frameSeconds);
         }
 
         if (runtime.ActiveScene?.Index != SceneIndex.Game)
@@ -168,12 +170,13 @@ public static class RangePresets
         }
     }
 
-    private static void StepFor(GameRuntime runtime, float frameSeconds, float seconds)
+    private static void StepFor(GameRuntime runtime, float frameSeconds, float seconds, Action<float>? afterFrame = null)
     {
         var until = runtime.Time.Time + seconds;
         while (runtime.Time.Time < until)
         {
             runtime.Step(frameSeconds);
+            afterFrame?.Invoke(frameSeconds);
         }
     }
 

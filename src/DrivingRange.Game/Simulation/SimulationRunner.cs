@@ -38,6 +38,9 @@ public sealed class SimulationRunner
         _log = log ?? new Log();
     }
 
+    /// <summary>Wall seconds the last <see cref="Run"/> spent settling the full range before its hours (0 without).</summary>
+    public double SettleWallSeconds { get; private set; }
+
     public SimulationResult Run()
     {
         var player = ScriptedPlayer.Create(_settings.Player);
@@ -53,6 +56,20 @@ public sealed class SimulationRunner
         runtime.Time.MaxFixedStepsPerFrame = (int)MathF.Ceiling(frame / runtime.Time.FixedDeltaTime) + 1;
 
         GameScenes.Start(runtime, _content);
+        var handOver = SessionCounters.None;
+        if (_settings.SettleFullRange)
+        {
+            var settleWall = Stopwatch.StartNew();
+            RangePresets.SettleFullRange(runtime, frame, seconds => clock.Advance(TimeSpan.FromSeconds(seconds)));
+            SettleWallSeconds = settleWall.Elapsed.TotalSeconds;
+            using (runtime.Enter())
+            {
+                handOver = SessionCounters.Of(GameSession.Of(runtime.ActiveScene!));
+            }
+        }
+
+        // Game time at the hand-over: the hours and every second in the summary count from there.
+        var start = runtime.Time.Time;
         var endSeconds = _settings.Hours * 3600.0;
         var timeline = new List<TimelineRow>((int)Math.Min(endSeconds / 60 + 2, 1_000_000));
         PurchaseCatalog? catalog = null;
@@ -69,12 +86,12 @@ public sealed class SimulationRunner
         var longestWaitStart = 0.0;
         var firstPurchase = -1.0;
 
-        while (runtime.Time.Time < endSeconds)
+        while (runtime.Time.Time - start < endSeconds)
         {
             runtime.Step(frame);
             clock.Advance(TimeSpan.FromSeconds(frame));
             frames++;
-            var now = runtime.Time.Time;
+            var now = runtime.Time.Time - start;
             if (allocatedAtWarmUp == 0 && now >= WarmUpSeconds)
             {
                 allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
@@ -140,19 +157,18 @@ public sealed class SimulationRunner
 
         wall.Stop();
         var allocated = allocatedAtWarmUp == 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
-        if (waitStart >= 0 && runtime.Time.Time - waitStart > longestWait)
+        if (waitStart >= 0 && runtime.Time.Time - start - waitStart > longestWait)
         {
-            longestWait = runtime.Time.Time - waitStart;
+            longestWait = runtime.Time.Time - start - waitStart;
             longestWaitStart = waitStart;
         }
 
         using (runtime.Enter())
         {
-            var gameSeconds = runtime.Time.Time;
+            var gameSeconds = runtime.Time.Time - start;
             var session = GameSession.Of(runtime.ActiveScene!);
             var coins = session.Economy.Coins;
-            var stats = session.Range.Summary;
-            var bonuses = session.Bonuses.Bonuses;
+            var counters = SessionCounters.Of(session).Minus(handOver);
             var summary = new SimulationSummary
             {
                 Player = player.Name,
@@ -160,32 +176,32 @@ public sealed class SimulationRunner
                 GameSeconds = Math.Round(gameSeconds, 3),
                 WallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 3),
                 SpeedUp = Math.Round(gameSeconds / Math.Max(wall.Elapsed.TotalSeconds, 1e-9), 1),
-                CoinsEarned = Math.Round(coins.earnedTotal, 2),
-                CoinsSpent = Math.Round(coins.spentTotal, 2),
+                CoinsEarned = Math.Round(counters.CoinsEarned, 2),
+                CoinsSpent = Math.Round(counters.CoinsSpent, 2),
                 Balance = Math.Round(coins.Balance, 2),
                 Level = session.Economy.Level.level,
                 TrackLevels = TrackLevels(session),
                 Spots = session.Range.Ground.numberOfGolfers,
-                Buckets = stats.buckets,
-                Shots = stats.shots,
-                Holes = stats.holes,
-                TargetHits = stats.targetHits,
-                BallsCollected = stats.ballsCollected,
+                Buckets = counters.Buckets,
+                Shots = counters.Shots,
+                Holes = counters.Holes,
+                TargetHits = counters.TargetHits,
+                BallsCollected = counters.BallsCollected,
                 Purchases = player.Purchases,
                 FirstPurchaseSecond = Math.Round(firstPurchase, 1),
                 LongestWaitSeconds = Math.Round(longestWait, 1),
                 LongestWaitStartSecond = Math.Round(longestWaitStart, 1),
-                BonusOffers = bonuses.OffersMade,
+                BonusOffers = counters.BonusOffers,
                 BonusesRun = new Dictionary<string, int>(StringComparer.Ordinal)
                 {
-                    ["goldenBall"] = bonuses.BonusesRun[Bonuses.GoldenBall],
-                    ["rain"] = bonuses.BonusesRun[Bonuses.Rain],
-                    ["tiger"] = bonuses.BonusesRun[Bonuses.Tiger],
-                    ["crazyCart"] = bonuses.BonusesRun[Bonuses.CrazyCar],
+                    ["goldenBall"] = counters.BonusesRun[Bonuses.GoldenBall],
+                    ["rain"] = counters.BonusesRun[Bonuses.Rain],
+                    ["tiger"] = counters.BonusesRun[Bonuses.Tiger],
+                    ["crazyCart"] = counters.BonusesRun[Bonuses.CrazyCar],
                 },
-                Drones = session.Bonuses.Drone.DronesSent,
-                DroneRewards = session.Bonuses.Drone.RewardsCollected,
-                CoinsDuringBonuses = Math.Round(bonuses.CoinsEarnedDuringBonuses, 2),
+                Drones = counters.Drones,
+                DroneRewards = counters.DroneRewards,
+                CoinsDuringBonuses = Math.Round(counters.CoinsDuringBonuses, 2),
                 WorldUnlockSeconds = player.WorldUnlockSeconds.Count > 0 ? player.WorldUnlockSeconds.ToArray() : null,
                 BytesAllocatedPerFrame = frames > measuredFrames && measuredFrames > 0 ? Math.Round((double)allocated / (frames - measuredFrames), 1) : 0,
             };

@@ -14,4 +14,11 @@ public sealed record SimulationSettings(double Hours, int Seed, string Player)
 
     /// <summary>Whether bonuses are offered and drones fly; off, their tuning keys switch every kind and the drone off.</summary>
     public bool Bonuses { get; init; } = true;
+
+    /// <summary>
+    /// Whether the store holds <see cref="RangePresets.FullRange"/> and the range plays until it is in
+    /// full swing (<see cref="RangePresets.SettleFullRange"/>) before the hours start; the summary
+    /// then counts from that hand-over.
+    /// </summary>
+    public bool SettleFullRange { get; init; }
 }

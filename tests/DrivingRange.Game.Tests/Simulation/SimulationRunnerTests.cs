@@ -23,6 +23,24 @@ public sealed class SimulationRunnerTests
         Assert.True(first.Shots > 0 && first.BallsCollected > 0, "the range ran");
     }
 
+    // The hours start on a range in full swing, and the summary counts only what they did: a
+    // minute on a busy range collects balls by the dozen and the coins earned stay below the balance.
+    [Fact]
+    public void A_settled_full_range_is_busy_from_the_first_second_and_counted_from_the_hand_over()
+    {
+        var store = new DrivingRange.Engine.Storage.MemoryPreferenceStore();
+        RangePresets.Apply(RangePresets.FullRangeName, store);
+        var runner = new SimulationRunner(Content, new SimulationSettings(1 / 60.0, 1, "idle") { SettleFullRange = true }, store);
+        var summary = runner.Run().Summary;
+
+        Assert.Equal(60, summary.GameSeconds, 1);
+        Assert.Equal(RangePresets.FullRangeGolfers, summary.Spots);
+        Assert.True(runner.SettleWallSeconds > 0);
+        Assert.True(summary.BallsCollected > 30, $"{summary.BallsCollected} balls collected in the first minute");
+        Assert.InRange(summary.CoinsEarned, 1, summary.Balance);
+        Assert.True(summary.Shots < 1_000, $"{summary.Shots} shots: the settling's shots are not counted");
+    }
+
     [Fact]
     public void Greedy_player_spends_and_idle_player_only_levels()
     {
