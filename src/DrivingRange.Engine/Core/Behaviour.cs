@@ -24,6 +24,8 @@ public abstract class Behaviour : Component
     internal bool Removed;
     internal bool QueuedForWake;
     internal bool QueuedForStart;
+    internal bool FixedResting;
+    internal long FixedOrder;
 
     /// <summary>Whether the behaviour runs; a disabled behaviour still receives delayed calls it scheduled.</summary>
     public bool Enabled
@@ -72,6 +74,23 @@ public abstract class Behaviour : Component
 
     protected internal virtual void FixedUpdate()
     {
+    }
+
+    /// <summary>
+    /// Says whether the fixed update has nothing to do now (a ball lying still): while it rests the
+    /// scene leaves it out of its fixed steps, and it comes back at its place in order when it wakes.
+    /// Only say so when the fixed update would really do nothing.
+    /// </summary>
+    protected void RestFixedUpdate(bool resting)
+    {
+        if (IsAttached)
+        {
+            Scene.SetFixedResting(this, resting);
+        }
+        else
+        {
+            FixedResting = resting;
+        }
     }
 
     protected internal virtual void Update()

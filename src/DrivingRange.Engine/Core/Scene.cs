@@ -13,6 +13,14 @@ public sealed class Scene
     private readonly List<Transform> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
+
+    // Where the fixed-update walk stands while it runs, so a behaviour that rests or wakes in the
+    // middle of it leaves the walk visiting exactly the behaviours it would have visited.
+    private int _fixedIndex;
+    private int _fixedEnd;
+    private bool _fixedRunning;
+    private long _fixedRunningOrder;
+    private long _fixedStamp;
     private readonly List<Behaviour> _updaters = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _pendingAwake = new();
@@ -280,26 +288,108 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         var list = _fixedUpdaters;
-        var count = list.Count;
-        var i = 0;
-        while (i < count)
+        _fixedEnd = list.Count;
+        _fixedIndex = 0;
+        _fixedRunningOrder = 0;
+        _fixedRunning = true;
+        try
         {
-            try
+            while (_fixedIndex < _fixedEnd)
             {
-                for (; i < count; i++)
+                try
                 {
-                    var b = list[i];
-                    if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                    for (; _fixedIndex < _fixedEnd; _fixedIndex++)
                     {
-                        b.FixedUpdate();
+                        var b = list[_fixedIndex];
+                        if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                        {
+                            _fixedRunningOrder = b.FixedOrder;
+                            b.FixedUpdate();
+                        }
                     }
                 }
+                catch (Exception e) when (Runtime.CatchFaults)
+                {
+                    Runtime.ReportFault(e, list[Math.Clamp(_fixedIndex, 0, list.Count - 1)]);
+                    _fixedIndex++;
+                }
             }
-            catch (Exception e) when (Runtime.CatchFaults)
+        }
+        finally
+        {
+            _fixedRunning = false;
+        }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="b"/> out of the fixed-update walk while it rests (its fixed update would
+    /// do nothing) and puts it back at its place in creation order when it wakes. A behaviour that
+    /// wakes in the middle of a walk runs in it exactly when it lies after the one running now.
+    /// </summary>
+    internal void SetFixedResting(Behaviour b, bool resting)
+    {
+        if (b.FixedResting == resting)
+        {
+            return;
+        }
+
+        b.FixedResting = resting;
+        if (b.Removed || !LivesHere(b) || (BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.FixedUpdate) == 0)
+        {
+            return;
+        }
+
+        var list = _fixedUpdaters;
+        if (resting)
+        {
+            for (var i = list.Count - 1; i >= 0; i--)
             {
-                Runtime.ReportFault(e, list[i]);
-                i++;
+                if (!ReferenceEquals(list[i], b))
+                {
+                    continue;
+                }
+
+                list.RemoveAt(i);
+                if (_fixedRunning)
+                {
+                    _fixedIndex -= i <= _fixedIndex ? 1 : 0;
+                    _fixedEnd -= i < _fixedEnd ? 1 : 0;
+                }
+
+                return;
             }
+
+            return;
+        }
+
+        // The first behaviour of this scene made after it; entries that moved away are passed over.
+        var at = list.Count;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var other = list[i];
+            if (other.FixedOrder > b.FixedOrder && !other.Removed && LivesHere(other))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        list.Insert(at, b);
+        if (_fixedRunning)
+        {
+            // Made before the one running now (or the running one itself, resting and waking in its
+            // own step): the walk has passed its place.
+            _fixedIndex += at <= _fixedIndex || b.FixedOrder <= _fixedRunningOrder ? 1 : 0;
+            _fixedEnd += at <= _fixedEnd ? 1 : 0;
+        }
+    }
+
+    private void AddFixedUpdater(Behaviour b)
+    {
+        b.FixedOrder = ++_fixedStamp;
+        if (!b.FixedResting)
+        {
+            _fixedUpdaters.Add(b);
         }
     }
 
@@ -406,7 +496,7 @@ public sealed class Scene
                     var hooks = BehaviourHooks.For(b.GetType());
                     if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
                     {
-                        target._fixedUpdaters.Add(b);
+                        target.AddFixedUpdater(b);
                     }
 
                     if ((hooks & BehaviourHooks.Hook.Update) != 0)
@@ -524,7 +614,7 @@ public sealed class Scene
         var hooks = BehaviourHooks.For(b.GetType());
         if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
         {
-            _fixedUpdaters.Add(b);
+            AddFixedUpdater(b);
         }
 
         if ((hooks & BehaviourHooks.Hook.Update) != 0)

@@ -19,7 +19,10 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal;
     private bool _dirty = true;
+    private bool _inverseKnown;
+    private bool _invertible;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -163,13 +166,28 @@ public class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        if (!Matrix4x4.Invert(LocalToWorld, out var inverse))
+        if (!Inverse(out var inverse))
         {
             // A zero scale collapses the space; keep the offset from the origin so nothing turns NaN.
             return world - LocalToWorld.Translation;
         }
 
         return Vector3.Transform(world, inverse);
+    }
+
+    // The inverse of the world matrix, kept until the node changes: every position written under a
+    // parent goes through it, and a cart's or the fairway's nodes take several writes a step.
+    private bool Inverse(out Matrix4x4 inverse)
+    {
+        var world = LocalToWorld;
+        if (!_inverseKnown)
+        {
+            _invertible = Matrix4x4.Invert(world, out _worldToLocal);
+            _inverseKnown = true;
+        }
+
+        inverse = _worldToLocal;
+        return _invertible;
     }
 
     /// <summary>
@@ -219,7 +237,7 @@ public class Transform
 
         if (keepWorld)
         {
-            var relative = parent is null ? world : world * InverseOf(parent.LocalToWorld);
+            var relative = parent is null ? world : world * parent.InverseOrIdentity();
             if (Matrix4x4.Decompose(relative, out var scale, out var rotation, out var translation))
             {
                 _localScale = scale;
@@ -293,6 +311,7 @@ public class Transform
         }
 
         _dirty = false;
+        _inverseKnown = false;
     }
 
     /// <summary>
@@ -348,7 +367,7 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    private static Matrix4x4 InverseOf(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+    private Matrix4x4 InverseOrIdentity() => Inverse(out var inverse) ? inverse : Matrix4x4.Identity;
 
     private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 }

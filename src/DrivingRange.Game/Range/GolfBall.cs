@@ -61,17 +61,42 @@ public sealed class GolfBall : Behaviour
     public bool ballGround2;
 
     /// <summary>At rest on the fairway; carts only collect resting balls.</summary>
-    public bool stopped;
+    public bool stopped
+    {
+        get => _stopped;
+        set
+        {
+            _stopped = value;
+            RestWhenStill();
+        }
+    }
 
     public bool birdie;
-    public bool birdieAnim;
+    public bool birdieAnim
+    {
+        get => _birdieAnim;
+        set
+        {
+            _birdieAnim = value;
+            RestWhenStill();
+        }
+    }
+
     public bool target;
     public Target? whichTarget;
 
     /// <summary>Claim mark used by the carts.</summary>
     public bool chosedOnce;
 
-    public bool ballWasPicked;
+    public bool ballWasPicked
+    {
+        get => _ballWasPicked;
+        set
+        {
+            _ballWasPicked = value;
+            RestWhenStill();
+        }
+    }
 
     /// <summary>Never set; the carts test it.</summary>
     public bool ballPick;
@@ -102,6 +127,9 @@ public sealed class GolfBall : Behaviour
     /// <summary>Per-shot speed factor: longer shots fly faster.</summary>
     public float extraSpeed = 1f;
 
+    private bool _stopped;
+    private bool _birdieAnim;
+    private bool _ballWasPicked;
     private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
 
@@ -322,6 +350,10 @@ public sealed class GolfBall : Behaviour
         }
     }
 
+    // The hundreds of balls lying on a busy fairway leave the fixed steps until a cart or a golfer
+    // takes them: the same test as the first line of the fixed update.
+    private void RestWhenStill() => RestFixedUpdate(_stopped && !_ballWasPicked && !_birdieAnim);
+
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 
     private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
@@ -381,7 +413,6 @@ public sealed class GolfBall : Behaviour
         var hy = MathF.Abs(chosen.rangeY.Position.Y - at.Y);
         finalPos = new Vector3(at.X + Random.Range(-hx, hx), at.Y + Random.Range(-hy, hy), at.Z);
         target = true;
-        Log.Info("target true");
     }
 
     // A plain shot never rests inside an unlocked target's box widened by 0.3; a bounded number of redraws keeps it from looping forever.

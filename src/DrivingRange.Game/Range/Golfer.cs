@@ -219,7 +219,6 @@ public sealed class Golfer : Behaviour
         if (range.Bonuses.TigerRunning && golfBall is not null && golfBall.OnTee)
         {
             golfBall.hitBall();
-            Log.Info("BallhitTiger");
         }
 
         golfBall = range.Ground.createBall(number);

@@ -396,7 +396,7 @@ public abstract class UpgradeTrack : Behaviour
     protected static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Lvl. " followed by the level counted from 1.</summary>
-    protected string LevelFromOne() => "Lvl. " + Number(currentLevel + 1);
+    protected string LevelFromOne() => LevelTexts.FromOne(currentLevel);
 
     protected override void Awake()
     {
