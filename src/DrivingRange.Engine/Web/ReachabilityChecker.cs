@@ -77,8 +77,14 @@ public sealed class ReachabilityChecker : Behaviour
         }
 
         _inFlight = true;
-        var generation = _generation;
-        var request = WebRequest.Get(ProbeUrl) with { Timeout = TimeSpan.FromSeconds(TimeoutSeconds) };
+        Send(ProbeUrl, _generation);
+    }
+
+    // Apart from Probe: the answer's closure is made where its captured values live, so a check
+    // without a probe address (every ten seconds, also headless) makes none.
+    private void Send(string probeUrl, int generation)
+    {
+        var request = WebRequest.Get(probeUrl) with { Timeout = TimeSpan.FromSeconds(TimeoutSeconds) };
         Runtime.Web.Send(request, response =>
         {
             if (generation != _generation || !IsAttached)

@@ -33,6 +33,9 @@ public sealed class FreeUpgrades : Behaviour
     // The offer each track runs now, by video index: a timer ends only the offer it was started for.
     private readonly int[] _runningOffer = new int[10];
     private int _offersStarted;
+
+    // The offers' end timers, reused: an offer rolls every few seconds, each a timer of its own.
+    private readonly Stack<OfferTimer> _idleTimers = new();
     private RandomSource? _random;
 
     public static FreeUpgrades Instance => SceneSingleton<FreeUpgrades>.Instance;
@@ -105,7 +108,35 @@ public sealed class FreeUpgrades : Behaviour
         track.freeUpgrade = true;
         totalActiveUpgrades++;
         track.updateStatus();
-        Invoke(() => stopFreeUpgrade(track, offer), Tuning.Get(TuningKeys.SecondsRewardUpgrade));
+        var timer = _idleTimers.Count > 0 ? _idleTimers.Pop() : new OfferTimer(this);
+        timer.Track = track;
+        timer.Offer = offer;
+        Invoke(timer.Fire, Tuning.Get(TuningKeys.SecondsRewardUpgrade));
+    }
+
+    private sealed class OfferTimer
+    {
+        private readonly FreeUpgrades _owner;
+
+        public OfferTimer(FreeUpgrades owner)
+        {
+            _owner = owner;
+            Fire = Run;
+        }
+
+        public UpgradeTrack? Track;
+        public int Offer;
+
+        public Action Fire { get; }
+
+        private void Run()
+        {
+            var track = Track!;
+            var offer = Offer;
+            Track = null;
+            _owner._idleTimers.Push(this);
+            _owner.stopFreeUpgrade(track, offer);
+        }
     }
 
     /// <summary>
