@@ -389,7 +389,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawText(UiText text, RectF screen, float pixelsPerUnit, float layoutScale, float opacity)
     {
-        if (text.Text.Length == 0)
+        if (text.Chars.Length == 0)
         {
             return;
         }
@@ -400,7 +400,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var layout = _texts.Get(text, text.Text, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f);
+        var layout = _texts.Get(text, text.Chars, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f);
         var (_, vy) = Alignment(text.Align);
         var y = screen.Y + ((screen.Height - layout.Height) * vy);
         DrawLines(layout, screen.X, y, screen.Width, text.Align, text.Color, opacity, text.Shadow);

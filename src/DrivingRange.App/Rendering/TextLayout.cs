@@ -1,14 +1,21 @@
+using System.Text;
 using FontStashSharp;
 
 namespace DrivingRange.App.Rendering;
 
-/// <summary>A text measured and broken into lines for one pixel size; rebuilt only when the text or size changes.</summary>
+/// <summary>
+/// A text measured and broken into lines for one pixel size; rebuilt only when the text or size
+/// changes. The text and its lines live in buffers of their own, so a number that changes every
+/// frame (the coin counter) is laid out again without a new string.
+/// </summary>
 internal sealed class TextLayout
 {
-    private string[] _lines = [];
+    private StringBuilder[] _lines = [];
     private float[] _widths = [];
+    private char[] _text = [];
+    private int _textLength;
 
-    internal string Text { get; private set; } = "";
+    internal ReadOnlySpan<char> Text => _text.AsSpan(0, _textLength);
 
     internal float RequestedSize { get; private set; } = -1f;
 
@@ -29,24 +36,24 @@ internal sealed class TextLayout
 
     internal long LastUsedFrame { get; set; }
 
-    internal string Line(int index) => _lines[index];
+    internal StringBuilder Line(int index) => _lines[index];
 
     internal float LineWidth(int index) => _widths[index];
 
-    internal bool Matches(string text, float size, bool bold, float maxWidth) =>
-        size == RequestedSize && bold == Bold && maxWidth == MaxWidth && string.Equals(text, Text, StringComparison.Ordinal);
+    internal bool Matches(ReadOnlySpan<char> text, float size, bool bold, float maxWidth) =>
+        size == RequestedSize && bold == Bold && maxWidth == MaxWidth && text.SequenceEqual(Text);
 
     /// <param name="maxWidth">Shrink until the widest line fits; 0 or less never shrinks.</param>
-    internal void Build(Func<float, bool, DynamicSpriteFont> fonts, string text, float size, bool bold, float maxWidth)
+    internal void Build(Func<float, bool, DynamicSpriteFont> fonts, ReadOnlySpan<char> text, float size, bool bold, float maxWidth)
     {
-        // Only a new text is broken into lines; a single line (most texts) keeps its one-slot array,
-        // so a text that only changes size (a pop-up growing) is re-measured without allocating.
-        if (!string.Equals(text, Text, StringComparison.Ordinal) || LineCount == 0)
+        // Only a new text is broken into lines; a text that only changes size (a pop-up growing)
+        // is re-measured as it is.
+        if (!text.SequenceEqual(Text) || LineCount == 0)
         {
+            Keep(text);
             SplitLines(text);
         }
 
-        Text = text;
         RequestedSize = size;
         Bold = bold;
         MaxWidth = maxWidth;
@@ -63,28 +70,47 @@ internal sealed class TextLayout
         }
     }
 
-    private void SplitLines(string text)
+    private void Keep(ReadOnlySpan<char> text)
     {
-        if (text.Contains('\n', StringComparison.Ordinal))
+        if (_text.Length < text.Length)
         {
-            _lines = text.Split('\n');
+            _text = new char[Math.Max(text.Length, Math.Max(16, _text.Length * 2))];
         }
-        else
+
+        text.CopyTo(_text);
+        _textLength = text.Length;
+    }
+
+    private void SplitLines(ReadOnlySpan<char> text)
+    {
+        var count = text.Count('\n') + 1;
+        if (_lines.Length < count)
         {
-            if (_lines.Length != 1)
+            var grown = new StringBuilder[count];
+            Array.Copy(_lines, grown, _lines.Length);
+            for (var i = _lines.Length; i < count; i++)
             {
-                _lines = new string[1];
+                grown[i] = new StringBuilder();
             }
 
-            _lines[0] = text;
+            _lines = grown;
         }
 
-        if (_widths.Length < _lines.Length)
+        if (_widths.Length < count)
         {
-            _widths = new float[_lines.Length];
+            _widths = new float[count];
         }
 
-        LineCount = _lines.Length;
+        var rest = text;
+        for (var i = 0; i < count; i++)
+        {
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            _lines[i].Clear().Append(line);
+            rest = end < 0 ? default : rest[(end + 1)..];
+        }
+
+        LineCount = count;
     }
 
     private void Measure(DynamicSpriteFont font)
@@ -92,7 +118,7 @@ internal sealed class TextLayout
         Font = font;
         LineHeight = font.LineHeight;
         Width = 0f;
-        for (var i = 0; i < _lines.Length; i++)
+        for (var i = 0; i < LineCount; i++)
         {
             _widths[i] = _lines[i].Length == 0 ? 0f : font.MeasureString(_lines[i]).X;
             Width = MathF.Max(Width, _widths[i]);

@@ -21,7 +21,7 @@ internal sealed class TextLayoutCache
     /// <summary>Number of times a layout was (re)built; tests check that steady frames build none.</summary>
     internal long Builds { get; private set; }
 
-    internal TextLayout Get(object owner, string text, float size, bool bold, float maxWidth)
+    internal TextLayout Get(object owner, ReadOnlySpan<char> text, float size, bool bold, float maxWidth)
     {
         if (!_layouts.TryGetValue(owner, out var layout))
         {
