@@ -35,13 +35,12 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
         for (var window = 0; window < 3; window++)
         {
             var payouts = h.Summary.ballsCollected + h.Summary.buckets + h.Summary.targetHits + h.Summary.holes;
-            var targetHits = h.Summary.targetHits;
             var before = GC.GetAllocatedBytesForCurrentThread();
             h.Step(frames);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var texts = h.Summary.ballsCollected + h.Summary.buckets + h.Summary.targetHits + h.Summary.holes - payouts;
-            // A coin text's string and the log line of a target shot are well under 100 bytes each.
-            var allowance = ((texts + h.Summary.targetHits - targetHits) * 100L) + 4096;
+            // A coin text's string is well under 100 bytes; the counter's balance and the shots write no string.
+            var allowance = (texts * 100L) + 4096;
             output.WriteLine($"{bytes / (double)frames:0.0} bytes per frame over 20 s: {texts} coin texts, allowed {allowance}");
             if (bytes - allowance < best - bestAllowance)
             {
