@@ -45,7 +45,7 @@ public static class GameSceneBuilder
         var rewards = RewardsSceneSection.Build(scene, content.TimedRewards, content.Rewards);
         var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
-        EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
+        var counterRoll = EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
         BonusBadge.Build(ui, range.Bonuses, content.Bonuses);
         BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
@@ -103,6 +103,7 @@ public static class GameSceneBuilder
         ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
         AdsSceneSection.Wire(ads, economy, rewards);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
+        notices.WorldChanged.Subscribe(NoticeOrder.CounterRoll, _ => counterRoll.Snap());
 
         // Last, so the remote values land after every controller has read its keys at start.
         RemoteTuningSceneSection.Wire(RemoteTuningSceneSection.Build(scene, ads.storeVersion), economy, upgrades.Worlds);
