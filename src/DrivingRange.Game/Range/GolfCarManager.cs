@@ -30,6 +30,9 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     /// <summary>How close (across, along) a payout must land to a text to add to it, in world units.</summary>
     public Vector2 mergeReach = new(1.7f, 0.6f);
 
+    /// <summary>How far above a text of another kind (or a fading one) a new text starts: a golden text's height and a gap.</summary>
+    public float stackStep = 0.9f;
+
     /// <summary>The clubhouse sign's corners in the world: no coin text starts on it.</summary>
     public Vector2 keepClearMin = new(float.NaN);
 
@@ -186,7 +189,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
         // Another kind of text (or one already fading) on this spot: the new one starts just above it.
         if (Nearby(p, golden, mergeable: false) is { } other)
         {
-            p = new Vector2(p.X, other.Anchor.Y + mergeReach.Y);
+            p = new Vector2(p.X, other.Anchor.Y + stackStep);
         }
 
         var text = PooledObjects.TakeLive(golden ? _goldenTexts : _plainTexts) ?? MakeText(golden);
