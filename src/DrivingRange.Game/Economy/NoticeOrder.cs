@@ -37,4 +37,7 @@ public static class NoticeOrder
 
     // Interface juice: the coin counter shows a new world's balance at once instead of rolling to it.
     public const int CounterRoll = 600;
+
+    // Interface juice: the bought track's card flashes, after its row is redrawn.
+    public const int PurchaseFlash = 600;
 }

@@ -42,6 +42,8 @@ public static class GameSceneBuilder
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
+        var cardLooks = ui.GameObject.AddComponent<UpgradeCardLooks>();
+        scene.FindObjectsOfType(cardLooks.cards, includeInactive: true);
         var rewards = RewardsSceneSection.Build(scene, content.TimedRewards, content.Rewards);
         var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
@@ -104,6 +106,7 @@ public static class GameSceneBuilder
         AdsSceneSection.Wire(ads, economy, rewards);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
         notices.WorldChanged.Subscribe(NoticeOrder.CounterRoll, _ => counterRoll.Snap());
+        notices.TrackBought.Subscribe(NoticeOrder.PurchaseFlash, cardLooks.Bought);
 
         // Last, so the remote values land after every controller has read its keys at start.
         RemoteTuningSceneSection.Wire(RemoteTuningSceneSection.Build(scene, ads.storeVersion), economy, upgrades.Worlds);
@@ -117,5 +120,7 @@ public static class GameSceneBuilder
         session.Bonuses = bonusSection;
         session.Ads = ads;
         TesterAndSaveButtons.Add(session);
+        // Every button answers a press, also those the sections made on their own.
+        UI.Cosmetics.ButtonPressedAnim.AddToEvery(scene);
     }
 }
