@@ -120,6 +120,7 @@ public static class GameSceneBuilder
         session.Bonuses = bonusSection;
         session.Ads = ads;
         TesterAndSaveButtons.Add(session);
+        TouchCircleInput.Build(ui);
         // Every button answers a press, also those the sections made on their own.
         UI.Cosmetics.ButtonPressedAnim.AddToEvery(scene);
     }
