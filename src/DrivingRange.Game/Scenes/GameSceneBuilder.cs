@@ -120,8 +120,39 @@ public static class GameSceneBuilder
         session.Bonuses = bonusSection;
         session.Ads = ads;
         TesterAndSaveButtons.Add(session);
+        CoinFlights(ui, economySection);
         TouchCircleInput.Build(ui);
         // Every button answers a press, also those the sections made on their own.
         UI.Cosmetics.ButtonPressedAnim.AddToEvery(scene);
+    }
+
+    // Coins fly to their counter from every reward's collect button; the daily gift's notes to the green cash.
+    private static void CoinFlights(InterfaceRoot ui, EconomySection economySection)
+    {
+        var flight = CoinFlight.Build(ui);
+        flight.coinTarget = economySection.Coins.coinsText[0].Transform.Parent!.GameObject.FindChild("Icon")?.RectTransform;
+        flight.cashTarget = economySection.Dollars.dollarsText[0].Transform.Parent!.GameObject.FindChild("Icon")?.RectTransform;
+        var buttons = new List<Engine.UI.Button>();
+        ui.GameObject.Scene.FindObjectsOfType(buttons, includeInactive: true);
+        foreach (var button in buttons)
+        {
+            if (button.GameObject.Name == "CollectButton")
+            {
+                flight.Hook(button, cash: Within(button.Transform, DailyGiftWindow.Name));
+            }
+        }
+    }
+
+    private static bool Within(Transform transform, string name)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
