@@ -55,6 +55,7 @@ internal static class AppCommandLine
                 r.AddError($"--services needs the host's http address, like http://127.0.0.1:5080 (got \"{url}\").");
             }
         });
+        var verbose = new Option<bool>("--verbose") { Description = "Also show the game's informational log lines on the terminal (they always go to log.txt)." };
         var imageFile = new Argument<string>("FILE.png") { Description = "The picture to check." };
         var checkImage = new Command("check-image", "Check that a PNG exists, decodes and is not a single colour (exit code 0 when it passes).")
         {
@@ -129,7 +130,7 @@ internal static class AppCommandLine
         var saveCommands = SaveCommandLine.Commands(command => parsed = new AppOptions { Save = command });
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, checkImage, simulate, servicesCommand,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, verbose, checkImage, simulate, servicesCommand,
         };
         foreach (var command in saveCommands)
         {
@@ -179,6 +180,7 @@ internal static class AppCommandLine
                 OpenWindow = r.GetValue(openWindow),
                 Offline = r.GetValue(offline),
                 ServicesUrl = r.GetValue(services)?.TrimEnd('/'),
+                Verbose = r.GetValue(verbose),
             };
             return ExitCodes.Success;
         });

@@ -50,4 +50,7 @@ internal sealed record AppOptions
 
     /// <summary>A save command (backups, restore, export-save, import-save), when one was given.</summary>
     internal SaveCommand? Save { get; init; }
+
+    /// <summary>Show the informational log lines on the terminal too (they always go to the log file).</summary>
+    internal bool Verbose { get; init; }
 }

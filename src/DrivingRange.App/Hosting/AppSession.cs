@@ -48,7 +48,7 @@ internal sealed class AppSession : IDisposable
     internal static AppSession Open(AppOptions options)
     {
         var dataFolder = DataFolderLocator.Resolve(options.DataDir);
-        var (log, logFile) = OpenLog(dataFolder);
+        var (log, logFile) = OpenLog(dataFolder, options.Verbose);
 
         IPreferenceStore store;
         SqlitePreferenceStore? saved = null;
@@ -82,6 +82,9 @@ internal sealed class AppSession : IDisposable
             WebFactory = options.Offline || options.Preset is not null ? null : mainThread => new HttpWebClient(mainThread),
             // Without --seed every run differs, as a player expects.
             Seed = options.Seed ?? Environment.TickCount,
+            // A counted run keeps its own time: every frame is one fixed frame of the calendar too,
+            // so two runs with one seed show the same countdowns at the same frame.
+            Clock = options.Frames is null ? null : FixedFrames.StartClock(),
         })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
@@ -89,13 +92,17 @@ internal sealed class AppSession : IDisposable
         return new AppSession(runtime, logFile, dataFolder, saved);
     }
 
-    /// <summary>The log to the terminal and to log.txt in <paramref name="dataFolder"/> when that can be written.</summary>
-    internal static (Log Log, FileLogSink? File) OpenLog(string dataFolder, LogLevel terminalLevel = LogLevel.Info)
+    /// <summary>
+    /// The log to log.txt in <paramref name="dataFolder"/> when that can be written, and to the
+    /// terminal: warnings and errors, and the informational lines with <paramref name="verbose"/> or without a file.
+    /// </summary>
+    internal static (Log Log, FileLogSink? File) OpenLog(string dataFolder, bool verbose)
     {
-        var log = new Log(new ConsoleLogSink { MinimumLevel = terminalLevel });
+        FileLogSink? file = null;
+        var log = new Log(new TerminalLogSink(verbose, () => file is { IsWriting: true }));
         try
         {
-            var file = new FileLogSink(Path.Combine(dataFolder, LogFileName), () => DateTime.Now);
+            file = new FileLogSink(Path.Combine(dataFolder, LogFileName), () => DateTime.Now);
             log.AddSink(file);
             return (log, file);
         }
@@ -126,9 +133,14 @@ internal sealed class AppSession : IDisposable
         }
         finally
         {
-            Log.Info(_savedStore is { IsSaving: false }
-                ? $"DrivingRange closed; the last changes could not be written to {_savedStore.DatabasePath}."
-                : "DrivingRange closed; progress saved.");
+            if (_savedStore is { IsSaving: false })
+            {
+                Log.Warning($"DrivingRange closed; the last changes could not be written to {_savedStore.DatabasePath}.");
+            }
+            else
+            {
+                Log.Info("DrivingRange closed; progress saved.");
+            }
             _logFile?.Dispose();
         }
     }

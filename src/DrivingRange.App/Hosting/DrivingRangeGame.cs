@@ -17,7 +17,8 @@ namespace DrivingRange.App.Hosting;
 /// The desktop window: steps the engine once per fixed 1/60 s frame with the player's input,
 /// draws its scenes, keeps the back buffer the size of the window (so nothing is stretched and the
 /// interface scales with the height), toggles full screen on F11, and applies the master volume.
-/// With --frames it stops after that many frames; with --screenshot it saves the last one.
+/// With --frames it stops after that many frames, each drawn frame exactly one fixed frame of game
+/// time (the clock of a counted run, not the machine's); with --screenshot it saves the last one.
 /// </summary>
 internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 {
@@ -38,6 +39,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _f11Held;
     private bool _windowOpened;
+    private bool _stepUndrawn;
     private Point _windowedSize;
 
     internal DrivingRangeGame(AppOptions options, GameRuntime runtime, FontFiles fonts, DesktopPlatform platform, Func<double> millisecondsSinceStart)
@@ -57,7 +59,9 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
+        // A counted run steps once per drawn frame: the fixed-step loop would catch up with several
+        // updates per draw whenever the machine is slow, and a frame would be a different moment each run.
+        IsFixedTimeStep = options.Frames is null;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Content.RootDirectory = AppContext.BaseDirectory;
@@ -138,9 +142,25 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
         var pp = GraphicsDevice.PresentationParameters;
         _runtime.ScreenSize = new System.Numerics.Vector2(pp.BackBufferWidth, pp.BackBufferHeight);
-        _runtime.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
+        double elapsed;
+        if (_options.Frames is null)
+        {
+            elapsed = gameTime.ElapsedGameTime.TotalSeconds;
+            _runtime.Step((float)elapsed);
+        }
+        else
+        {
+            // An update the window did not draw (it can skip a draw) must not advance the counted frames.
+            elapsed = _stepUndrawn ? 0d : HeadlessRunner.FrameSeconds;
+            if (!_stepUndrawn)
+            {
+                FixedFrames.Step(_runtime);
+                _stepUndrawn = true;
+            }
+        }
+
         _audio.Apply(_runtime.Audio.MasterVolume);
-        _platform.EndFrame(gameTime.ElapsedGameTime.TotalSeconds);
+        _platform.EndFrame(elapsed);
         OpenAskedWindow();
         if (_runtime.QuitRequested)
         {
@@ -153,6 +173,15 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     protected override void Draw(XnaGameTime gameTime)
     {
         var renderer = Renderer;
+        if (_options.Frames is not null && !_stepUndrawn)
+        {
+            // Only a frame that shows a new step counts.
+            renderer.Draw(_runtime);
+            base.Draw(gameTime);
+            return;
+        }
+
+        _stepUndrawn = false;
         var last = _options.Frames is int frames && _stats.Frames + 1 >= frames;
         if (last && _options.Screenshot is { } file)
         {

@@ -19,7 +19,7 @@ internal static class HeadlessRunner
         while (options.Frames is not int frames || stats.Frames < frames)
         {
             stats.BeginWork();
-            runtime.Step(FrameSeconds);
+            FixedFrames.Step(runtime);
             stats.EndFrame(millisecondsSinceStart);
             if (runtime.ActiveScene?.Index == SceneIndex.Game)
             {

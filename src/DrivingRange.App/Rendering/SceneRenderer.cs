@@ -232,7 +232,40 @@ internal sealed class SceneRenderer : IDisposable
         var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
         var x = anchor.X - (text.Pivot.X * layout.Width);
         var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        if (text.Outline)
+        {
+            DrawOutline(layout, x, y, text.Color.A / 255f);
+        }
+
         DrawLines(layout, x, y, layout.Width, TextAlign.Center, text.Color, 1f, shadow: true);
+    }
+
+    // Eight dark copies around the glyphs: an edge of about a fourteenth of the text's size.
+    private void DrawOutline(TextLayout layout, float x, float y, float opacity)
+    {
+        var font = layout.Font!;
+        var edge = MathF.Max(1f, MathF.Round(font.FontSize * 0.07f));
+        var colour = new Color(0.05f * 0.85f * opacity, 0.07f * 0.85f * opacity, 0.12f * 0.85f * opacity, 0.85f * opacity);
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var line = layout.Line(i);
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var position = new XnaVector2(MathF.Round(x + ((layout.Width - layout.LineWidth(i)) * 0.5f)), MathF.Round(y + (i * layout.LineHeight)));
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    if (dx != 0 || dy != 0)
+                    {
+                        font.DrawText(_batch, line, position + new XnaVector2(dx * edge, dy * edge), colour);
+                    }
+                }
+            }
+        }
     }
 
     // Interface

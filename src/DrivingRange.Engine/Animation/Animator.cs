@@ -59,6 +59,24 @@ public sealed class Animator : Behaviour
     /// <summary>Jumps to a state at its start, at once.</summary>
     public void Play(string stateName) => Enter(stateName);
 
+    /// <summary>
+    /// Moves the current state back to <paramref name="normalizedTime"/> when it is further on; its
+    /// events after that point fire again when they come round.
+    /// </summary>
+    public void RewindTo(float normalizedTime)
+    {
+        if (State is null)
+        {
+            return;
+        }
+
+        var time = Math.Clamp(normalizedTime, 0f, 1f) * State.Clip.Length;
+        if (StateTime > time)
+        {
+            StateTime = time;
+        }
+    }
+
     internal void Advance(float delta)
     {
         if (_controller is null || State is null || !(delta >= 0f))

@@ -16,6 +16,9 @@ public sealed class WorldText : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>A dark edge all round the glyphs, so a light text reads on the fairway and on other texts.</summary>
+    public bool Outline { get; set; }
+
     /// <summary>Where the object's position sits in the text's box (0..1, y up): centred by default.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 

@@ -10,6 +10,9 @@ public sealed class Button : Component
 {
     public Action? OnClick { get; set; }
 
+    /// <summary>Told of every click before <see cref="OnClick"/> runs (the button's own press effects).</summary>
+    public event Action? Clicked;
+
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether a click would run now: interactable, active, and no opacity group above forbids it.</summary>
@@ -40,6 +43,7 @@ public sealed class Button : Component
     {
         if (IsTouchable)
         {
+            Clicked?.Invoke();
             OnClick?.Invoke();
         }
     }

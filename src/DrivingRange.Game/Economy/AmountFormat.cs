@@ -101,6 +101,17 @@ public static class AmountFormat
         return Write(n, Find(PopUpBands, n, out var band) ? band : Custom(5e6f, 9, 2, "B"), format);
     }
 
+    /// <summary>Writes <see cref="PopUpCoins"/> into <paramref name="destination"/> and returns its length (0 when it does not fit).</summary>
+    public static int WritePopUpCoins(float n, NumberFormatInfo format, Span<char> destination)
+    {
+        if (!(n >= 1000f))
+        {
+            return (float.IsNaN(n) ? 0f : MathF.Truncate(n)).TryFormat(destination, out var written, "0", format) ? written : 0;
+        }
+
+        return Write(n, Find(PopUpBands, n, out var band) ? band : Custom(5e6f, 9, 2, "B"), format, destination);
+    }
+
     // A not-a-number amount takes the first (plain) band.
     private static bool Find((float Below, Pattern Pattern)[] bands, float n, out Pattern pattern)
     {

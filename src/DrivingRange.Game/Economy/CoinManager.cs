@@ -44,6 +44,9 @@ public sealed class CoinManager : Behaviour
     /// <summary>The screen shape the top amount bands depend on; none means the wide layout.</summary>
     public IScreenShape? Screen { get; set; }
 
+    /// <summary>The counter's roll toward the balance; without one the counter shows the balance at once.</summary>
+    public ICoinCounterRoll? Roll { get; set; }
+
     /// <summary>The current world's balance as stored.</summary>
     public float Balance => State.Get(StateKeys.Coins);
 
@@ -144,7 +147,8 @@ public sealed class CoinManager : Behaviour
 
     protected override void Update()
     {
-        var bits = BitConverter.SingleToInt32Bits(coins);
+        var shown = Roll?.Shown ?? coins;
+        var bits = BitConverter.SingleToInt32Bits(shown);
         var format = NumberFormatInfo.CurrentInfo;
         if (bits == _shownBits && ReferenceEquals(format, _shownFormat))
         {
@@ -153,9 +157,9 @@ public sealed class CoinManager : Behaviour
 
         _shownBits = bits;
         _shownFormat = format;
-        // Written into the counters' own buffers: the balance changes almost every frame.
+        // Written into the counters' own buffers: the shown balance changes almost every frame.
         Span<char> buffer = stackalloc char[96];
-        var text = buffer[..AmountFormat.Write(coins, AmountFormat.CoinsBand(coins), format, buffer)];
+        var text = buffer[..AmountFormat.Write(shown, AmountFormat.CoinsBand(shown), format, buffer)];
         for (var i = 0; i < coinsText.Count; i++)
         {
             coinsText[i].SetText(text);

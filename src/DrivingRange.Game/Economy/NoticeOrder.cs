@@ -34,4 +34,10 @@ public static class NoticeOrder
 
     // Timed rewards: the booster button shows from level 5 on.
     public const int BoosterButton = 350;
+
+    // Interface juice: the coin counter shows a new world's balance at once instead of rolling to it.
+    public const int CounterRoll = 600;
+
+    // Interface juice: the bought track's card flashes, after its row is redrawn.
+    public const int PurchaseFlash = 600;
 }

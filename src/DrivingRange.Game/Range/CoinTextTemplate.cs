@@ -21,6 +21,8 @@ public static class CoinTextTemplate
         var height = golden ? 0.82f : 0.62f;
         var icon = RangeBuild.Sprite(body, "Coin", RangeSprites.Coin, new Vector2(height * 0.8f), Rgba.White, RangeLayers.Texts, new Vector3(-0.08f, 0f, 0f), pivot: new Vector2(1f, 0.5f));
         var label = RangeBuild.Text(body, "Amount", "", height, golden ? GoldenColour : UI.Palette.Coin, new Vector3(0f, 0f, 0f), RangeLayers.Texts, pivot: new Vector2(0f, 0.5f));
+        // A dark edge keeps the coin colour readable on the green and where pop-ups meet.
+        label.Outline = true;
         text.moneyText.Add(label);
         text.icons.Add(icon);
         text.animator = animator;

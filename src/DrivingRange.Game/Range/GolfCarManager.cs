@@ -6,9 +6,10 @@ using DrivingRange.Game.UI;
 namespace DrivingRange.Game.Range;
 
 /// <summary>
-/// The scene's cart manager: makes the carts, shows the range's floating coin texts (kept in pools,
-/// so a payout makes nothing new in steady play) and watches the player's scrolling, during which
-/// the carts' trails stop.
+/// The scene's cart manager: makes the carts, shows the range's floating coin texts (kept in pools
+/// filled at load, so a payout makes nothing new in steady play) and watches the player's
+/// scrolling, during which the carts' trails stop. Payouts that land on the same spot while its text
+/// still holds add to that text instead of piling up; a text never starts on the clubhouse sign.
 /// </summary>
 public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 {
@@ -22,6 +23,20 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     public Template? coinTextGoldenTemplate;
 
     public Transform coinTextParent = null!;
+
+    /// <summary>Texts of each kind made at load.</summary>
+    public int coinTextPoolSize = 24;
+
+    /// <summary>How close (across, along) a payout must land to a text to add to it, in world units.</summary>
+    public Vector2 mergeReach = new(1.7f, 0.6f);
+
+    /// <summary>How far above a text of another kind (or a fading one) a new text starts: a golden text's height and a gap.</summary>
+    public float stackStep = 0.9f;
+
+    /// <summary>The clubhouse sign's corners in the world: no coin text starts on it.</summary>
+    public Vector2 keepClearMin = new(float.NaN);
+
+    public Vector2 keepClearMax = new(float.NaN);
 
     public GameScroll gameScroll = null!;
 
@@ -40,6 +55,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     public Vector2 lastPos;
 
     private readonly List<GolfCar> _cars = new();
+    private readonly List<CoinsPickUpText> _shown = new(64);
     private readonly Stack<CoinsPickUpText> _plainTexts = new();
     private readonly Stack<CoinsPickUpText> _goldenTexts = new();
     private Action<CoinsPickUpText>? _returnPlain;
@@ -83,6 +99,15 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     {
         _returnPlain = t => Return(t, _plainTexts);
         _returnGolden = t => Return(t, _goldenTexts);
+    }
+
+    protected override void Start()
+    {
+        for (var i = 0; i < coinTextPoolSize; i++)
+        {
+            _plainTexts.Push(MakeText(golden: false));
+            _goldenTexts.Push(MakeText(golden: true));
+        }
     }
 
     protected override void Update()
@@ -130,31 +155,98 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
         }
     }
 
-    private static void Return(CoinsPickUpText text, Stack<CoinsPickUpText> pool)
+    private void Return(CoinsPickUpText text, Stack<CoinsPickUpText> pool)
     {
         text.GameObject.SetActive(false);
+        var i = _shown.IndexOf(text);
+        if (i >= 0)
+        {
+            _shown[i] = _shown[^1];
+            _shown.RemoveAt(_shown.Count - 1);
+        }
+
         pool.Push(text);
+    }
+
+    private CoinsPickUpText MakeText(bool golden)
+    {
+        var text = Scene.Instantiate(golden ? coinTextGoldenTemplate! : coinTextTemplate!, coinTextParent).GetComponent<CoinsPickUpText>()!;
+        text.returnToPool = golden ? _returnGolden : _returnPlain;
+        text.texts = range.Economy.Coins;
+        text.GameObject.SetActive(false);
+        return text;
     }
 
     private void Show(Transform at, float amount, bool golden)
     {
-        var text = PooledObjects.TakeLive(golden ? _goldenTexts : _plainTexts);
-        if (text is not null)
+        var p = KeptClear(at.Position2);
+        if (Nearby(p, golden, mergeable: true) is { } same)
         {
-            text.GameObject.SetActive(true);
-        }
-        else
-        {
-            text = Scene.Instantiate(golden ? coinTextGoldenTemplate! : coinTextTemplate!, coinTextParent).GetComponent<CoinsPickUpText>()!;
-            text.returnToPool = golden ? _returnGolden : _returnPlain;
-            text.texts = range.Economy.Coins;
+            same.Merge(amount);
+            return;
         }
 
+        // Another kind of text (or one already fading) on this spot: the new one starts just above it.
+        if (Nearby(p, golden, mergeable: false) is { } other)
+        {
+            p = new Vector2(p.X, other.Anchor.Y + stackStep);
+        }
+
+        var text = PooledObjects.TakeLive(golden ? _goldenTexts : _plainTexts) ?? MakeText(golden);
+        text.GameObject.SetActive(true);
+        _shown.Add(text);
         text.money = amount;
         text.updateText();
         text.Transform.SetParent(coinTextParent);
-        var p = at.Position;
         text.Transform.Position = new Vector3(p.X, p.Y, 0f);
         text.Restart();
+    }
+
+    // The nearest shown text within reach: of this kind that can still add a payout, or any other.
+    private CoinsPickUpText? Nearby(Vector2 p, bool golden, bool mergeable)
+    {
+        CoinsPickUpText? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = _shown.Count - 1; i >= 0; i--)
+        {
+            var text = _shown[i];
+            if (!PooledObjects.IsAlive(text.GameObject))
+            {
+                _shown.RemoveAt(i);
+                continue;
+            }
+
+            var d = text.Anchor - p;
+            if (MathF.Abs(d.X) > mergeReach.X || MathF.Abs(d.Y) > mergeReach.Y || !text.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            var same = text.returnToPool == (golden ? _returnGolden : _returnPlain) && text.CanMerge;
+            if (same != mergeable)
+            {
+                continue;
+            }
+
+            var distance = d.LengthSquared();
+            if (distance < bestDistance)
+            {
+                best = text;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    // A payout on the clubhouse sign shows its text beside the sign, on the fairway's side.
+    private Vector2 KeptClear(Vector2 p)
+    {
+        if (p.X >= keepClearMin.X - mergeReach.X && p.X <= keepClearMax.X + mergeReach.X && p.Y >= keepClearMin.Y && p.Y <= keepClearMax.Y)
+        {
+            return new Vector2(keepClearMax.X + mergeReach.X, p.Y);
+        }
+
+        return p;
     }
 }

@@ -268,6 +268,7 @@ public sealed class GolfersTrainingGround : Behaviour
         updateStatus(false);
         createGolfer();
         range.Settings.vibrate();
+        range.Sounds.Play(Platform.GameSound.Purchase);
     }
 
     /// <summary>A spot video was watched; the second one waives the spot's level requirement.</summary>

@@ -65,6 +65,8 @@ public static class RangeSceneSection
         manager.coinTextTemplate = CoinTextTemplate.Create(range, golden: false);
         manager.coinTextGoldenTemplate = CoinTextTemplate.Create(range, golden: true);
         manager.coinTextParent = coinTexts;
+        manager.keepClearMin = range.ClubhousePosition - (ClubhouseScenery.BuildingSize / 2f);
+        manager.keepClearMax = range.ClubhousePosition + (ClubhouseScenery.BuildingSize / 2f);
         manager.gameScroll = scroll;
 
         var effectsBehaviour = effects.GameObject.AddComponent<RangeEffects>();

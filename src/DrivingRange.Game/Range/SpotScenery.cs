@@ -18,6 +18,8 @@ public static class SpotScenery
     public static void Build(Scene scene, Transform parent, RangeContent range, GolfersTrainingGround ground)
     {
         var spots = RangeBuild.Node(scene, "Spots", parent);
+        var priceSigns = spots.GameObject.AddComponent<SpotPriceSigns>();
+        priceSigns.ground = ground;
         for (var i = 0; i < range.SpotCount; i++)
         {
             var centre = new Vector2(range.BallPosition[i].X - 0.2f, range.TrainingGroundPosition[i].Y);
@@ -38,7 +40,9 @@ public static class SpotScenery
             ground.ballsInBucket.Add(0);
 
             var level = Sign(scene, spot, "LevelSign", Palette.Panel, new Vector3(0f, 0.1f, 0f), RangeSprites.Lock, out var levelText);
-            var price = Sign(scene, spot, "PriceSign", Palette.ButtonAffordable, new Vector3(0f, 0.1f, 0f), null, out var priceText);
+            // A price in coins carries the coin; its plate's colour says whether it can be bought now.
+            var price = Sign(scene, spot, "PriceSign", Palette.ButtonUnaffordable, new Vector3(0f, 0.1f, 0f), RangeSprites.Coin, out var priceText);
+            priceSigns.plates.Add(price.FindChild("Plate")!.GetComponent<SpriteRenderer>()!);
             var video = Sign(scene, spot, "VideoSign", Palette.ButtonOffer, new Vector3(0f, -0.75f, 0f), RangeSprites.Video, out var videoText);
             ground.lockedLevelObject.Add(level);
             ground.lockedPriceObject.Add(price);

@@ -42,10 +42,12 @@ public static class GameSceneBuilder
         var club = ClubWindow.Build(ui, upgrades.Tracks);
         var tabs = UpgradePanels.Build(ui, club, upgrades.Tracks, upgrades.Check, state);
         var shine = TurfShineLayer.Build(ui);
+        var cardLooks = ui.GameObject.AddComponent<UpgradeCardLooks>();
+        scene.FindObjectsOfType(cardLooks.cards, includeInactive: true);
         var rewards = RewardsSceneSection.Build(scene, content.TimedRewards, content.Rewards);
         var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
-        EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
+        var counterRoll = EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
         LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
         BonusBadge.Build(ui, range.Bonuses, content.Bonuses);
         BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
@@ -103,6 +105,8 @@ public static class GameSceneBuilder
         ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
         AdsSceneSection.Wire(ads, economy, rewards);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
+        notices.WorldChanged.Subscribe(NoticeOrder.CounterRoll, _ => counterRoll.Snap());
+        notices.TrackBought.Subscribe(NoticeOrder.PurchaseFlash, cardLooks.Bought);
 
         // Last, so the remote values land after every controller has read its keys at start.
         RemoteTuningSceneSection.Wire(RemoteTuningSceneSection.Build(scene, ads.storeVersion), economy, upgrades.Worlds);
@@ -116,5 +120,39 @@ public static class GameSceneBuilder
         session.Bonuses = bonusSection;
         session.Ads = ads;
         TesterAndSaveButtons.Add(session);
+        CoinFlights(ui, economySection);
+        TouchCircleInput.Build(ui);
+        // Every button answers a press, also those the sections made on their own.
+        UI.Cosmetics.ButtonPressedAnim.AddToEvery(scene);
+    }
+
+    // Coins fly to their counter from every reward's collect button; the daily gift's notes to the green cash.
+    private static void CoinFlights(InterfaceRoot ui, EconomySection economySection)
+    {
+        var flight = CoinFlight.Build(ui);
+        flight.coinTarget = economySection.Coins.coinsText[0].Transform.Parent!.GameObject.FindChild("Icon")?.RectTransform;
+        flight.cashTarget = economySection.Dollars.dollarsText[0].Transform.Parent!.GameObject.FindChild("Icon")?.RectTransform;
+        var buttons = new List<Engine.UI.Button>();
+        ui.GameObject.Scene.FindObjectsOfType(buttons, includeInactive: true);
+        foreach (var button in buttons)
+        {
+            if (button.GameObject.Name == "CollectButton")
+            {
+                flight.Hook(button, cash: Within(button.Transform, DailyGiftWindow.Name));
+            }
+        }
+    }
+
+    private static bool Within(Transform transform, string name)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

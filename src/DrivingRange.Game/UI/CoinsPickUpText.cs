@@ -8,9 +8,11 @@ using DrivingRange.Game.Economy;
 namespace DrivingRange.Game.UI;
 
 /// <summary>
-/// The coin amount that pops up where the range pays: it rises about half a world unit and fades
-/// over its animation, which ends by calling <see cref="destroyObject"/>. Its text is written once
-/// when it is shown, from the coin service's cache of pop-up texts.
+/// The coin amount that pops up where the range pays: it pops in, rises about half a world unit,
+/// holds, and fades over the end of its animation, which ends by calling <see cref="destroyObject"/>.
+/// A payout that lands on the same spot while it still holds is added to it (<see cref="Merge"/>):
+/// the sum grows in place with a small bump instead of a second text piling on the first. Its text
+/// comes from the coin service's cache of pop-up texts and is only looked up when its digits change.
 /// </summary>
 public sealed class CoinsPickUpText : Behaviour
 {
@@ -37,9 +39,33 @@ public sealed class CoinsPickUpText : Behaviour
     /// <summary>Set by the pool that owns this text: where it goes back instead of being destroyed.</summary>
     public Action<CoinsPickUpText>? returnToPool;
 
+    /// <summary>Share of the animation over which the text rises; a merge brings it back here, so it never drops.</summary>
+    public const float RiseEnd = 0.35f;
+
+    /// <summary>Share of the animation until which a payout on the same spot adds to this text; the fade starts here.</summary>
+    public const float MergeUntil = 0.7f;
+
+    private const float BumpSeconds = 0.16f;
+
     private readonly List<Rgba> _colours = new();
     private readonly List<Rgba> _iconColours = new();
     private int _shownBits = BitConverter.SingleToInt32Bits(float.NaN);
+    private float _bump = BumpSeconds;
+
+    /// <summary>Where the payout happened (the text's position before it rises).</summary>
+    public Vector2 Anchor => Transform.Position2;
+
+    /// <summary>True while a payout on the same spot should add to this text rather than show its own.</summary>
+    public bool CanMerge => GameObject.ActiveSelf && (animator is null || animator.NormalizedTime < MergeUntil);
+
+    /// <summary>Adds <paramref name="amount"/> to the amount shown: the text grows in place with a bump and holds a little longer.</summary>
+    public void Merge(float amount)
+    {
+        money += amount;
+        updateText();
+        animator?.RewindTo(RiseEnd);
+        _bump = 0f;
+    }
 
     /// <summary>Resets the scale and writes <see cref="money"/> into every text.</summary>
     public void updateText()
@@ -52,6 +78,14 @@ public sealed class CoinsPickUpText : Behaviour
         }
 
         _shownBits = bits;
+        // A sum that grew within its rounding ("2.53M" and more) keeps its text: nothing is looked up or made.
+        Span<char> buffer = stackalloc char[96];
+        if (moneyText.Count > 0 && AmountFormat.WritePopUpCoins(money, NumberFormatInfo.CurrentInfo, buffer) is var written and > 0
+            && buffer[..written].SequenceEqual(moneyText[0].Text))
+        {
+            return;
+        }
+
         var text = texts is not null ? texts.displayPopUpCoins(money) : displayCoins(money);
         for (var i = 0; i < moneyText.Count; i++)
         {
@@ -82,6 +116,7 @@ public sealed class CoinsPickUpText : Behaviour
             animator.Play(controller.DefaultState);
         }
 
+        _bump = BumpSeconds;
         Pose(0f);
     }
 
@@ -102,15 +137,29 @@ public sealed class CoinsPickUpText : Behaviour
 
     protected override void Start() => updateText();
 
-    protected override void Update() => Pose(animator is null ? 1f : animator.NormalizedTime);
+    protected override void Update()
+    {
+        if (_bump < BumpSeconds)
+        {
+            _bump += Time.DeltaTime;
+        }
 
-    // Pops in, rises easing out, and fades over the last part.
+        Pose(animator is null ? 1f : animator.NormalizedTime);
+    }
+
+    // Pops in, rises easing out, holds (bumping on every merge), and fades over the last part.
     private void Pose(float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        var up = 1f - ((1f - t) * (1f - t));
-        var pop = t < 0.12f ? 0.7f + (0.45f * (t / 0.12f)) : t < 0.24f ? 1.15f - (0.15f * ((t - 0.12f) / 0.12f)) : 1f;
-        var alpha = t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f);
+        var r = Math.Min(1f, t / RiseEnd);
+        var up = 1f - ((1f - r) * (1f - r));
+        var pop = t < 0.1f ? 0.7f + (0.45f * (t / 0.1f)) : t < 0.2f ? 1.15f - (0.15f * ((t - 0.1f) / 0.1f)) : 1f;
+        if (_bump < BumpSeconds)
+        {
+            pop *= 1f + (0.22f * (1f - (_bump / BumpSeconds)));
+        }
+
+        var alpha = t < MergeUntil ? 1f : 1f - ((t - MergeUntil) / (1f - MergeUntil));
         if (body is not null)
         {
             body.LocalPosition = new Vector3(0f, rise * up, 0f);

@@ -21,11 +21,14 @@ public static class DailyGiftWindow
 
     public const string GiveRewardEvent = "giveDailyReward";
 
+    /// <summary>The window's object name.</summary>
+    public const string Name = "DailyRewardsMenu";
+
     public static PopupShell Build(InterfaceRoot root, DailyRewards gift)
     {
         // Paid as the popup settles open, so the counter shows the gift while the player reads it.
         AnimationEventMark[] pay = [new(WindowAnimation.OpenSeconds, GiveRewardEvent)];
-        var shell = PopupShell.Build(root, root.Windows, "DailyRewardsMenu", DailyRewards.OpenTrigger, DailyRewards.CloseTrigger, new Vector2(PanelWidth, PanelHeight), popup: true, back: WindowBack.Close, closed: gift.giveReward, openingEvents: pay);
+        var shell = PopupShell.Build(root, root.Windows, Name, DailyRewards.OpenTrigger, DailyRewards.CloseTrigger, new Vector2(PanelWidth, PanelHeight), popup: true, back: WindowBack.Close, closed: gift.giveReward, openingEvents: pay);
         shell.Animator.BindEvent(GiveRewardEvent, gift.giveReward);
         gift.animator = shell.Animator;
         gift.Popup = shell.Window;

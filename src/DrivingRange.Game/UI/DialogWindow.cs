@@ -55,6 +55,7 @@ public sealed class DialogWindow
         var dim = UiFactory.Image(layer, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GameObject.RectTransform!.Stretch();
         var panel = UiFactory.Panel(layer, "Panel", Centre, Centre, Vector2.Zero, size);
+        panel.Color = Palette.WindowPanel;
         var rect = panel.GameObject.RectTransform!;
         UiFactory.Label(rect, "Title", title, 36f, Palette.Coin, Top, Top, new Vector2(0f, 18f), new Vector2(size.X - 40f, 46f), bold: true);
 

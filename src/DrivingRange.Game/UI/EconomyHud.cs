@@ -22,12 +22,16 @@ public static class EconomyHud
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Rgba ExperienceFill = Palette.ButtonAffordable;
 
-    public static void Build(InterfaceRoot root, CoinManager coinManager, Dollars dollars, Level level)
+    /// <returns>The coin counter's roll, which a world switch snaps.</returns>
+    public static CoinCounterRoll Build(InterfaceRoot root, CoinManager coinManager, Dollars dollars, Level level)
     {
         var bar = root.TopBar;
 
         var coins = Counter(bar, "CoinCounter", UiFactory.CoinIcon, Palette.Coin, new Vector2(16f, PillTop), 270f);
         coinManager.coinsText.Add(coins);
+        var roll = coins.GameObject.AddComponent<CoinCounterRoll>();
+        roll.coins = coinManager;
+        coinManager.Roll = roll;
 
         var cash = Counter(bar, "GreenCashCounter", UiFactory.CashIcon, Palette.GreenCash, new Vector2(302f, PillTop), 190f);
         dollars.dollarsText.Add(cash);
@@ -48,6 +52,7 @@ public static class EconomyHud
         levelUp.GameObject.AddComponent<Pulse>();
         levelUp.GameObject.SetActive(false);
         level.levelUpButton.Add(levelUp.GameObject);
+        return roll;
     }
 
     /// <summary>A dark pill with an icon and a big bold number.</summary>

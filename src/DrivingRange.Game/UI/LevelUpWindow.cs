@@ -20,7 +20,7 @@ public static class LevelUpWindow
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
-    private static readonly Rgba Backdrop = new(8, 12, 24, 140);
+    private static readonly Rgba Backdrop = new(8, 12, 24, 185);
 
     public static WindowAnimation Build(InterfaceRoot root, Level level, Menus menus)
     {
@@ -44,19 +44,27 @@ public static class LevelUpWindow
         }
 
         var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
+        panel.Color = Palette.WindowPanel;
         var p = panel.Transform;
         UiFactory.Label(p, "Title", "LEVEL UP!", 44f, Palette.Coin, Top, Top, new Vector2(0f, 22f), new Vector2(PanelWidth - 40f, 52f), bold: true);
 
         var levelLabel = UiFactory.Label(p, "LevelText", "lvl. 0", 26f, Palette.Text, Top, Top, new Vector2(0f, 82f), new Vector2(200f, 34f), bold: true);
         level.levelText2.Add(levelLabel);
+        // The level just completed: its bar shows full (the new level's empty bar is the top bar's), with a shine running over it.
         var fill = UiFactory.Bar(p, "LevelBar", Palette.ButtonAffordable, Top, Top, new Vector2(0f, 124f), new Vector2(BarWidth, 16f));
         fill.FillMethod = FillMethod.None;
         fill.FillAmount = 1f;
-        level.scale2 = fill.GameObject.RectTransform;
-        level.scaleSize2 = BarWidth;
+        var shine = UiFactory.Image(fill.Transform, "Shine", UiFactory.BarSprite, new Rgba(255, 255, 255, 110), MidLeft, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 16f));
+        shine.RaycastTarget = false;
+        shine.GameObject.AddComponent<BarShine>().width = BarWidth;
+
 
         UiFactory.Label(p, "RewardCaption", "Reward", 20f, Palette.TextSecondary, Top, Top, new Vector2(0f, 160f), new Vector2(200f, 26f));
         var row = UiFactory.Node(p, "RewardRow", Top, Top, new Vector2(0f, 190f), new Vector2(320f, 60f));
+        // A soft glow breathing behind the reward's coin.
+        var glow = UiFactory.Image(row, "Glow", "circle", Palette.Coin.WithAlpha(0.16f), MidLeft, new Vector2(0.5f, 0.5f), new Vector2(82f, 0f), new Vector2(84f, 84f));
+        glow.RaycastTarget = false;
+        glow.GameObject.AddComponent<Pulse>().amplitude = 0.18f;
         var coin = UiFactory.Image(row, "Coin", UiFactory.CoinIcon, Rgba.White, MidLeft, MidLeft, new Vector2(56f, 0f), new Vector2(52f, 52f));
         coin.RaycastTarget = false;
         var reward = UiFactory.Label(row, "RewardText", "0", 46f, Palette.Coin, MidLeft, MidLeft, new Vector2(118f, 0f), new Vector2(196f, 56f), TextAlign.Left, bold: true);

@@ -38,6 +38,9 @@ public static class Palette
     ];
 
     public static readonly Rgba Panel = Rgba.FromHex("#1F2A44").WithAlpha(0.92f);
+
+    /// <summary>A window's panel: opaque, so the range's signs and texts never show through what it says.</summary>
+    public static readonly Rgba WindowPanel = Rgba.FromHex("#1F2A44");
     public static readonly Rgba ButtonAffordable = Rgba.FromHex("#3CB371");
     public static readonly Rgba ButtonUnaffordable = Rgba.FromHex("#6B7380");
     public static readonly Rgba ButtonOffer = Rgba.FromHex("#F2B134");

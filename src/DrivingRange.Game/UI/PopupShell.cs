@@ -28,6 +28,7 @@ public sealed record PopupShell(RectTransform Root, Transform Panel, Animator An
         var dim = UiFactory.Image(window, "Backdrop", "square", Backdrop, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         dim.GameObject.RectTransform!.Stretch();
         var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, panelSize);
+        panel.Color = Palette.WindowPanel;
 
         var animation = window.GameObject.AddComponent<WindowAnimation>();
         animation.animator = animator;

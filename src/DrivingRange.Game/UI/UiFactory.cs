@@ -67,6 +67,8 @@ public static class UiFactory
         var image = Image(parent, name, ButtonSprite, color, anchor, pivot, position, size);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick = onClick;
+        // Every button answers a press with its squash.
+        Cosmetics.ButtonPressedAnim.AddTo(button);
         var label = Label(image.Transform, "Label", text, fontSize, Palette.Text, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, size - new Vector2(12f, 4f), TextAlign.Center, bold: true);
         label.RaycastTarget = false;
         return button;

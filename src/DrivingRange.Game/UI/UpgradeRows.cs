@@ -50,6 +50,7 @@ public static class UpgradeRows
         NextLevel(c, track, new Vector2(134f, 32f), new Vector2(50f, 22f), 16f);
 
         ButtonArea(c, track, new Vector2(CardWidth - 114f, 7f), new Vector2(108f, 48f), compact: true);
+        Look(card, track);
         return card.GameObject.RectTransform!;
     }
 
@@ -65,6 +66,7 @@ public static class UpgradeRows
         UiFactory.Label(r, "Description", info.Description, 16f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 50f), new Vector2(290f, 30f), TextAlign.Left);
 
         ButtonArea(r, track, new Vector2(ClubRowWidth - 214f, 27f), new Vector2(200f, 50f), compact: false);
+        Look(row, track);
         return row.GameObject.RectTransform!;
     }
 
@@ -82,6 +84,13 @@ public static class UpgradeRows
         }
 
         return disc.GameObject.RectTransform!;
+    }
+
+    private static void Look(UiImage card, UpgradeTrack track)
+    {
+        var look = card.GameObject.AddComponent<UpgradeCardLook>();
+        look.track = track;
+        look.card = card;
     }
 
     private static void NextLevel(Transform parent, UpgradeTrack track, Vector2 position, Vector2 size, float fontSize)

@@ -36,6 +36,7 @@ public sealed record WindowFrame(ManagedWindow Window, RectTransform Root, RectT
         backdrop.OnClick = close;
 
         var panel = UiFactory.Panel(window, "Panel", Centre, Centre, Vector2.Zero, size);
+        panel.Color = Palette.WindowPanel;
         var p = panel.GameObject.RectTransform!;
         UiFactory.Label(p, "Title", title, 38f, Palette.Coin, Top, Top, new Vector2(0f, TitleTop), new Vector2(size.X - 140f, 48f), bold: true);
         if (close is not null)

@@ -34,6 +34,25 @@ public sealed class AppProcessTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Informational_lines_go_to_the_log_file_and_to_the_terminal_only_with_verbose(bool verbose)
+    {
+        string[] args = verbose
+            ? ["--headless", "--offline", "--frames", "5", "--data-dir", _folder, "--verbose"]
+            : ["--headless", "--offline", "--frames", "5", "--data-dir", _folder];
+        var run = AppRun.Start(NoDisplay(), args);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var log = File.ReadAllText(Path.Combine(_folder, AppSession.LogFileName));
+        Assert.Contains("is nan False", log, StringComparison.Ordinal);
+        Assert.Contains("DrivingRange closed; progress saved.", log, StringComparison.Ordinal);
+        Assert.Equal(verbose, run.Output.Contains("is nan False", StringComparison.Ordinal));
+        Assert.Equal(verbose, run.Output.Contains("DrivingRange closed", StringComparison.Ordinal));
+        Assert.Contains("headless: 5 frames", run.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--size", "640x480")]
     [InlineData("--no-such-option")]
@@ -51,7 +70,9 @@ public sealed class AppProcessTests : IDisposable
     {
         var file = Path.Combine(_folder, "smoke.png");
         // Offline, so the game scene is up from the first frames and the measured half is the renderer's alone.
-        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--offline", "--frames", "120", "--screenshot", file, "--data-dir", _folder);
+        // A counted frame is 1/60 s of game time: the measured second half (from 1.5 s) lies clear of
+        // the scene's first second, whose one-off first writes (the play clock's first save) are not steady state.
+        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--offline", "--frames", "180", "--screenshot", file, "--data-dir", _folder);
         Assert.True(run.ExitCode == 0, $"{run.Output}\n{run.Error}");
 
         var check = AppRun.Start(NoDisplay(), "check-image", file);

@@ -146,7 +146,8 @@ public sealed class CoinManagerTests
         CoinManager.Instance.AddManyCoins();
 
         Assert.Equal(1e11f, game.Store.GetFloat("coins0"));
-        game.Step();
+        // The counter rolls to a new balance.
+        game.Step(60);
         Assert.Equal("100B", CoinManager.Instance.coinsText[0].Text);
     }
 

@@ -12,7 +12,8 @@ public sealed class GameSceneSmokeTests
         using var game = new GameHarness();
         using var _ = game.Enter();
         CoinManager.Instance.addCoins(50f);
-        game.Step();
+        // The counter rolls to a new balance.
+        game.Step(60);
         Assert.Equal("50.00", CoinManager.Instance.coinsText[0].Text);
         Assert.Equal("lvl. 0", Level.Instance.levelText[0].Text);
     }

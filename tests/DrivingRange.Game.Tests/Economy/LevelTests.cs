@@ -354,7 +354,8 @@ public sealed class LevelTests
         level.addExperience(200f); // requirement 400
 
         Assert.Equal(new(level.scaleSize * 0.5f, level.scaleY), level.scale!.SizeDelta);
-        Assert.Equal(new(level.scaleSize2 * 0.5f, level.scaleY), level.scale2!.SizeDelta);
+        // The level-up window's bar celebrates the level just completed: it stays full, bound to no fraction.
+        Assert.Null(level.scale2);
         Assert.Equal("lvl. 3", level.levelText[0].Text);
         Assert.Equal("lvl. 3", level.levelText2[0].Text);
 

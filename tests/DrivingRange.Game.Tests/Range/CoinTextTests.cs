@@ -58,8 +58,70 @@ public sealed class CoinTextTests
         var shown = Active(manager);
         Assert.Equal(2, shown.Count);
         Assert.Contains(shown, t => t == text && t.moneyText[0].Text == CoinsPickUpText.displayCoins(1234f));
-        // The plain text was taken from its pool; only the golden one had to be made.
-        Assert.Equal(2, manager.coinTextParent.ChildCount);
+        // Both were taken from the pools filled at load: nothing was made in play.
+        Assert.Equal(2 * manager.coinTextPoolSize, manager.coinTextParent.ChildCount);
+    }
+
+    [Fact]
+    public void Payouts_on_one_spot_while_its_text_holds_show_one_growing_sum()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var manager = GolfCarManager.Instance;
+        var at = h.Ground.bucketCoinsPosition;
+        manager.createCoinText(at, 40f);
+        h.StepSeconds(0.3f);
+        manager.createCoinText(at, 40f);
+
+        var text = Assert.Single(Active(manager));
+        Assert.Equal("80", text.moneyText[0].Text);
+        Assert.Equal(80f, text.money);
+        // Each merge holds it: at 0.9 s, where a lone text would be fading, it still adds and shows in full.
+        h.StepSeconds(0.3f);
+        manager.createCoinText(at, 40f);
+        h.StepSeconds(0.3f);
+        manager.createCoinText(at, 1000f);
+        Assert.Same(text, Assert.Single(Active(manager)));
+        Assert.Equal("1.1K", text.moneyText[0].Text);
+        Assert.Equal(255, text.moneyText[0].Color.A);
+    }
+
+    [Fact]
+    public void A_text_that_fades_another_kind_or_another_spot_gets_a_text_of_its_own_that_does_not_cover_it()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var manager = GolfCarManager.Instance;
+        var at = h.Ground.bucketCoinsPosition;
+        manager.createCoinText(at, 40f);
+        manager.createCoinTextGolden(at, 80f);
+        var pair = Active(manager);
+        Assert.Equal(2, pair.Count);
+        Assert.True(MathF.Abs(pair[0].Anchor.Y - pair[1].Anchor.Y) >= manager.mergeReach.Y - 0.001f, "the golden text starts on the plain one");
+
+        h.StepSeconds(0.9f);
+        manager.createCoinText(at, 40f);
+        Assert.Equal(3, Active(manager).Count);
+
+        var far = h.Runtime.ActiveScene!.CreateObject("Far").Transform;
+        far.Position = at.Position + new System.Numerics.Vector3(0f, (2f * manager.mergeReach.Y) + 1f, 0f);
+        manager.createCoinText(far, 40f);
+        Assert.Equal(4, Active(manager).Count);
+    }
+
+    [Fact]
+    public void A_payout_on_the_clubhouse_sign_shows_its_text_beside_the_sign()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var manager = GolfCarManager.Instance;
+        var sign = h.Runtime.ActiveScene!.CreateObject("OnTheSign").Transform;
+        var middle = (manager.keepClearMin + manager.keepClearMax) / 2f;
+        sign.Position = new System.Numerics.Vector3(middle, 0f);
+        manager.createCoinText(sign, 40f);
+
+        var text = Assert.Single(Active(manager));
+        Assert.True(text.Anchor.X > manager.keepClearMax.X, $"the text starts at {text.Anchor}, on the sign ending at {manager.keepClearMax}");
     }
 
     private static List<CoinsPickUpText> Active(GolfCarManager manager)

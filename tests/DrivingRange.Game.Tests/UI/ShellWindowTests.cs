@@ -217,7 +217,8 @@ public sealed class ShellWindowTests
         console.coinsInput.Text = "777";
         console.changeCoins();
         Assert.Equal(777f, game.Store.GetFloat("coins0", -1f));
-        game.Step();
+        // The counter rolls to a new balance.
+        game.Step(60);
         Assert.Equal("777.00", CoinManager.Instance.coinsText[0].Text);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
+using DrivingRange.Engine.UI;
 
 namespace DrivingRange.Game.UI.Cosmetics;
 
@@ -30,6 +31,28 @@ public sealed class ButtonPressedAnim : Behaviour
 
     /// <summary>Whether a press now would squash.</summary>
     public bool AcceptsPress => _phase == Phase.Idle || (_phase == Phase.Growing && _elapsed / timeUp >= RegrowFractionBeforeNextPress);
+
+    /// <summary>Gives <paramref name="button"/> the squash on every click, once.</summary>
+    public static void AddTo(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.GameObject.GetComponent<ButtonPressedAnim>() is null)
+        {
+            button.Clicked += button.GameObject.AddComponent<ButtonPressedAnim>().buttonPressed;
+        }
+    }
+
+    /// <summary>Gives every button of <paramref name="scene"/> the squash.</summary>
+    public static void AddToEvery(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var buttons = new List<Button>();
+        scene.FindObjectsOfType(buttons, includeInactive: true);
+        foreach (var button in buttons)
+        {
+            AddTo(button);
+        }
+    }
 
     public void buttonPressed()
     {
