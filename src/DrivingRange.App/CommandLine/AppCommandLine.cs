@@ -45,6 +45,8 @@ internal static class AppCommandLine
                 r.AddError($"--bonus takes one of {string.Join(", ", BonusTestActions.Names)} (got \"{name}\").");
             }
         });
+        var showAd = new Option<string?>("--show-ad") { Description = "Load an ad of this format (rewarded or interstitial) from the services once the game is up and show it (for screenshots and measuring the ad player).", HelpName = "FORMAT", Hidden = true };
+        showAd.AcceptOnlyFromAmong("rewarded", "interstitial");
         var offline = new Option<bool>("--offline") { Description = "Run without any outside services (no country lookup, no remote values, no analytics)." };
         var services = new Option<string?>("--services") { Description = "Use the services host at URL instead of starting one in-process.", HelpName = "URL" };
         services.Validators.Add(r =>
@@ -129,7 +131,7 @@ internal static class AppCommandLine
         var saveCommands = SaveCommandLine.Commands(command => parsed = new AppOptions { Save = command });
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, checkImage, simulate, servicesCommand,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, showAd, offline, services, checkImage, simulate, servicesCommand,
         };
         foreach (var command in saveCommands)
         {
@@ -177,6 +179,7 @@ internal static class AppCommandLine
                 Preset = r.GetValue(preset),
                 Bonus = r.GetValue(bonus),
                 OpenWindow = r.GetValue(openWindow),
+                ShowAd = r.GetValue(showAd),
                 Offline = r.GetValue(offline),
                 ServicesUrl = r.GetValue(services)?.TrimEnd('/'),
             };

@@ -1,0 +1,374 @@
+using System.Globalization;
+using DrivingRange.App.Art;
+using DrivingRange.App.Fonts;
+using DrivingRange.App.Rendering;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Logging;
+using KeltoSdk.Ads.Mediation;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace DrivingRange.App.Video;
+
+/// <summary>
+/// The full-screen ad over the whole window, above the game: the creative's video (letterboxed),
+/// a countdown, a close button and an install bar. While it is up it takes the mouse and keyboard
+/// and the game beneath gets none. A rewarded ad completes when its video has played to the end,
+/// with the ad still up; closing before that earns nothing. An interstitial can be closed after
+/// <see cref="InterstitialLockSeconds"/>. A video that cannot be played ends the ad as a failure.
+/// Its reports reach the game inside the next frame (through the runtime's main-thread queue).
+/// </summary>
+internal sealed class AdScreenView : IAdScreen, IDisposable
+{
+    internal const float InterstitialLockSeconds = 5f;
+    internal const float StartTimeoutSeconds = 15f;
+
+    private static readonly Color Backdrop = new(8, 10, 16);
+    private static readonly Color PanelColour = ColorMath.Premultiplied(new DrivingRange.Engine.Drawing.Rgba(0x1F, 0x2A, 0x44, 255), 0.92f);
+    private static readonly Color Gold = new(0xF2, 0xB1, 0x34);
+    private static readonly Color Secondary = new(0xB8, 0xC2, 0xD9);
+    private static readonly Color Shade = new(0, 0, 0, 150);
+    private static readonly float[] CrossAngles = [MathF.PI / 4f, -MathF.PI / 4f];
+
+    private readonly GameRuntime _runtime;
+    private readonly GraphicsDevice _device;
+    private readonly FontSet _fonts;
+    private readonly Sprite _round;
+    private readonly Sprite _circle;
+    private readonly SpriteBatch _batch;
+    private readonly Texture2D _pixel;
+    private readonly VideoTexture _video;
+    private readonly Log _log;
+    private VideoDecoder? _decoder;
+    private AdShowing? _showing;
+    private bool _opened;
+    private bool _completed;
+    private float _sinceShow;
+    private float _sinceOpen;
+    private bool _pressedBefore;
+    private bool _escapeBefore;
+    private int _shownCount = -1;
+    private string _countdownText = "";
+    private Rectangle _closeBounds;
+    private Rectangle _installBounds;
+    private Rectangle _barBounds;
+    private readonly System.Diagnostics.Stopwatch _frameClock = new();
+    private int _frames;
+    private double _frameMillisecondsTotal;
+    private double _frameMillisecondsMax;
+    private int _framesOverBudget;
+
+    internal AdScreenView(GameRuntime runtime, GraphicsDevice device, ArtKit art, FontSet fonts)
+    {
+        _runtime = runtime;
+        _log = runtime.Log;
+        _device = device;
+        _fonts = fonts;
+        _round = art.Get("roundrect:24");
+        _circle = art.Get("circle");
+        _batch = new SpriteBatch(device);
+        _pixel = new Texture2D(device, 1, 1);
+        _pixel.SetData([Color.White]);
+        _video = new VideoTexture(device);
+    }
+
+    public bool IsShowing => _showing is not null;
+
+    /// <summary>The ad's video plays (its first frame is up).</summary>
+    internal bool IsPlaying => _opened;
+
+    /// <summary>Frames shown and dropped by the last video, for the log and the measurements.</summary>
+    internal (int Shown, int Dropped) LastVideoFrames { get; private set; }
+
+    /// <summary>Installs the view as the runtime's ad screen.</summary>
+    internal static AdScreenView Install(GameRuntime runtime, GraphicsDevice device, ArtKit art, FontSet fonts)
+    {
+        var view = new AdScreenView(runtime, device, art, fonts);
+        runtime.Services.Set<IAdScreen>(view);
+        return view;
+    }
+
+    public void Show(AdShowing showing)
+    {
+        if (_showing is not null)
+        {
+            Post(showing.Failed, "another ad is on screen");
+            return;
+        }
+
+        _showing = showing;
+        _opened = false;
+        _completed = false;
+        _sinceShow = 0f;
+        _sinceOpen = 0f;
+        _shownCount = -1;
+        _pressedBefore = true;
+        _escapeBefore = true;
+        _video.Reset();
+        _decoder = new VideoDecoder(showing.CreativeUrl);
+        _decoder.Start();
+        _frames = 0;
+        _frameMillisecondsTotal = 0;
+        _frameMillisecondsMax = 0;
+        _framesOverBudget = 0;
+        _frameClock.Restart();
+    }
+
+    /// <summary>One window frame: the video's newest picture, the countdown, the player's clicks. Returns whether the ad took the input.</summary>
+    internal bool Update(in MouseState mouse, in KeyboardState keyboard, float realSeconds)
+    {
+        if (_showing is not { } showing || _decoder is not { } decoder)
+        {
+            return false;
+        }
+
+        _sinceShow += realSeconds;
+        _video.Update(decoder);
+        switch (decoder.State)
+        {
+            case VideoState.Failed:
+                End(() => Post(showing.Failed, decoder.FailureReason ?? "the video failed"));
+                return true;
+            case VideoState.Preparing when _sinceShow > StartTimeoutSeconds:
+                End(() => Post(showing.Failed, "the video did not start within " + StartTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s"));
+                return true;
+        }
+
+        if (!_opened && _video.HasFrame)
+        {
+            _opened = true;
+            Post(showing.Opened);
+        }
+
+        if (_opened)
+        {
+            _sinceOpen += realSeconds;
+        }
+
+        if (_opened && !_completed && decoder.State == VideoState.Ended)
+        {
+            _completed = true;
+            if (showing.Rewarded)
+            {
+                Post(showing.Completed);
+            }
+        }
+
+        Layout();
+        var pressed = mouse.LeftButton == ButtonState.Pressed;
+        var click = pressed && !_pressedBefore;
+        _pressedBefore = pressed;
+        var escape = keyboard.IsKeyDown(Keys.Escape);
+        var back = escape && !_escapeBefore;
+        _escapeBefore = escape;
+        var at = new Point(mouse.X, mouse.Y);
+        if ((click && CanClose && _closeBounds.Contains(at)) || (back && CanClose))
+        {
+            End(() => Post(showing.Closed));
+            return true;
+        }
+
+        if (click && _opened && _installBounds.Contains(at))
+        {
+            Post(showing.Clicked);
+        }
+
+        return true;
+    }
+
+    /// <summary>Draws the ad over whatever the renderer drew; nothing when no ad is up.</summary>
+    internal void Draw()
+    {
+        if (_showing is not { } showing || _decoder is not { } decoder)
+        {
+            return;
+        }
+
+        CountFrame();
+        Layout();
+        var viewport = _device.Viewport;
+        var scale = Scale;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _batch.Draw(_pixel, new Rectangle(0, 0, viewport.Width, viewport.Height), Backdrop);
+        if (_video.Texture is { } texture && _video.HasFrame)
+        {
+            _batch.Draw(texture, Fit(texture.Width, texture.Height, viewport.Width, viewport.Height), Color.White);
+        }
+        else
+        {
+            DrawCentred("Loading ad…", new Vector2(viewport.Width / 2f, viewport.Height / 2f), 26f * scale, false, Secondary);
+        }
+
+        if (_opened)
+        {
+            DrawCountdown(showing, decoder, scale);
+            DrawInstallBar(showing, scale);
+        }
+
+        if (CanClose)
+        {
+            DrawClose(scale);
+        }
+
+        _batch.End();
+    }
+
+    public void Dispose()
+    {
+        if (_decoder is { } decoder && _opened)
+        {
+            LogFrames(decoder);
+        }
+
+        _decoder?.Dispose();
+        _video.Dispose();
+        _pixel.Dispose();
+        _batch.Dispose();
+    }
+
+    private void LogFrames(VideoDecoder decoder) =>
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"[KeltoSdk] Ads: the ad's video showed {decoder.FramesHandedOver} frames and dropped {decoder.FramesDropped}; the window drew {_frames} frames meanwhile, {(_frames == 0 ? 0 : _frameMillisecondsTotal / _frames):0.00} ms apart on average, longest {_frameMillisecondsMax:0.00} ms, {_framesOverBudget} over 20 ms."));
+
+    // Real intervals between drawn frames while the ad is up (the window's own clock is fixed at 1/60 s).
+    private void CountFrame()
+    {
+        var milliseconds = _frameClock.Elapsed.TotalMilliseconds;
+        _frameClock.Restart();
+        _frames++;
+        _frameMillisecondsTotal += milliseconds;
+        _frameMillisecondsMax = Math.Max(_frameMillisecondsMax, milliseconds);
+        _framesOverBudget += milliseconds > 20 ? 1 : 0;
+    }
+
+    private float Scale => Math.Max(0.75f, _device.Viewport.Height / 800f);
+
+    // A rewarded ad can be left at any time (without its reward); an interstitial after its lock.
+    private bool CanClose => _showing is { } showing && (showing.Rewarded || _completed || _sinceOpen >= InterstitialLockSeconds || (!_opened && _sinceShow > 2f));
+
+    private void Layout()
+    {
+        var viewport = _device.Viewport;
+        var scale = Scale;
+        var margin = (int)(18 * scale);
+        var close = (int)(48 * scale);
+        _closeBounds = new Rectangle(viewport.Width - margin - close, margin, close, close);
+        var barWidth = (int)Math.Min(viewport.Width - (2 * margin), 620 * scale);
+        var barHeight = (int)(84 * scale);
+        var bar = new Rectangle((viewport.Width - barWidth) / 2, viewport.Height - margin - barHeight, barWidth, barHeight);
+        _barBounds = bar;
+        var buttonWidth = (int)(170 * scale);
+        var buttonHeight = (int)(54 * scale);
+        _installBounds = new Rectangle(bar.Right - buttonWidth - (int)(15 * scale), bar.Y + ((barHeight - buttonHeight) / 2), buttonWidth, buttonHeight);
+    }
+
+    private void DrawCountdown(AdShowing showing, VideoDecoder decoder, float scale)
+    {
+        int remaining;
+        if (showing.Rewarded)
+        {
+            var length = decoder.Info?.DurationSeconds ?? 0;
+            remaining = _completed ? 0 : (int)Math.Ceiling(Math.Max(0, length - decoder.PositionSeconds));
+        }
+        else
+        {
+            remaining = (int)Math.Ceiling(Math.Max(0, InterstitialLockSeconds - _sinceOpen));
+        }
+
+        // The text changes once a second; it is built only then.
+        if (remaining != _shownCount)
+        {
+            _shownCount = remaining;
+            _countdownText = showing.Rewarded
+                ? (_completed ? "Reward earned" : "Reward in " + remaining.ToString(CultureInfo.InvariantCulture) + " s")
+                : (remaining > 0 ? "Ad · close in " + remaining.ToString(CultureInfo.InvariantCulture) : "Ad");
+        }
+
+        var font = _fonts.Get(22f * scale, bold: true);
+        var size = font.MeasureString(_countdownText);
+        var margin = 18 * scale;
+        var pill = new Rectangle((int)margin, (int)margin, (int)(size.X + (36 * scale)), (int)(48 * scale));
+        DrawRound(pill, _completed && showing.Rewarded ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        font.DrawText(_batch, _countdownText, new Vector2(pill.X + (18 * scale), pill.Y + ((pill.Height - size.Y) / 2f)), Color.White);
+    }
+
+    private void DrawInstallBar(AdShowing showing, float scale)
+    {
+        var bar = _barBounds;
+        DrawRound(bar, PanelColour);
+        var title = showing.Title.Length > 0 ? showing.Title : "Sponsored";
+        _fonts.Get(26f * scale, bold: true).DrawText(_batch, title, new Vector2(bar.X + (22 * scale), bar.Y + (14 * scale)), Color.White);
+        _fonts.Get(17f * scale, bold: false).DrawText(_batch, "Sponsored · free to play", new Vector2(bar.X + (22 * scale), bar.Y + (48 * scale)), Secondary);
+        DrawRound(_installBounds, Gold);
+        DrawCentred("Play free", _installBounds.Center.ToVector2(), 24f * scale, true, Color.White);
+    }
+
+    private void DrawClose(float scale)
+    {
+        var pulse = _completed ? 1f + (0.06f * MathF.Sin(_sinceOpen * 6f)) : 1f;
+        var size = _closeBounds.Width * pulse;
+        var centre = _closeBounds.Center.ToVector2();
+        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), _completed ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        var arm = new Vector2(size * 0.44f, MathF.Max(2f, 3.5f * scale));
+        foreach (var angle in CrossAngles)
+        {
+            _batch.Draw(_pixel, centre, null, Color.White, angle, new Vector2(0.5f, 0.5f), arm, SpriteEffects.None, 0f);
+        }
+    }
+
+    private void DrawRound(Rectangle bounds, Color colour) =>
+        SpriteDrawing.Draw(_batch, _round, new Vector2(bounds.X, bounds.Y), new QuadRect(0, 0, bounds.Width, bounds.Height), 0f, colour, _round.SliceScale);
+
+    private void DrawCentred(string text, Vector2 centre, float pixelSize, bool bold, Color colour)
+    {
+        var font = _fonts.Get(pixelSize, bold);
+        var size = font.MeasureString(text);
+        font.DrawText(_batch, text, centre - (size / 2f), colour);
+    }
+
+    private static Rectangle Fit(int width, int height, int intoWidth, int intoHeight)
+    {
+        var scale = Math.Min(intoWidth / (float)width, intoHeight / (float)height);
+        var w = (int)(width * scale);
+        var h = (int)(height * scale);
+        return new Rectangle((intoWidth - w) / 2, (intoHeight - h) / 2, w, h);
+    }
+
+    private void End(Action report)
+    {
+        if (_decoder is { } decoder)
+        {
+            LastVideoFrames = (decoder.FramesHandedOver, decoder.FramesDropped);
+            if (_opened)
+            {
+                LogFrames(decoder);
+            }
+
+            // Ending the child process may take a moment: never on the game thread.
+            _ = Task.Run(decoder.Dispose);
+        }
+
+        _decoder = null;
+        _showing = null;
+        _opened = false;
+        report();
+    }
+
+    // Reports reach the ad layer inside a frame, as every other callback of the service layer does.
+    private void Post(Action? action)
+    {
+        if (action is not null)
+        {
+            _runtime.MainThread.Post(action);
+        }
+    }
+
+    private void Post(Action<string>? action, string reason)
+    {
+        if (action is not null)
+        {
+            _runtime.MainThread.Post(() => action(reason));
+        }
+    }
+}
