@@ -176,14 +176,25 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             SaveScreenshot(renderer, file);
         }
 
-        renderer.Draw(_runtime);
-        _adScreen?.Draw();
+        DrawFrame(renderer);
         base.Draw(gameTime);
         _stats.EndFrame(_millisecondsSinceStart);
         if (last)
         {
             Exit();
         }
+    }
+
+    // A full-screen ad hides the whole game: the range is not drawn beneath it.
+    private void DrawFrame(SceneRenderer renderer)
+    {
+        if (_adScreen is { CoversWindow: true } ad)
+        {
+            ad.Draw();
+            return;
+        }
+
+        renderer.Draw(_runtime);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).
@@ -216,11 +227,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         try
         {
-            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () =>
-            {
-                renderer.Draw(_runtime);
-                _adScreen?.Draw();
-            }, file);
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => DrawFrame(renderer), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

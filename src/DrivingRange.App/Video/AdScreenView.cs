@@ -24,6 +24,9 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     internal const float InterstitialLockSeconds = 5f;
     internal const float StartTimeoutSeconds = 15f;
 
+    private const string PlayFreeText = "Play free";
+    private const string LoadingText = "Loading ad…";
+
     private static readonly Color Backdrop = new(8, 10, 16);
     private static readonly Color PanelColour = ColorMath.Premultiplied(new DrivingRange.Engine.Drawing.Rgba(0x1F, 0x2A, 0x44, 255), 0.92f);
     private static readonly Color Gold = new(0xF2, 0xB1, 0x34);
@@ -50,6 +53,10 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private bool _escapeBefore;
     private int _shownCount = -1;
     private string _countdownText = "";
+    private Vector2 _countdownSize;
+    private int _measuredHeight = -1;
+    private Vector2 _playFreeSize;
+    private Vector2 _loadingSize;
     private Rectangle _closeBounds;
     private Rectangle _installBounds;
     private Rectangle _barBounds;
@@ -74,6 +81,9 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     }
 
     public bool IsShowing => _showing is not null;
+
+    /// <summary>The ad's opaque backdrop covers the whole window: nothing beneath needs drawing.</summary>
+    internal bool CoversWindow => _showing is not null;
 
     /// <summary>The ad's video plays (its first frame is up).</summary>
     internal bool IsPlaying => _opened;
@@ -189,6 +199,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         Layout();
         var viewport = _device.Viewport;
         var scale = Scale;
+        Measure(viewport.Height, scale);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         _batch.Draw(_pixel, new Rectangle(0, 0, viewport.Width, viewport.Height), Backdrop);
         if (_video.Texture is { } texture && _video.HasFrame)
@@ -197,7 +208,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         }
         else
         {
-            DrawCentred("Loading ad…", new Vector2(viewport.Width / 2f, viewport.Height / 2f), 26f * scale, false, Secondary);
+            _fonts.Get(26f * scale, false).DrawText(_batch, LoadingText, new Vector2(viewport.Width / 2f, viewport.Height / 2f) - (_loadingSize / 2f), Secondary);
         }
 
         if (_opened)
@@ -283,10 +294,11 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
             _countdownText = showing.Rewarded
                 ? (_completed ? "Reward earned" : "Reward in " + remaining.ToString(CultureInfo.InvariantCulture) + " s")
                 : (remaining > 0 ? "Ad · close in " + remaining.ToString(CultureInfo.InvariantCulture) : "Ad");
+            _countdownSize = _fonts.Get(22f * scale, bold: true).MeasureString(_countdownText);
         }
 
         var font = _fonts.Get(22f * scale, bold: true);
-        var size = font.MeasureString(_countdownText);
+        var size = _countdownSize;
         var margin = 18 * scale;
         var pill = new Rectangle((int)margin, (int)margin, (int)(size.X + (36 * scale)), (int)(48 * scale));
         DrawRound(pill, _completed && showing.Rewarded ? new Color(0x3C, 0xB3, 0x71) : Shade);
@@ -301,7 +313,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _fonts.Get(26f * scale, bold: true).DrawText(_batch, title, new Vector2(bar.X + (22 * scale), bar.Y + (14 * scale)), Color.White);
         _fonts.Get(17f * scale, bold: false).DrawText(_batch, "Sponsored · free to play", new Vector2(bar.X + (22 * scale), bar.Y + (48 * scale)), Secondary);
         DrawRound(_installBounds, Gold);
-        DrawCentred("Play free", _installBounds.Center.ToVector2(), 24f * scale, true, Color.White);
+        _fonts.Get(24f * scale, true).DrawText(_batch, PlayFreeText, _installBounds.Center.ToVector2() - (_playFreeSize / 2f), Color.White);
     }
 
     private void DrawClose(float scale)
@@ -320,11 +332,18 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private void DrawRound(Rectangle bounds, Color colour) =>
         SpriteDrawing.Draw(_batch, _round, new Vector2(bounds.X, bounds.Y), new QuadRect(0, 0, bounds.Width, bounds.Height), 0f, colour, _round.SliceScale);
 
-    private void DrawCentred(string text, Vector2 centre, float pixelSize, bool bold, Color colour)
+    // Texts are measured when they or the window's height change, not every frame.
+    private void Measure(int height, float scale)
     {
-        var font = _fonts.Get(pixelSize, bold);
-        var size = font.MeasureString(text);
-        font.DrawText(_batch, text, centre - (size / 2f), colour);
+        if (height == _measuredHeight)
+        {
+            return;
+        }
+
+        _measuredHeight = height;
+        _shownCount = -1;
+        _playFreeSize = _fonts.Get(24f * scale, true).MeasureString(PlayFreeText);
+        _loadingSize = _fonts.Get(26f * scale, false).MeasureString(LoadingText);
     }
 
     private static Rectangle Fit(int width, int height, int intoWidth, int intoHeight)

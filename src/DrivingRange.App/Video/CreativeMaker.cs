@@ -129,39 +129,43 @@ internal sealed class CreativeMaker : ICreativeMaker
 
     private void PaintCarts(FrameCanvas canvas, float t)
     {
-        canvas.Stripes(Palette.FairwayStripeA, Palette.FairwayStripeB, 48, -t * 120f);
-        canvas.FillRect(0, 0, Width, 26, Palette.Rough);
-        canvas.FillRect(0, Height - 26, Width, 26, Palette.Rough);
-        for (var i = 0; i < 14; i++)
+        canvas.Stripes(Palette.FairwayStripeA, Palette.FairwayStripeB, 48, 0f);
+        canvas.FillRect(0, 0, 26, Height, Palette.Rough);
+        canvas.FillRect(Width - 26, 0, 26, Height, Palette.Rough);
+        for (var i = 0; i < 15; i++)
         {
-            var x = ((i * 97) + 40) % Width;
-            var y = 90 + ((i * 53) % 200);
-            var cartLane = 130 + ((i % 3) * 70);
-            var cartX = CartX(i % 3, t);
-            var collected = Math.Abs(y - cartLane) < 40 && cartX > x && t * (150f + ((i % 3) * 40f)) > x;
-            if (!collected)
+            var lane = i % 3;
+            var x = LaneX(lane) + (((i * 37) % 60) - 30);
+            var y = 60 + ((i * 71) % 280);
+            var cartY = CartY(lane, t);
+            var passed = t * CartSpeed(lane) > (Height + 60 - y) && cartY < y;
+            if (!passed)
             {
                 canvas.Draw(Get(i % 5 == 0 ? "ball/golden" : "ball"), x, y, 16f);
             }
-            else if (cartX - x < 90)
+            else if (y - cartY < 90)
             {
                 // A coin rises from each ball the cart scoops up.
-                var rise = (cartX - x) / 90f;
+                var rise = (y - cartY) / 90f;
                 canvas.Draw(Get("coin"), x, y - (40f * rise), 22f, 1f - rise);
             }
         }
 
         for (var lane = 0; lane < 3; lane++)
         {
-            canvas.Draw(Get("cart"), CartX(lane, t), 130 + (lane * 70), 64f);
+            canvas.Draw(Get("cart"), LaneX(lane), CartY(lane, t), 70f);
         }
 
-        canvas.Draw(Get("range/tree"), 600, 60, 70f);
-        canvas.Draw(Get("range/tree"), 40, 300, 60f);
+        canvas.Draw(Get("range/tree"), 596, 300, 70f);
+        canvas.Draw(Get("range/tree"), 44, 300, 60f);
     }
 
-    // Carts come round again, so the last frames still show the race.
-    private static float CartX(int lane, float t) => ((t * (150f + (lane * 40f))) + (lane * 210f)) % (Width + 120f) - 60f;
+    private static float LaneX(int lane) => 180f + (lane * 140f);
+
+    private static float CartSpeed(int lane) => 120f + (lane * 35f);
+
+    // Carts drive up the fairway and come round again, so the last frames still show the race.
+    private static float CartY(int lane, float t) => Height + 60f - (((t * CartSpeed(lane)) + (lane * 130f)) % (Height + 120f));
 
     private void PaintCoins(FrameCanvas canvas, float t)
     {
@@ -177,7 +181,7 @@ internal sealed class CreativeMaker : ICreativeMaker
             }
 
             var x = 70 + ((i * 137) % 500);
-            var landing = 300f - ((i % 4) * 14f) - (pile * 30f);
+            var landing = 265f - ((i % 4) * 14f) - (pile * 30f);
             var y = Math.Min(landing, -20f + (fall * fall * 420f));
             canvas.Draw(Get("coin"), x, y, 34f);
             if (y >= landing && fall < start + 2f)
@@ -186,16 +190,16 @@ internal sealed class CreativeMaker : ICreativeMaker
             }
         }
 
-        canvas.Draw(Get("range/bucket-golden"), 320, 300, 96f + (6f * MathF.Sin(t * 6f)));
+        canvas.Draw(Get("range/bucket-golden"), 320, 270, 96f + (6f * MathF.Sin(t * 6f)));
     }
 
     private void PaintTargets(FrameCanvas canvas, float t)
     {
         canvas.Stripes(Palette.FairwayStripeA, Palette.FairwayStripeB, 40, 0f);
         canvas.Draw(Get("target"), 400, 170, 150f);
-        canvas.Draw(Get("hole"), 180, 110, 34f);
-        canvas.Draw(Get("flag"), 192, 82, 56f);
-        canvas.Draw(Get("golfer"), 90, 300, 70f);
+        canvas.Draw(Get("hole"), 190, 200, 34f);
+        canvas.Draw(Get("flag"), 202, 172, 56f);
+        canvas.Draw(Get("golfer"), 90, 270, 110f);
         for (var shot = 0; shot < 6; shot++)
         {
             var flight = t - (shot * 0.75f);
@@ -208,7 +212,7 @@ internal sealed class CreativeMaker : ICreativeMaker
             var endX = 380f + ((shot * 23) % 50);
             var endY = 160f + ((shot * 17) % 30);
             var x = 100f + ((endX - 100f) * f);
-            var y = 290f + ((endY - 290f) * f) - (MathF.Sin(f * MathF.PI) * 120f);
+            var y = 270f + ((endY - 270f) * f) - (MathF.Sin(f * MathF.PI) * 120f);
             canvas.Draw(Get(shot % 3 == 2 ? "ball/golden" : "ball"), x, y, 14f + (8f * MathF.Sin(f * MathF.PI)));
             if (f >= 1f && flight < 1.9f)
             {
@@ -246,8 +250,8 @@ internal sealed class CreativeMaker : ICreativeMaker
             arguments.Add("-vf");
             arguments.Add(string.Join(",",
                 Text(creative.GameTitle, 46, "30", "1", path, textFiles),
-                Text(creative.Tagline, 24, "88", "gte(t\\,0.8)", path, textFiles),
-                Text("Play free now!", 34, "h-110", "gte(t\\,3.5)", path, textFiles)));
+                Text(creative.Tagline, 24, "88", "between(t\\,0.8\\,3.5)", path, textFiles),
+                Text("Play free now!", 30, "86", "gte(t\\,3.5)", path, textFiles)));
         }
 
         arguments.AddRange(["-c:v", "libx264", "-preset", "veryfast", "-crf", "23", "-pix_fmt", "yuv420p", "-movflags", "+faststart", "-f", "mp4", "file:" + Path.GetFullPath(path)]);
