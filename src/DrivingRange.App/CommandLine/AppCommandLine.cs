@@ -111,15 +111,16 @@ internal static class AppCommandLine
         });
         var servicesData = new Option<string?>("--data-dir") { Description = "Game data folder whose services/ folder keeps what arrives (default: the game's data folder).", HelpName = "DIR" };
         var faults = new Option<string?>("--faults") { Description = "A JSON file of faults per module (latency, error status, malformed body, time-out, refused connections).", HelpName = "FILE" };
+        var adsSettings = new Option<string?>("--ads") { Description = "A JSON file of ad network settings (fillRate, latencyMilliseconds, loadFailureRate, displayFailureRate, revenuePerImpression, seed).", HelpName = "FILE" };
         var reportData = new Option<string?>("--data-dir") { Description = "Game data folder to report on (default: the game's data folder).", HelpName = "DIR" };
         var servicesReport = new Command("report", "Print what the services host received: events per sink, revenue, A/B groups.") { reportData };
         var servicesCommand = new Command("services", "Run the local services host on its own (loopback only) until Ctrl+C.")
         {
-            servicesPort, servicesData, faults, servicesReport,
+            servicesPort, servicesData, faults, adsSettings, servicesReport,
         };
         servicesCommand.SetAction(r =>
         {
-            parsed = new AppOptions { Services = new ServicesOptions(r.GetValue(servicesPort), r.GetValue(servicesData), r.GetValue(faults), Report: false) };
+            parsed = new AppOptions { Services = new ServicesOptions(r.GetValue(servicesPort), r.GetValue(servicesData), r.GetValue(faults), Report: false, r.GetValue(adsSettings)) };
             return ExitCodes.Success;
         });
         servicesReport.SetAction(r =>

@@ -51,6 +51,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private float _sinceOpen;
     private bool _pressedBefore;
     private bool _escapeBefore;
+    private bool _holdUntilReleased;
     private int _shownCount = -1;
     private string _countdownText = "";
     private Vector2 _countdownSize;
@@ -130,6 +131,13 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     {
         if (_showing is not { } showing || _decoder is not { } decoder)
         {
+            // The press that closed the ad is not the game's: it waits until every button is let go.
+            if (_holdUntilReleased)
+            {
+                _holdUntilReleased = mouse.LeftButton == ButtonState.Pressed || keyboard.IsKeyDown(Keys.Escape) || keyboard.IsKeyDown(Keys.Enter);
+                return true;
+            }
+
             return false;
         }
 
@@ -371,6 +379,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _decoder = null;
         _showing = null;
         _opened = false;
+        _holdUntilReleased = true;
         report();
     }
 
