@@ -16,14 +16,11 @@ namespace DrivingRange.App.Video;
 /// a countdown, a close button and an install bar. While it is up it takes the mouse and keyboard
 /// and the game beneath gets none. A rewarded ad completes when its video has played to the end,
 /// with the ad still up; closing before that earns nothing. An interstitial can be closed after
-/// <see cref="InterstitialLockSeconds"/>. A video that cannot be played ends the ad as a failure.
+/// <see cref="AdSession.InterstitialLockSeconds"/>. A video that cannot be played ends the ad as a failure.
 /// Its reports reach the game inside the next frame (through the runtime's main-thread queue).
 /// </summary>
 internal sealed class AdScreenView : IAdScreen, IDisposable
 {
-    internal const float InterstitialLockSeconds = 5f;
-    internal const float StartTimeoutSeconds = 15f;
-
     private const string PlayFreeText = "Play free";
     private const string LoadingText = "Loading ad…";
 
@@ -43,12 +40,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private readonly Texture2D _pixel;
     private readonly VideoTexture _video;
     private readonly Log _log;
-    private VideoDecoder? _decoder;
-    private AdShowing? _showing;
-    private bool _opened;
-    private bool _completed;
-    private float _sinceShow;
-    private float _sinceOpen;
+    private AdSession? _session;
     private bool _pressedBefore;
     private bool _escapeBefore;
     private bool _holdUntilReleased;
@@ -81,16 +73,10 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _video = new VideoTexture(device);
     }
 
-    public bool IsShowing => _showing is not null;
+    public bool IsShowing => _session is not null;
 
     /// <summary>The ad's opaque backdrop covers the whole window: nothing beneath needs drawing.</summary>
-    internal bool CoversWindow => _showing is not null;
-
-    /// <summary>The ad's video plays (its first frame is up).</summary>
-    internal bool IsPlaying => _opened;
-
-    /// <summary>Frames shown and dropped by the last video, for the log and the measurements.</summary>
-    internal (int Shown, int Dropped) LastVideoFrames { get; private set; }
+    internal bool CoversWindow => _session is not null;
 
     /// <summary>Installs the view as the runtime's ad screen.</summary>
     internal static AdScreenView Install(GameRuntime runtime, GraphicsDevice device, ArtKit art, FontSet fonts)
@@ -102,23 +88,17 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
 
     public void Show(AdShowing showing)
     {
-        if (_showing is not null)
+        if (_session is not null)
         {
-            Post(showing.Failed, "another ad is on screen");
+            _runtime.MainThread.Post(() => showing.Failed?.Invoke("another ad is on screen"));
             return;
         }
 
-        _showing = showing;
-        _opened = false;
-        _completed = false;
-        _sinceShow = 0f;
-        _sinceOpen = 0f;
+        _session = new AdSession(showing, _runtime.MainThread.Post);
         _shownCount = -1;
         _pressedBefore = true;
         _escapeBefore = true;
         _video.Reset();
-        _decoder = new VideoDecoder(showing.CreativeUrl);
-        _decoder.Start();
         _frames = 0;
         _frameMillisecondsTotal = 0;
         _frameMillisecondsMax = 0;
@@ -129,7 +109,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     /// <summary>One window frame: the video's newest picture, the countdown, the player's clicks. Returns whether the ad took the input.</summary>
     internal bool Update(in MouseState mouse, in KeyboardState keyboard, float realSeconds)
     {
-        if (_showing is not { } showing || _decoder is not { } decoder)
+        if (_session is not { } session)
         {
             // The press that closed the ad is not the game's: it waits until every button is let go.
             if (_holdUntilReleased)
@@ -141,55 +121,37 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
             return false;
         }
 
-        _sinceShow += realSeconds;
-        _video.Update(decoder);
-        switch (decoder.State)
+        _video.Update(session.Decoder);
+        session.Update(realSeconds, _video.HasFrame);
+        if (!session.Ended)
         {
-            case VideoState.Failed:
-                End(() => Post(showing.Failed, decoder.FailureReason ?? "the video failed"));
-                return true;
-            case VideoState.Preparing when _sinceShow > StartTimeoutSeconds:
-                End(() => Post(showing.Failed, "the video did not start within " + StartTimeoutSeconds.ToString(CultureInfo.InvariantCulture) + " s"));
-                return true;
-        }
-
-        if (!_opened && _video.HasFrame)
-        {
-            _opened = true;
-            Post(showing.Opened);
-        }
-
-        if (_opened)
-        {
-            _sinceOpen += realSeconds;
-        }
-
-        if (_opened && !_completed && decoder.State == VideoState.Ended)
-        {
-            _completed = true;
-            if (showing.Rewarded)
+            Layout();
+            var pressed = mouse.LeftButton == ButtonState.Pressed;
+            var click = pressed && !_pressedBefore;
+            _pressedBefore = pressed;
+            var escape = keyboard.IsKeyDown(Keys.Escape);
+            var back = escape && !_escapeBefore;
+            _escapeBefore = escape;
+            var at = new Point(mouse.X, mouse.Y);
+            if ((click && _closeBounds.Contains(at)) || back)
             {
-                Post(showing.Completed);
+                session.Close();
+            }
+            else if (click && _installBounds.Contains(at))
+            {
+                session.Click();
             }
         }
 
-        Layout();
-        var pressed = mouse.LeftButton == ButtonState.Pressed;
-        var click = pressed && !_pressedBefore;
-        _pressedBefore = pressed;
-        var escape = keyboard.IsKeyDown(Keys.Escape);
-        var back = escape && !_escapeBefore;
-        _escapeBefore = escape;
-        var at = new Point(mouse.X, mouse.Y);
-        if ((click && CanClose && _closeBounds.Contains(at)) || (back && CanClose))
+        if (session.Ended)
         {
-            End(() => Post(showing.Closed));
-            return true;
-        }
+            if (session.Opened)
+            {
+                LogFrames(session.Decoder);
+            }
 
-        if (click && _opened && _installBounds.Contains(at))
-        {
-            Post(showing.Clicked);
+            _session = null;
+            _holdUntilReleased = true;
         }
 
         return true;
@@ -198,7 +160,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     /// <summary>Draws the ad over whatever the renderer drew; nothing when no ad is up.</summary>
     internal void Draw()
     {
-        if (_showing is not { } showing || _decoder is not { } decoder)
+        if (_session is not { } session)
         {
             return;
         }
@@ -219,15 +181,15 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
             _fonts.Get(26f * scale, false).DrawText(_batch, LoadingText, new Vector2(viewport.Width / 2f, viewport.Height / 2f) - (_loadingSize / 2f), Secondary);
         }
 
-        if (_opened)
+        if (session.Opened)
         {
-            DrawCountdown(showing, decoder, scale);
-            DrawInstallBar(showing, scale);
+            DrawCountdown(session, scale);
+            DrawInstallBar(session, scale);
         }
 
-        if (CanClose)
+        if (session.CanClose)
         {
-            DrawClose(scale);
+            DrawClose(session, scale);
         }
 
         _batch.End();
@@ -235,12 +197,16 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
 
     public void Dispose()
     {
-        if (_decoder is { } decoder && _opened)
+        if (_session is { } session)
         {
-            LogFrames(decoder);
+            if (session.Opened)
+            {
+                LogFrames(session.Decoder);
+            }
+
+            session.Decoder.Dispose();
         }
 
-        _decoder?.Dispose();
         _video.Dispose();
         _pixel.Dispose();
         _batch.Dispose();
@@ -263,9 +229,6 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
 
     private float Scale => Math.Max(0.75f, _device.Viewport.Height / 800f);
 
-    // A rewarded ad can be left at any time (without its reward); an interstitial after its lock.
-    private bool CanClose => _showing is { } showing && (showing.Rewarded || _completed || _sinceOpen >= InterstitialLockSeconds || (!_opened && _sinceShow > 2f));
-
     private void Layout()
     {
         var viewport = _device.Viewport;
@@ -282,25 +245,26 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _installBounds = new Rectangle(bar.Right - buttonWidth - (int)(15 * scale), bar.Y + ((barHeight - buttonHeight) / 2), buttonWidth, buttonHeight);
     }
 
-    private void DrawCountdown(AdShowing showing, VideoDecoder decoder, float scale)
+    private void DrawCountdown(AdSession session, float scale)
     {
         int remaining;
-        if (showing.Rewarded)
+        var completed = session.Completed;
+        if (session.Rewarded)
         {
-            var length = decoder.Info?.DurationSeconds ?? 0;
-            remaining = _completed ? 0 : (int)Math.Ceiling(Math.Max(0, length - decoder.PositionSeconds));
+            var length = session.Decoder.Info?.DurationSeconds ?? 0;
+            remaining = completed ? 0 : (int)Math.Ceiling(Math.Max(0, length - session.Decoder.PositionSeconds));
         }
         else
         {
-            remaining = (int)Math.Ceiling(Math.Max(0, InterstitialLockSeconds - _sinceOpen));
+            remaining = (int)Math.Ceiling(Math.Max(0, AdSession.InterstitialLockSeconds - session.SinceOpen));
         }
 
         // The text changes once a second; it is built only then.
         if (remaining != _shownCount)
         {
             _shownCount = remaining;
-            _countdownText = showing.Rewarded
-                ? (_completed ? "Reward earned" : "Reward in " + remaining.ToString(CultureInfo.InvariantCulture) + " s")
+            _countdownText = session.Rewarded
+                ? (completed ? "Reward earned" : "Reward in " + remaining.ToString(CultureInfo.InvariantCulture) + " s")
                 : (remaining > 0 ? "Ad · close in " + remaining.ToString(CultureInfo.InvariantCulture) : "Ad");
             _countdownSize = _fonts.Get(22f * scale, bold: true).MeasureString(_countdownText);
         }
@@ -309,27 +273,28 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var size = _countdownSize;
         var margin = 18 * scale;
         var pill = new Rectangle((int)margin, (int)margin, (int)(size.X + (36 * scale)), (int)(48 * scale));
-        DrawRound(pill, _completed && showing.Rewarded ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        DrawRound(pill, completed && session.Rewarded ? new Color(0x3C, 0xB3, 0x71) : Shade);
         font.DrawText(_batch, _countdownText, new Vector2(pill.X + (18 * scale), pill.Y + ((pill.Height - size.Y) / 2f)), Color.White);
     }
 
-    private void DrawInstallBar(AdShowing showing, float scale)
+    private void DrawInstallBar(AdSession session, float scale)
     {
         var bar = _barBounds;
         DrawRound(bar, PanelColour);
-        var title = showing.Title.Length > 0 ? showing.Title : "Sponsored";
+        var title = session.Title.Length > 0 ? session.Title : "Sponsored";
         _fonts.Get(26f * scale, bold: true).DrawText(_batch, title, new Vector2(bar.X + (22 * scale), bar.Y + (14 * scale)), Color.White);
         _fonts.Get(17f * scale, bold: false).DrawText(_batch, "Sponsored · free to play", new Vector2(bar.X + (22 * scale), bar.Y + (48 * scale)), Secondary);
         DrawRound(_installBounds, Gold);
         _fonts.Get(24f * scale, true).DrawText(_batch, PlayFreeText, _installBounds.Center.ToVector2() - (_playFreeSize / 2f), Color.White);
     }
 
-    private void DrawClose(float scale)
+    private void DrawClose(AdSession session, float scale)
     {
-        var pulse = _completed ? 1f + (0.06f * MathF.Sin(_sinceOpen * 6f)) : 1f;
+        var completed = session.Completed;
+        var pulse = completed ? 1f + (0.06f * MathF.Sin(session.SinceOpen * 6f)) : 1f;
         var size = _closeBounds.Width * pulse;
         var centre = _closeBounds.Center.ToVector2();
-        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), _completed ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), completed ? new Color(0x3C, 0xB3, 0x71) : Shade);
         var arm = new Vector2(size * 0.44f, MathF.Max(2f, 3.5f * scale));
         foreach (var angle in CrossAngles)
         {
@@ -360,43 +325,5 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var w = (int)(width * scale);
         var h = (int)(height * scale);
         return new Rectangle((intoWidth - w) / 2, (intoHeight - h) / 2, w, h);
-    }
-
-    private void End(Action report)
-    {
-        if (_decoder is { } decoder)
-        {
-            LastVideoFrames = (decoder.FramesHandedOver, decoder.FramesDropped);
-            if (_opened)
-            {
-                LogFrames(decoder);
-            }
-
-            // Ending the child process may take a moment: never on the game thread.
-            _ = Task.Run(decoder.Dispose);
-        }
-
-        _decoder = null;
-        _showing = null;
-        _opened = false;
-        _holdUntilReleased = true;
-        report();
-    }
-
-    // Reports reach the ad layer inside a frame, as every other callback of the service layer does.
-    private void Post(Action? action)
-    {
-        if (action is not null)
-        {
-            _runtime.MainThread.Post(action);
-        }
-    }
-
-    private void Post(Action<string>? action, string reason)
-    {
-        if (action is not null)
-        {
-            _runtime.MainThread.Post(() => action(reason));
-        }
     }
 }

@@ -254,7 +254,7 @@ internal sealed class CreativeMaker : ICreativeMaker
                 Text("Play free now!", 30, "86", "gte(t\\,3.5)", path, textFiles)));
         }
 
-        arguments.AddRange(["-c:v", "libx264", "-preset", "veryfast", "-crf", "23", "-pix_fmt", "yuv420p", "-movflags", "+faststart", "-f", "mp4", "file:" + Path.GetFullPath(path)]);
+        arguments.AddRange(["-c:v", "libx264", "-threads", "2", "-preset", "veryfast", "-crf", "23", "-pix_fmt", "yuv420p", "-movflags", "+faststart", "-f", "mp4", "file:" + Path.GetFullPath(path)]);
         return arguments;
     }
 

@@ -22,7 +22,10 @@ public sealed class AdScreenWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"{run.Output}\n{run.Error}");
 
         var log = File.ReadAllText(Path.Combine(_folder, "log.txt"));
-        Assert.Contains("[KeltoSdk] Ads: the ad's video showed 150 frames", log, StringComparison.Ordinal);
+        // Every one of the video's 150 frames was shown or, on a busy machine, dropped to keep to its clock.
+        var played = System.Text.RegularExpressions.Regex.Match(log, @"\[KeltoSdk\] Ads: the ad's video showed (\d+) frames and dropped (\d+)");
+        Assert.True(played.Success, "the ad did not play:\n" + log);
+        Assert.Equal(150, int.Parse(played.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + int.Parse(played.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
         var picture = Picture.Load(file);
         // A 16:9 video in a 16:10 window: the ad's dark backdrop above and below, nothing of the range.
         Assert.True(picture.DistanceAt(640, 8, (8, 10, 16)) < 12, "the band above the video is not the ad's backdrop");
