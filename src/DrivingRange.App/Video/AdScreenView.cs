@@ -25,9 +25,10 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private const string LoadingText = "Loading ad…";
 
     private static readonly Color Backdrop = new(8, 10, 16);
-    private static readonly Color PanelColour = ColorMath.Premultiplied(new DrivingRange.Engine.Drawing.Rgba(0x1F, 0x2A, 0x44, 255), 0.92f);
-    private static readonly Color Gold = new(0xF2, 0xB1, 0x34);
-    private static readonly Color Secondary = new(0xB8, 0xC2, 0xD9);
+    private static readonly Color PanelColour = Of(Palette.Panel) * 0.92f;
+    private static readonly Color Gold = Of(Palette.ButtonOffer);
+    private static readonly Color Green = Of(Palette.ButtonAffordable);
+    private static readonly Color Secondary = Of(Palette.TextSecondary);
     private static readonly Color Shade = new(0, 0, 0, 150);
     private static readonly float[] CrossAngles = [MathF.PI / 4f, -MathF.PI / 4f];
 
@@ -273,7 +274,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var size = _countdownSize;
         var margin = 18 * scale;
         var pill = new Rectangle((int)margin, (int)margin, (int)(size.X + (36 * scale)), (int)(48 * scale));
-        DrawRound(pill, completed && session.Rewarded ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        DrawRound(pill, completed && session.Rewarded ? Green : Shade);
         font.DrawText(_batch, _countdownText, new Vector2(pill.X + (18 * scale), pill.Y + ((pill.Height - size.Y) / 2f)), Color.White);
     }
 
@@ -294,7 +295,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var pulse = completed ? 1f + (0.06f * MathF.Sin(session.SinceOpen * 6f)) : 1f;
         var size = _closeBounds.Width * pulse;
         var centre = _closeBounds.Center.ToVector2();
-        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), completed ? new Color(0x3C, 0xB3, 0x71) : Shade);
+        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), completed ? Green : Shade);
         var arm = new Vector2(size * 0.44f, MathF.Max(2f, 3.5f * scale));
         foreach (var angle in CrossAngles)
         {
@@ -318,6 +319,8 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _playFreeSize = _fonts.Get(24f * scale, true).MeasureString(PlayFreeText);
         _loadingSize = _fonts.Get(26f * scale, false).MeasureString(LoadingText);
     }
+
+    private static Color Of(Rgb colour) => new(colour.R, colour.G, colour.B);
 
     private static Rectangle Fit(int width, int height, int intoWidth, int intoHeight)
     {

@@ -70,6 +70,16 @@ internal sealed class CreativeMaker : ICreativeMaker
 
         using (process)
         {
+            // Made beside a game that is playing: the encoder takes only what the machine has spare.
+            try
+            {
+                process.PriorityClass = System.Diagnostics.ProcessPriorityClass.Idle;
+            }
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
+            {
+                // It runs at the normal priority.
+            }
+
             var errors = process.StandardError.ReadToEndAsync(cancel);
             _ = process.StandardOutput.ReadToEndAsync(cancel);
             var canvas = new FrameCanvas(Width, Height);

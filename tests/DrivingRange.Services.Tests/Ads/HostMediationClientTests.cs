@@ -79,7 +79,7 @@ public sealed class HostMediationClientTests
         var events = new List<string>();
         var callbacks = game.Client.Callbacks(AdFormat.Rewarded);
         callbacks.Displayed = _ => events.Add("displayed");
-        callbacks.RevenuePaid = ad => events.Add($"revenue {ad.NetworkName} {ad.Revenue} {ad.Placement}");
+        callbacks.RevenuePaid = ad => events.Add(FormattableString.Invariant($"revenue {ad.NetworkName} {ad.Revenue} {ad.Placement}"));
         callbacks.RewardReceived = _ => events.Add("reward");
         callbacks.Clicked = _ => events.Add("clicked");
         callbacks.Hidden = _ => events.Add("hidden");
