@@ -19,6 +19,9 @@ internal sealed class GameServices : IDisposable
 {
     internal const string SettingsFolder = "kelto";
 
+    /// <summary>The game's start-up has the machine to itself before the ad creatives are made (on a first start only).</summary>
+    internal static readonly TimeSpan CreativeDelay = TimeSpan.FromSeconds(8);
+
     private readonly ServicesHost? _embedded;
 
     private GameServices(ServicesHost? embedded) => _embedded = embedded;
@@ -48,6 +51,7 @@ internal sealed class GameServices : IDisposable
                 DataFolder = Path.Combine(dataFolder, ServicesLauncher.FolderName),
                 ContentFolder = Path.Combine(contentDirectory, "services"),
                 CreativeMaker = CreativeMaker.WithSystemFont(),
+                CreativeDelay = CreativeDelay,
                 Log = runtime.Log.Warning,
             });
             baseUrl = embedded.BaseUrl;

@@ -20,7 +20,7 @@ public sealed class CreativeLibrary : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _making;
 
-    private CreativeLibrary(string folder, ICreativeMaker? maker, Action<string> log)
+    private CreativeLibrary(string folder, ICreativeMaker? maker, Action<string> log, TimeSpan delay)
     {
         Folder = folder;
         var missing = new List<Creative>();
@@ -47,7 +47,19 @@ public sealed class CreativeLibrary : IDisposable
         }
         else
         {
-            _making = Task.Run(() => MakeAll(missing, maker, log));
+            _making = Task.Run(async () =>
+            {
+                try
+                {
+                    await Task.Delay(delay, _stop.Token).ConfigureAwait(false);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+
+                MakeAll(missing, maker, log);
+            });
         }
     }
 
@@ -59,11 +71,12 @@ public sealed class CreativeLibrary : IDisposable
     /// <summary>Completes when every missing creative was made or given up.</summary>
     public Task Making => _making;
 
-    public static CreativeLibrary Open(string dataFolder, ICreativeMaker? maker, Action<string> log)
+    /// <param name="delay">How long to wait before making the missing creatives, so a game's start-up has the machine to itself.</param>
+    public static CreativeLibrary Open(string dataFolder, ICreativeMaker? maker, Action<string> log, TimeSpan delay = default)
     {
         var folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(folder);
-        return new CreativeLibrary(folder, maker, log);
+        return new CreativeLibrary(folder, maker, log, delay);
     }
 
     /// <summary>The file of a ready creative named <paramref name="fileName"/>, or null: the name never reaches the disk unless it is one of ours.</summary>

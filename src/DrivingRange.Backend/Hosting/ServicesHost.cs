@@ -76,7 +76,7 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
         try
         {
             var log = options.Log ?? Console.Error.WriteLine;
-            ads = new AdNetworkService(options.AdNetwork, CreativeLibrary.Open(options.DataFolder, options.CreativeMaker, log));
+            ads = new AdNetworkService(options.AdNetwork, CreativeLibrary.Open(options.DataFolder, options.CreativeMaker, log, options.CreativeDelay));
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.Logging.ClearProviders();
             builder.WebHost.ConfigureKestrel(k => k.Listen(options.ListenAddress, options.Port));

@@ -27,6 +27,9 @@ public sealed record ServicesHostOptions
     /// <summary>Makes the ad creatives missing from the data folder, in the background; null serves only those there.</summary>
     public ICreativeMaker? CreativeMaker { get; init; }
 
+    /// <summary>How long after the start the missing creatives are made (none at once).</summary>
+    public TimeSpan CreativeDelay { get; init; }
+
     /// <summary>Where the host's few lines go (a creative that cannot be made); the standard error stream when null.</summary>
     public Action<string>? Log { get; init; }
 }

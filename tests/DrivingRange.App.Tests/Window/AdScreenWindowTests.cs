@@ -18,7 +18,7 @@ public sealed class AdScreenWindowTests : IDisposable
     {
         var file = Path.Combine(_folder, "ad.png");
         // The first start makes the creatives; the ad shows once one is ready and runs its five seconds.
-        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--show-ad", "rewarded", "--frames", "1500", "--size", "1280x800", "--screenshot", file, "--data-dir", _folder);
+        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, "--show-ad", "rewarded", "--frames", "2400", "--size", "1280x800", "--screenshot", file, "--data-dir", _folder);
         Assert.True(run.ExitCode == 0, $"{run.Output}\n{run.Error}");
 
         var log = File.ReadAllText(Path.Combine(_folder, "log.txt"));
