@@ -20,7 +20,7 @@ public static class ServiceStartupSection
     public const string WaitText = "One moment…";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Rgba Dim = new(8, 12, 24, 190);
+    private static readonly Rgba Dim = new(8, 12, 24, 235);
 
     private const string GearIcon = "icon/gear";
 
@@ -61,10 +61,11 @@ public static class ServiceStartupSection
     {
         var root = UiFactory.Layer(overlay, "OnAdPanel");
         UiFactory.Image(root, "Backdrop", "square", Dim, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero).GameObject.RectTransform!.Stretch();
-        var gears = UiFactory.Node(root, "Gears", Centre, Centre, new Vector2(0f, -30f), new Vector2(220f, 220f));
+        var card = UiFactory.Panel(root, "Card", Centre, Centre, Vector2.Zero, new Vector2(360f, 330f)).Transform;
+        var gears = UiFactory.Node(card, "Gears", Centre, Centre, new Vector2(0f, -30f), new Vector2(220f, 220f));
         var center = UiFactory.Image(gears, "center_gear", GearIcon, Palette.Coin, Centre, Centre, new Vector2(-24f, 24f), new Vector2(150f, 150f));
         var top = UiFactory.Image(gears, "top_gear", GearIcon, Palette.TextSecondary, Centre, Centre, new Vector2(66f, -62f), new Vector2(96f, 96f));
-        UiFactory.Label(root, "Text", WaitText, 28f, Palette.Text, Centre, Centre, new Vector2(0f, 110f), new Vector2(600f, 44f), bold: true);
+        UiFactory.Label(card, "Text", WaitText, 26f, Palette.Text, Centre, Centre, new Vector2(0f, 118f), new Vector2(320f, 40f), bold: true);
         panel.onAdPanel = root.GameObject;
         panel.center_gear = center.Transform;
         panel.top_gear = top.Transform;

@@ -22,7 +22,9 @@ public sealed class NoVideoNotice : Behaviour
     public static NoVideoNotice Build(InterfaceRoot root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var holder = UiFactory.Node(root.Popups, "NoVideoNotice", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -(InterfaceRoot.BottomBarHeight + 40f)), new Vector2(460f, 56f));
+        // Under the counters, clear of the windows' buttons and the upgrade cards.
+        var top = new Vector2(0.5f, 0f);
+        var holder = UiFactory.Node(root.Popups, "NoVideoNotice", top, top, new Vector2(0f, InterfaceRoot.TopBarHeight + 12f), new Vector2(460f, 56f));
         var panel = UiFactory.Panel(holder, "Panel", centre, centre, Vector2.Zero, new Vector2(460f, 56f));
         panel.RaycastTarget = false;
         var label = UiFactory.Label(panel.Transform, "Text", Text, 22f, Palette.Text, centre, centre, Vector2.Zero, new Vector2(440f, 48f), bold: true);
