@@ -11,6 +11,7 @@ packages=(
   libglx-mesa0
   xvfb                # a virtual display for window tests and screenshots
   xauth
+  ffmpeg              # makes the ad creatives and decodes them for the full-screen ad player
 )
 
 missing=()

@@ -36,6 +36,7 @@ public static class Program
                 DataFolder = options.DataFolder,
                 ContentFolder = options.ContentFolder,
                 FaultsFile = options.FaultsFile,
+                AdNetwork = options.AdsFile is null ? AdNetwork.AdNetworkSettings.Default : AdNetwork.AdNetworkSettings.Load(options.AdsFile),
             });
         }
         catch (Exception e) when (e is InvalidDataException or IOException)

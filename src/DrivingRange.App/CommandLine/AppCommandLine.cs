@@ -47,6 +47,8 @@ internal static class AppCommandLine
                 r.AddError($"--bonus takes one of {string.Join(", ", testActions)} (got \"{name}\").");
             }
         });
+        var showAd = new Option<string?>("--show-ad") { Description = "Load an ad of this format (rewarded or interstitial) from the services once the game is up and show it (for screenshots and measuring the ad player).", HelpName = "FORMAT", Hidden = true };
+        showAd.AcceptOnlyFromAmong("rewarded", "interstitial");
         var offline = new Option<bool>("--offline") { Description = "Run without any outside services (no country lookup, no remote values, no analytics)." };
         var services = new Option<string?>("--services") { Description = "Use the services host at URL instead of starting one in-process.", HelpName = "URL" };
         services.Validators.Add(r =>
@@ -111,15 +113,16 @@ internal static class AppCommandLine
         });
         var servicesData = new Option<string?>("--data-dir") { Description = "Game data folder whose services/ folder keeps what arrives (default: the game's data folder).", HelpName = "DIR" };
         var faults = new Option<string?>("--faults") { Description = "A JSON file of faults per module (latency, error status, malformed body, time-out, refused connections).", HelpName = "FILE" };
+        var adsSettings = new Option<string?>("--ads") { Description = "A JSON file of ad network settings (fillRate, latencyMilliseconds, loadFailureRate, displayFailureRate, revenuePerImpression, seed).", HelpName = "FILE" };
         var reportData = new Option<string?>("--data-dir") { Description = "Game data folder to report on (default: the game's data folder).", HelpName = "DIR" };
         var servicesReport = new Command("report", "Print what the services host received: events per sink, revenue, A/B groups.") { reportData };
         var servicesCommand = new Command("services", "Run the local services host on its own (loopback only) until Ctrl+C.")
         {
-            servicesPort, servicesData, faults, servicesReport,
+            servicesPort, servicesData, faults, adsSettings, servicesReport,
         };
         servicesCommand.SetAction(r =>
         {
-            parsed = new AppOptions { Services = new ServicesOptions(r.GetValue(servicesPort), r.GetValue(servicesData), r.GetValue(faults), Report: false) };
+            parsed = new AppOptions { Services = new ServicesOptions(r.GetValue(servicesPort), r.GetValue(servicesData), r.GetValue(faults), Report: false, r.GetValue(adsSettings)) };
             return ExitCodes.Success;
         });
         servicesReport.SetAction(r =>
@@ -131,7 +134,7 @@ internal static class AppCommandLine
         var saveCommands = SaveCommandLine.Commands(command => parsed = new AppOptions { Save = command });
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, offline, services, checkImage, simulate, servicesCommand,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, showAd, offline, services, checkImage, simulate, servicesCommand,
         };
         foreach (var command in saveCommands)
         {
@@ -179,6 +182,7 @@ internal static class AppCommandLine
                 Preset = r.GetValue(preset),
                 Bonus = r.GetValue(bonus),
                 OpenWindow = r.GetValue(openWindow),
+                ShowAd = r.GetValue(showAd),
                 Offline = r.GetValue(offline),
                 ServicesUrl = r.GetValue(services)?.TrimEnd('/'),
             };

@@ -33,6 +33,9 @@ internal sealed record AppOptions
     /// <summary>The opening trigger of a window to open once the game scene is up, or null.</summary>
     internal string? OpenWindow { get; init; }
 
+    /// <summary>An ad format ("rewarded", "interstitial") to load and show once the game scene is up, or null.</summary>
+    internal string? ShowAd { get; init; }
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

@@ -4,6 +4,7 @@ using DrivingRange.App.Fonts;
 using DrivingRange.App.Input;
 using DrivingRange.App.Platform;
 using DrivingRange.App.Rendering;
+using DrivingRange.App.Video;
 using DrivingRange.Engine.Core;
 using DrivingRange.Game.UI;
 using Microsoft.Xna.Framework;
@@ -34,6 +35,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private FontSet? _fonts;
     private ArtKit? _art;
     private SceneRenderer? _renderer;
+    private AdScreenView? _adScreen;
+    private readonly AdPreview? _adPreview;
     private bool _minimumBySdl;
     private bool _resizing;
     private bool _f11Held;
@@ -61,6 +64,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Content.RootDirectory = AppContext.BaseDirectory;
+        _adPreview = options.ShowAd is { } format ? new AdPreview(runtime, format) : null;
     }
 
     internal FrameStats Stats => _stats;
@@ -93,6 +97,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
+        _adScreen = AdScreenView.Install(_runtime, GraphicsDevice, _art, _fonts);
         _audio.Start();
         if (!_audio.Failed)
         {
@@ -102,6 +107,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _adScreen?.Dispose();
         _renderer?.Dispose();
         _art?.Dispose();
         _fonts?.Dispose();
@@ -126,7 +132,18 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         _stats.BeginWork();
         var keyboard = Keyboard.GetState();
         var mouse = Mouse.GetState();
-        _input.Feed(_runtime.Input, mouse, keyboard, IsActive);
+        // A full-screen ad takes the mouse and keyboard; the game beneath sees everything released.
+        var seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (_adScreen is { } ad && ad.Update(mouse, keyboard, seconds))
+        {
+            _input.Feed(_runtime.Input, new MouseState(mouse.X, mouse.Y, mouse.ScrollWheelValue, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released), default, IsActive);
+        }
+        else
+        {
+            _input.Feed(_runtime.Input, mouse, keyboard, IsActive);
+        }
+
+        _adPreview?.Step(seconds);
 
         var f11 = keyboard.IsKeyDown(Keys.F11);
         if (f11 && !_f11Held)
@@ -159,13 +176,25 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             SaveScreenshot(renderer, file);
         }
 
-        renderer.Draw(_runtime);
+        DrawFrame(renderer);
         base.Draw(gameTime);
         _stats.EndFrame(_millisecondsSinceStart);
         if (last)
         {
             Exit();
         }
+    }
+
+    // A full-screen ad hides the whole game: the range is not drawn beneath it.
+    private void DrawFrame(SceneRenderer renderer)
+    {
+        if (_adScreen is { CoversWindow: true } ad)
+        {
+            ad.Draw();
+            return;
+        }
+
+        renderer.Draw(_runtime);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).
@@ -198,7 +227,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         try
         {
-            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => renderer.Draw(_runtime), file);
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => DrawFrame(renderer), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,8 @@
 using DrivingRange.App.CommandLine;
+using DrivingRange.App.Video;
 using DrivingRange.Backend.Hosting;
 using DrivingRange.Engine.Core;
+using KeltoSdk.Ads.Mediation;
 using KeltoSdk.Core;
 using KeltoSdk.RemoteTuning;
 
@@ -9,7 +11,9 @@ namespace DrivingRange.App.Hosting;
 /// <summary>
 /// Installs the service layer in the game's runtime: the build settings and in-app defaults from
 /// <c>content/kelto</c>, and the services' address: a host started in-process on a free loopback
-/// port (the default), the standalone host named by --services, or none with --offline.
+/// port (the default), the standalone host named by --services, or none with --offline. The
+/// in-process host makes its missing ad creatives with the art kit in the background; the mediation
+/// client goes into the runtime's services, where the ad layer finds it.
 /// </summary>
 internal sealed class GameServices : IDisposable
 {
@@ -43,11 +47,14 @@ internal sealed class GameServices : IDisposable
                 Port = 0,
                 DataFolder = Path.Combine(dataFolder, ServicesLauncher.FolderName),
                 ContentFolder = Path.Combine(contentDirectory, "services"),
+                CreativeMaker = CreativeMaker.WithSystemFont(),
+                Log = runtime.Log.Warning,
             });
             baseUrl = embedded.BaseUrl;
         }
 
-        KeltoServices.Install(runtime, settings, defaults, baseUrl);
+        var services = KeltoServices.Install(runtime, settings, defaults, baseUrl);
+        HostMediationClient.Install(runtime, services);
         runtime.Log.Info(baseUrl is null ? "[KeltoSdk] Offline: no outside services." : "[KeltoSdk] Outside services at " + baseUrl + (embedded is null ? "" : " (in-process)"));
         return new GameServices(embedded) { BaseUrl = baseUrl };
     }

@@ -1,5 +1,7 @@
 using System.Net;
 using DrivingRange.App.CommandLine;
+using DrivingRange.App.Video;
+using DrivingRange.Backend.AdNetwork;
 using DrivingRange.Backend.Hosting;
 using DrivingRange.Backend.Storage;
 using DrivingRange.Engine.Storage;
@@ -45,7 +47,16 @@ internal static class ServicesLauncher
         ServicesHost host;
         try
         {
-            host = ServicesHost.Start(new ServicesHostOptions { Port = port, DataFolder = folder, FaultsFile = options.FaultsFile, ListenAddress = IPAddress.Loopback });
+            host = ServicesHost.Start(new ServicesHostOptions
+            {
+                Port = port,
+                DataFolder = folder,
+                FaultsFile = options.FaultsFile,
+                ListenAddress = IPAddress.Loopback,
+                AdNetwork = options.AdsFile is null ? AdNetworkSettings.Default : AdNetworkSettings.Load(options.AdsFile),
+                CreativeMaker = CreativeMaker.WithSystemFont(),
+                Log = error.WriteLine,
+            });
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {

@@ -1,3 +1,4 @@
+using DrivingRange.Backend.AdNetwork;
 using DrivingRange.Backend.Content;
 using DrivingRange.Backend.Faults;
 using DrivingRange.Backend.Modules;
@@ -21,11 +22,12 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
 
-    private ServicesHost(WebApplication app, ReceivedStore store, FaultSettings faults, Uri baseAddress)
+    private ServicesHost(WebApplication app, ReceivedStore store, FaultSettings faults, AdNetworkService ads, Uri baseAddress)
     {
         _app = app;
         Store = store;
         Faults = faults;
+        Ads = ads;
         BaseAddress = baseAddress;
     }
 
@@ -38,6 +40,9 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
 
     public FaultSettings Faults { get; }
 
+    /// <summary>The ad network: its settings can change while the host runs.</summary>
+    public AdNetworkService Ads { get; }
+
     /// <summary>Every module the host runs, in the order they are mapped.</summary>
     public static IReadOnlyList<IServiceModule> StandardModules() =>
     [
@@ -46,6 +51,7 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
         new ContentServerModule(),
         new ReachabilityModule(),
         .. AnalyticsSinkModule.Standard(),
+        new AdNetworkModule(),
     ];
 
     /// <exception cref="InvalidDataException">The served content or the faults file is malformed.</exception>
@@ -60,14 +66,22 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
             faults.Load(options.FaultsFile, names);
         }
 
+        if (options.AdNetwork.Problem() is { } adProblem)
+        {
+            throw new InvalidDataException("ad network settings: " + adProblem);
+        }
+
         var store = ReceivedStore.Open(options.DataFolder);
+        AdNetworkService? ads = null;
         try
         {
+            var log = options.Log ?? Console.Error.WriteLine;
+            ads = new AdNetworkService(options.AdNetwork, CreativeLibrary.Open(options.DataFolder, options.CreativeMaker, log));
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
             builder.Logging.ClearProviders();
             builder.WebHost.ConfigureKestrel(k => k.Listen(options.ListenAddress, options.Port));
             var app = builder.Build();
-            var context = new ModuleContext(store, content);
+            var context = new ModuleContext(store, content, ads);
             var stopping = app.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
             foreach (var module in modules)
             {
@@ -94,13 +108,25 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
                 faults.Clear();
                 return Results.NoContent();
             });
+            app.MapGet("/admin/ads", () => Results.Json(ads.Settings, BackendJson.Options));
+            app.MapPut("/admin/ads", (AdNetworkSettings settings) =>
+            {
+                if (settings.Problem() is { } problem)
+                {
+                    return Results.BadRequest(problem);
+                }
+
+                ads.Configure(settings);
+                return Results.NoContent();
+            });
 
             await app.StartAsync().ConfigureAwait(false);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            return new ServicesHost(app, store, faults, new Uri(address));
+            return new ServicesHost(app, store, faults, ads, new Uri(address));
         }
         catch
         {
+            ads?.Dispose();
             store.Dispose();
             throw;
         }
@@ -115,6 +141,7 @@ public sealed class ServicesHost : IAsyncDisposable, IDisposable
     {
         await _app.StopAsync(TimeSpan.FromSeconds(2)).ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
+        Ads.Dispose();
         Store.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using DrivingRange.Backend.AdNetwork;
 
 namespace DrivingRange.Backend.Hosting;
 
@@ -19,4 +20,13 @@ public sealed record ServicesHostOptions
 
     /// <summary>The address to listen on: loopback unless told otherwise.</summary>
     public IPAddress ListenAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>How the ad network starts (fill rate, latency, failures, revenue, seed).</summary>
+    public AdNetworkSettings AdNetwork { get; init; } = AdNetworkSettings.Default;
+
+    /// <summary>Makes the ad creatives missing from the data folder, in the background; null serves only those there.</summary>
+    public ICreativeMaker? CreativeMaker { get; init; }
+
+    /// <summary>Where the host's few lines go (a creative that cannot be made); the standard error stream when null.</summary>
+    public Action<string>? Log { get; init; }
 }

@@ -5,7 +5,7 @@ namespace DrivingRange.Backend.Hosting;
 /// <summary>The standalone host's command line.</summary>
 public sealed record StandaloneOptions
 {
-    public const string Usage = "usage: DrivingRange.Backend [--port N] [--data DIR] [--content DIR] [--faults FILE] | report [--data DIR]";
+    public const string Usage = "usage: DrivingRange.Backend [--port N] [--data DIR] [--content DIR] [--faults FILE] [--ads FILE] | report [--data DIR]";
 
     public int Port { get; init; } = 5080;
 
@@ -14,6 +14,9 @@ public sealed record StandaloneOptions
     public string? ContentFolder { get; init; }
 
     public string? FaultsFile { get; init; }
+
+    /// <summary>An ad network settings file (fill rate, latency, failures, revenue, seed), or null.</summary>
+    public string? AdsFile { get; init; }
 
     public bool Report { get; init; }
 
@@ -54,6 +57,9 @@ public sealed record StandaloneOptions
                     break;
                 case "--faults":
                     options = options with { FaultsFile = value };
+                    break;
+                case "--ads":
+                    options = options with { AdsFile = value };
                     break;
                 default:
                     problem = $"unknown option \"{arg}\"";

@@ -12,4 +12,5 @@ public sealed record ServiceEndpoints
     public string facebook { get; init; } = "/facebook";
     public string tiktok { get; init; } = "/tiktok";
     public string probe { get; init; } = "/probe";
+    public string ads { get; init; } = "/ads";
 }

@@ -53,6 +53,8 @@ public sealed class AppCommandLineTests
         Assert.Equal("http://127.0.0.1:5080", Parse(["--services", "http://127.0.0.1:5080/"], out _, out _)!.ServicesUrl);
         Assert.Equal(new ServicesOptions(5081, "/tmp/dr", "faults.json", Report: false), Parse(["services", "--port", "5081", "--data-dir", "/tmp/dr", "--faults", "faults.json"], out _, out _)!.Services);
         Assert.Equal(new ServicesOptions(null, "/tmp/dr", null, Report: true), Parse(["services", "report", "--data-dir", "/tmp/dr"], out _, out _)!.Services);
+        Assert.Equal("ads.json", Parse(["services", "--ads", "ads.json"], out _, out _)!.Services!.AdsFile);
+        Assert.Equal("rewarded", Parse(["--show-ad", "rewarded"], out _, out _)!.ShowAd);
     }
 
     [Theory]

@@ -38,6 +38,7 @@ public sealed class AppProcessTests : IDisposable
     [InlineData("--size", "640x480")]
     [InlineData("--no-such-option")]
     [InlineData("--screenshot", "picture.jpg")]
+    [InlineData("--show-ad", "banner")]
     public void Bad_options_print_the_usage_and_fail(params string[] args)
     {
         var run = AppRun.Start(NoDisplay(), args);
