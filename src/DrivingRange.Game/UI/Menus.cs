@@ -67,6 +67,9 @@ public sealed class Menus : Behaviour
     /// <summary>The level-up window's collect and video buttons, shown where the no-video collect is not.</summary>
     public GameObject? levelUpVideoRow;
 
+    /// <summary>That row's collect, the window's main button while the row shows.</summary>
+    public Button? levelUpRowCollect;
+
     public static Menus Instance => SceneSingleton<Menus>.Instance;
 
     /// <summary>A full window is open (one or more on the manager's stack).</summary>
@@ -148,6 +151,11 @@ public sealed class Menus : Behaviour
             var noVideo = early || VideoAvailable?.Invoke() != true;
             buttonCollectNoVideo.SetActive(noVideo);
             levelUpVideoRow?.SetActive(!noVideo);
+            if (LevelUp is not null && levelUpRowCollect is not null)
+            {
+                // Enter collects whichever plain collect shows.
+                LevelUp.MainButton = noVideo ? buttonCollectNoVideo.GetComponent<Button>() : levelUpRowCollect;
+            }
         }
 
         LevelUp?.Open();

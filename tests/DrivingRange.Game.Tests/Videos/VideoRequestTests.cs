@@ -202,4 +202,26 @@ public sealed class VideoRequestTests
         Assert.Equal(0, game.Store.GetInt("firstAdLoaded"));
         Assert.Equal(0, game.Store.GetInt("timeInSession"));
     }
+
+    [Fact]
+    public void Once_videos_are_offered_the_level_up_window_has_a_plain_collect_beside_its_video()
+    {
+        using var game = new GameHarness(s => s.SetInt("level", 4));
+        using var _ = game.Enter();
+        var session = GameSession.Current;
+        session.Ads.AdService = new WatchedService();
+        game.StepSeconds(3.1f);
+        var menus = session.Shell.Menus;
+
+        session.Economy.Level.levelUp();
+        game.StepSeconds(0.5f);
+        Assert.False(menus.buttonCollectNoVideo!.ActiveSelf);
+        Assert.True(menus.levelUpVideoRow!.ActiveSelf);
+        Assert.Same(menus.levelUpRowCollect, menus.LevelUp!.MainButton);
+
+        var video = menus.levelUpVideoRow.FindChild("VideoButton")!.GetComponent<Engine.UI.Button>()!;
+        video.OnClick!();
+        session.Ads.VideoShown();
+        Assert.Equal(150f, game.Store.GetFloat("coins0"));
+    }
 }
