@@ -12,7 +12,7 @@ internal static class InterfaceSprites
     private const int Supersize = 2;
 
     /// <summary>The icons, painted at start: most of them first show well into play (tips, rewards).</summary>
-    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check"];
+    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check", "icon/gear"];
 
     internal static void Register(SpriteGeneratorRegistry registry)
     {
@@ -26,6 +26,7 @@ internal static class InterfaceSprites
         registry.Register("icon/hand", _ => Hand(pointingDown: false));
         registry.Register("icon/hand-down", _ => Hand(pointingDown: true));
         registry.Register("icon/check", _ => Check());
+        registry.Register("icon/gear", _ => Gear());
     }
 
     /// <summary>The shadow reaches this far (reference pixels) beyond the panel's rectangle.</summary>
@@ -145,6 +146,25 @@ internal static class InterfaceSprites
         canvas.Fill(disc, Palette.ButtonAffordable);
         var tick = Shapes.Union(Shapes.Capsule(19f, 33f, 28f, 42f, 4.5f), Shapes.Capsule(28f, 42f, 45f, 23f, 4.5f));
         canvas.Fill(tick, Palette.White);
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>A white gear with eight teeth and a hole, tinted by the image that shows it (the waiting overlay turns two).</summary>
+    private static SpriteImage Gear()
+    {
+        const int size = 96;
+        const float c = size / 2f;
+        var canvas = new PixelCanvas(size, size);
+        var gear = Shapes.Circle(c, c, 32f);
+        for (var k = 0; k < 8; k++)
+        {
+            var angle = k * MathF.PI / 4f;
+            var (sin, cos) = MathF.SinCos(angle);
+            gear = Shapes.Union(gear, Shapes.Capsule(c + (cos * 30f), c + (sin * 30f), c + (cos * 38f), c + (sin * 38f), 7f));
+        }
+
+        gear = Shapes.Subtract(gear, Shapes.Circle(c, c, 12f));
+        canvas.Fill(gear, Palette.White);
         return SpriteImage.From(canvas) with { Mipmaps = true };
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Simulation;
 
@@ -37,12 +38,13 @@ internal static class AppCommandLine
         var testCard = new Option<bool>("--test-card") { Description = "Show the drawing test card instead of the game.", Hidden = true };
         var openWindow = new Option<string?>("--open-window") { Description = "Open the window with this opening trigger once the game is up (for screenshots and the window tests).", HelpName = "TRIGGER", Hidden = true };
         var preset = PresetOption("Play a prepared range (full-range: every spot, seven carts, 500 balls, settled before the first frame; login-calendar: the login calendar open on its fourth day) in memory instead of the saved progress.");
-        var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", BonusTestActions.Names)}.", HelpName = "ACTION" };
+        string[] testActions = [.. BonusTestActions.Names, .. AdTestActions.Names];
+        var bonus = new Option<string?>("--bonus") { Description = $"Test action once the game is up: {string.Join(", ", testActions)}.", HelpName = "ACTION" };
         bonus.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } name && !BonusTestActions.Names.Contains(name))
+            if (r.GetValueOrDefault<string?>() is { } name && !testActions.Contains(name))
             {
-                r.AddError($"--bonus takes one of {string.Join(", ", BonusTestActions.Names)} (got \"{name}\").");
+                r.AddError($"--bonus takes one of {string.Join(", ", testActions)} (got \"{name}\").");
             }
         });
         var showAd = new Option<string?>("--show-ad") { Description = "Load an ad of this format (rewarded or interstitial) from the services once the game is up and show it (for screenshots and measuring the ad player).", HelpName = "FORMAT", Hidden = true };

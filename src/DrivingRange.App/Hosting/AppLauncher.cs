@@ -6,6 +6,7 @@ using DrivingRange.App.Platform;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Storage;
+using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
@@ -140,17 +141,30 @@ internal static class AppLauncher
         return services;
     }
 
-    // The start-up scene opens the game scene within a few frames.
+    // The start-up scene opens the game scene within a few frames offline; online it waits for the
+    // remote values, which take real time.
     private static void RunBonusAction(GameRuntime runtime, string action)
     {
-        for (var i = 0; i < 600 && runtime.ActiveScene?.Index != SceneIndex.Game; i++)
+        var limit = Stopwatch.StartNew();
+        while (runtime.ActiveScene?.Index != SceneIndex.Game && limit.Elapsed < TimeSpan.FromSeconds(15))
         {
             runtime.Step(HeadlessRunner.FrameSeconds);
+            Thread.Sleep(1);
+        }
+
+        if (runtime.ActiveScene?.Index != SceneIndex.Game)
+        {
+            runtime.Log.Warning("The game scene did not open in time; the test action " + action + " was not run.");
+            return;
         }
 
         using (runtime.Enter())
         {
-            BonusTestActions.Apply(GameSession.Of(runtime.ActiveScene!), action);
+            var session = GameSession.Of(runtime.ActiveScene!);
+            if (!BonusTestActions.Apply(session, action))
+            {
+                AdTestActions.Apply(session, action);
+            }
         }
     }
 

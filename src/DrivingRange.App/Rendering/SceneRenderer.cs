@@ -415,6 +415,16 @@ internal sealed class SceneRenderer : IDisposable
                 Begin();
                 break;
             default:
+                var angle = image.Transform.Angle;
+                if (angle != 0f)
+                {
+                    // Turned about its centre (the waiting overlay's gears); the screen's y points down.
+                    var half = new XnaVector2(dest.Width / 2f, dest.Height / 2f);
+                    var centre = new XnaVector2(dest.X, dest.Y) + half;
+                    SpriteDrawing.Draw(_batch, sprite, centre, new QuadRect(-half.X, -half.Y, dest.Width, dest.Height), -angle * (MathF.PI / 180f), colour, borderScale);
+                    break;
+                }
+
                 SpriteDrawing.Draw(_batch, sprite, XnaVector2.Zero, dest, 0f, colour, borderScale);
                 break;
         }

@@ -130,9 +130,18 @@ public sealed class DelayedCallScheduler
             }
         }
 
-        if (_due.Count > 1)
+        // Insertion sort: batches are small, and a sort with a comparison allocates its comparer.
+        for (var i = 1; i < _due.Count; i++)
         {
-            _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+            var c = _due[i];
+            var j = i - 1;
+            while (j >= 0 && (_due[j].Due > c.Due || (_due[j].Due == c.Due && _due[j].Sequence > c.Sequence)))
+            {
+                _due[j + 1] = _due[j];
+                j--;
+            }
+
+            _due[j + 1] = c;
         }
 
         foreach (var c in _due)

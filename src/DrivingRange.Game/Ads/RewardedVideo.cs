@@ -1,19 +1,23 @@
 namespace DrivingRange.Game.Ads;
 
-/// <summary>The reward a video request asked for.</summary>
+/// <summary>The reward a video request asked for, in the order the reward table pays them.</summary>
 public enum RewardedVideo
 {
     None,
+    LevelUp,
+    SaturdayNightFever,
     OfflineEarnings,
     DoubleEarnings,
     DoubleEarningsExtra,
     DoubleEarningsNew,
     DoubleEarningsExtraNew,
+    RewardCar,
+    Drone,
     BonusGoldenBall,
     BonusRain,
     BonusTiger,
     BonusCrazyCar,
-    Drone,
+    GolferSpot,
     FreeUpgrade,
     FreeCarUnlock,
 }

@@ -11,5 +11,9 @@ public sealed class ScriptedVideoService : IRewardedAdService
 
     public int Shown { get; private set; }
 
-    public void ShowRewardedAd() => Shown++;
+    public bool ShowRewardedAd()
+    {
+        Shown++;
+        return true;
+    }
 }

@@ -35,6 +35,9 @@ public sealed class RangeTouch : Behaviour
     /// <summary>The drones that fly over the range; none until the bonuses are wired.</summary>
     public BonusDrone? drones;
 
+    /// <summary>A tap on a spot's video sign asks for that spot's video.</summary>
+    public Action<int>? spotVideo;
+
     private bool _pressed;
     private bool _dragging;
 
@@ -94,6 +97,13 @@ public sealed class RangeTouch : Behaviour
             if (sign.ActiveInHierarchy && Inside(world, sign.Transform.Position2, signHalfSize))
             {
                 ground.buyNewPlace(i);
+                return true;
+            }
+
+            var video = i < ground.lockedVideoObject.Count ? ground.lockedVideoObject[i] : null;
+            if (video is not null && spotVideo is not null && video.ActiveInHierarchy && Inside(world, video.Transform.Position2, signHalfSize))
+            {
+                spotVideo(i);
                 return true;
             }
         }

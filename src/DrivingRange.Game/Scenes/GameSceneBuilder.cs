@@ -48,9 +48,9 @@ public static class GameSceneBuilder
         var ads = AdsSceneSection.Build(scene);
         var economySection = EconomySceneSection.Build(scene, content);
         var counterRoll = EconomyHud.Build(ui, economySection.Coins, economySection.Dollars, economySection.Level);
-        LevelUpWindow.Build(ui, economySection.Level, shell.Menus);
+        LevelUpWindow.Build(ui, economySection.Level, shell.Menus, ads);
         BonusBadge.Build(ui, range.Bonuses, content.Bonuses);
-        BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses);
+        BonusPopup.Build(ui, range.Bonuses, shell.Menus, content.Bonuses, ads);
         RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
         TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
         // The shop's booster and time-swap pages are the same panels the boosters window shows.
@@ -103,7 +103,7 @@ public static class GameSceneBuilder
         UpgradesSceneSection.Wire(upgrades, upgradeServices, range.TrackData);
         RewardsSceneSection.Wire(rewards, economy);
         ShellSceneSection.Wire(shell, economy, rewards.Tips, tabs, club);
-        AdsSceneSection.Wire(ads, economy, rewards);
+        AdsSceneSection.Wire(ads, economy, rewards, rangeServices, range.Touch, shell.Menus, upgrades.Tracks, ui);
         BonusSceneSection.Wire(bonusSection, rangeServices, economy.Tuning, ads, shell.Menus, range.Touch);
         notices.WorldChanged.Subscribe(NoticeOrder.CounterRoll, _ => counterRoll.Snap());
         notices.TrackBought.Subscribe(NoticeOrder.PurchaseFlash, cardLooks.Bought);

@@ -177,4 +177,7 @@ public static class StateKeys
     public static readonly StringKey LastClaimedUtc = new("LastClaimedUtc", "");
     public static readonly IntKey ShopStarted = new("shopStarted", 0);
     public static readonly IndexedIntKey TipShown = new("tipShown", 0);
+
+    // Rewarded videos: set to 0 at every cold start and to 1 the first time the video service is reached; no reader.
+    public static readonly IntKey FirstAdLoaded = new("firstAdLoaded", 0);
 }

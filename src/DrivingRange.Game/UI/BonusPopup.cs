@@ -23,7 +23,7 @@ public static class BonusPopup
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Rgba RingTrack = new(255, 255, 255, 40);
 
-    public static void Build(InterfaceRoot root, Bonuses bonuses, Menus menus, BonusContent content)
+    public static void Build(InterfaceRoot root, Bonuses bonuses, Menus menus, BonusContent content, Ads.Ads ads)
     {
         var window = UiFactory.Node(root.Popups, "BonusPopup", Right, Right, new Vector2(-24f, 10f), new Vector2(Width, Height));
         var group = window.GameObject.AddComponent<CanvasGroup>();
@@ -73,6 +73,7 @@ public static class BonusPopup
         label.Transform.GameObject.RectTransform!.AnchoredPosition = new Vector2(16f, 0f);
         var icon = UiFactory.Image(button.Transform, "VideoIcon", RangeSprites.Video, Rgba.White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(32f, 32f));
         icon.RaycastTarget = false;
+        VideoButton.On(button, ads, icon.GameObject);
 
         var animation = window.GameObject.AddComponent<WindowAnimation>();
         animation.animator = animator;

@@ -76,10 +76,10 @@ public static class BoosterHud
         var buttons = UiFactory.Node(position, "RewardBonusAllButtons", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 58f), new Vector2(270f, 54f));
         doubleEarnings.rewardBonusAllButtons = buttons.GameObject;
         var offer = UiFactory.Button(buttons, "RewardToActivate", "x2 EARNINGS · VIDEO", Palette.ButtonOffer, DialogWindow.Top, DialogWindow.Top, new Vector2(0f, -58f), new Vector2(270f, 50f), ads.videoDoubleEarnings, fontSize: 20f);
-        VideoButton.On(offer, () => ads.videoAvailable);
+        VideoButton.On(offer, ads);
         doubleEarnings.rewardToActivate.Add(offer.GameObject);
         var extra = UiFactory.Button(buttons, "RewardBonusToActivate", "+15 MIN · VIDEO", Palette.ButtonOffer, DialogWindow.Top, DialogWindow.Top, Vector2.Zero, new Vector2(270f, 50f), ads.videoDoubleEarningsExtra, fontSize: 20f);
-        VideoButton.On(extra, () => ads.videoAvailable);
+        VideoButton.On(extra, ads);
         doubleEarnings.rewardBonusToActivate.Add(extra.GameObject);
         offer.GameObject.SetActive(false);
         extra.GameObject.SetActive(false);

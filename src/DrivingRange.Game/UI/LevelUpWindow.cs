@@ -22,7 +22,7 @@ public static class LevelUpWindow
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Rgba Backdrop = new(8, 12, 24, 185);
 
-    public static WindowAnimation Build(InterfaceRoot root, Level level, Menus menus)
+    public static WindowAnimation Build(InterfaceRoot root, Level level, Menus menus, Ads.Ads ads)
     {
         var window = UiFactory.Layer(root.Windows, "LevelUpMenu");
         var group = window.GameObject.AddComponent<CanvasGroup>();
@@ -79,6 +79,18 @@ public static class LevelUpWindow
         var collect = UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(240f, 64f), level.collectLevelUpEarnings, fontSize: 28f);
         menus.buttonCollectNoVideo = collect.GameObject;
         menus.LevelUp.MainButton = collect;
+
+        // In its place once videos are offered: the plain collect beside the tripling video, so the window can always be left.
+        var bottom = new Vector2(0.5f, 1f);
+        var videoRow = UiFactory.Node(p, "VideoRow", bottom, bottom, new Vector2(0f, -26f), new Vector2(PanelWidth - 40f, 64f));
+        var rowCollect = UiFactory.Button(videoRow, "CollectButton", "COLLECT", Palette.ButtonAffordable, Centre, Centre, new Vector2(-104f, 0f), new Vector2(190f, 64f), level.collectLevelUpEarnings, fontSize: 26f);
+        var video = UiFactory.Button(videoRow, "VideoButton", "x3", Palette.ButtonOffer, Centre, Centre, new Vector2(104f, 0f), new Vector2(190f, 64f), ads.videoLevelUp, fontSize: 30f);
+        var icon = UiFactory.Image(video.Transform, "VideoIcon", Range.RangeSprites.Video, Rgba.White, MidLeft, MidLeft, new Vector2(22f, 0f), new Vector2(34f, 34f));
+        icon.RaycastTarget = false;
+        VideoButton.On(video, ads, icon.GameObject);
+        videoRow.GameObject.SetActive(false);
+        menus.levelUpVideoRow = videoRow.GameObject;
+        menus.levelUpRowCollect = rowCollect;
         return animation;
     }
 }

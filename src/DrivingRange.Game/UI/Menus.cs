@@ -64,6 +64,12 @@ public sealed class Menus : Behaviour
     /// <summary>The level-up window's collect button without a video, shown only at the first levels.</summary>
     public GameObject? buttonCollectNoVideo;
 
+    /// <summary>The level-up window's collect and video buttons, shown where the no-video collect is not.</summary>
+    public GameObject? levelUpVideoRow;
+
+    /// <summary>That row's collect, the window's main button while the row shows.</summary>
+    public Button? levelUpRowCollect;
+
     public static Menus Instance => SceneSingleton<Menus>.Instance;
 
     /// <summary>A full window is open (one or more on the manager's stack).</summary>
@@ -142,7 +148,14 @@ public sealed class Menus : Behaviour
         {
             // Without a video to offer, the plain collect stays: a level-up must always be collectable.
             var early = level < Tuning.Get(TuningKeys.LevelReachForInterstitial);
-            buttonCollectNoVideo.SetActive(early || VideoAvailable?.Invoke() != true);
+            var noVideo = early || VideoAvailable?.Invoke() != true;
+            buttonCollectNoVideo.SetActive(noVideo);
+            levelUpVideoRow?.SetActive(!noVideo);
+            if (LevelUp is not null && levelUpRowCollect is not null)
+            {
+                // Enter collects whichever plain collect shows.
+                LevelUp.MainButton = noVideo ? buttonCollectNoVideo.GetComponent<Button>() : levelUpRowCollect;
+            }
         }
 
         LevelUp?.Open();
@@ -285,6 +298,9 @@ public sealed class Menus : Behaviour
 
     /// <summary>A rewarded video finished; the ad hooks pay what it was for.</summary>
     public void videoShown() => VideoShown?.Invoke();
+
+    /// <summary>The double-earnings video was asked for: its offer's click button stops animating in.</summary>
+    public void clickedDoubleEarnings() => doubleEarningsDoingAnim = false;
 
     private void OpenShop()
     {

@@ -51,7 +51,7 @@ public static class OfflineEarningsWindow
 
         var collect = dialog.BottomButton("CollectButton", "COLLECT", Palette.ButtonAffordable, -130f, 230f, offline.collect);
         var video = dialog.BottomButton("VideoButton", "x3  VIDEO", Palette.ButtonOffer, 130f, 230f, ads.videoOfflineEarnings);
-        VideoButton.On(video, () => ads.videoAvailable);
+        VideoButton.On(video, ads);
         offline.closeButton.Add(collect.GameObject);
         offline.closeButton.Add(video.GameObject);
         SetActive(offline.closeButton, false);

@@ -59,6 +59,7 @@ public static class RewardDroneWindow
         UiFactory.Button(p, "CollectButton", "COLLECT", Palette.ButtonAffordable, Bottom, Bottom, new Vector2(-104f, -26f), new Vector2(190f, 62f), drone.collectReward, fontSize: 26f);
         var video = UiFactory.Button(p, "VideoButton", "x3", Palette.ButtonOffer, Bottom, Bottom, new Vector2(104f, -26f), new Vector2(190f, 62f), () => drone.videoClick(ads), fontSize: 30f);
         var icon = UiFactory.Image(video.Transform, "VideoIcon", RangeSprites.Video, Rgba.White, MidLeft, MidLeft, new Vector2(22f, 0f), new Vector2(34f, 34f));
+        VideoButton.On(video, ads, icon.GameObject);
         icon.RaycastTarget = false;
 
         var animation = window.GameObject.AddComponent<WindowAnimation>();

@@ -1,25 +1,32 @@
+using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.UI;
 
 namespace DrivingRange.Game.UI;
 
 /// <summary>
-/// A button that asks for a rewarded video: gold and touchable while a video can be requested,
-/// grey and inert while none can.
+/// A button that asks for a rewarded video. Its face (the video icon, or its label) is one of the
+/// ad hooks' <c>movies</c> and a grey "NO VIDEO" cover over it one of their <c>moviesNotAvailable</c>,
+/// so it reads as a video offer only while a video can be requested, and is inert meanwhile.
 /// </summary>
 public sealed class VideoButton : Behaviour
 {
+    public const string NoVideoText = "NO VIDEO";
+
     public Button button = null!;
     public UiImage image = null!;
 
-    private bool? _shown;
+    /// <summary>What shows while a video can be requested.</summary>
+    public GameObject face = null!;
 
-    /// <summary>Whether a video can be requested now.</summary>
-    public Func<bool> Available { get; set; } = () => false;
+    /// <summary>What shows in its place meanwhile.</summary>
+    public GameObject cover = null!;
+
+    private bool? _shown;
 
     protected override void Update()
     {
-        var available = Available();
+        var available = face.ActiveSelf;
         if (_shown == available)
         {
             return;
@@ -30,13 +37,30 @@ public sealed class VideoButton : Behaviour
         image.Color = available ? Palette.ButtonOffer : Palette.ButtonUnaffordable;
     }
 
-    /// <summary>Makes <paramref name="target"/> a video button.</summary>
-    public static VideoButton On(Button target, Func<bool> available)
+    /// <summary>Makes <paramref name="target"/> a video button of <paramref name="ads"/>; <paramref name="icon"/> is its video icon, if it has one.</summary>
+    public static VideoButton On(Button target, Ads.Ads ads, GameObject? icon = null)
     {
-        var video = target.GameObject.AddComponent<VideoButton>();
+        var go = target.GameObject;
+        var video = go.AddComponent<VideoButton>();
         video.button = target;
-        video.image = target.GameObject.GetComponent<UiImage>()!;
-        video.Available = available;
+        video.image = go.GetComponent<UiImage>()!;
+        video.face = icon ?? go.FindChild("Label") ?? throw new ArgumentException("A video button needs a label or an icon to show.", nameof(target));
+        video.cover = Cover(target);
+        ads.AddMovie(video.face, video.cover);
         return video;
+    }
+
+    // Drawn over the button and catching its touches, so a press without a video does nothing.
+    private static GameObject Cover(Button target)
+    {
+        var transform = target.Transform;
+        var size = target.GameObject.RectTransform!.SizeDelta;
+        var cover = UiFactory.Image(transform, "NoVideo", UiFactory.ButtonSprite, Palette.ButtonUnaffordable, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        cover.GameObject.RectTransform!.Stretch();
+        var fontSize = MathF.Min(20f, size.Y * 0.5f);
+        var label = UiFactory.Label(cover.Transform, "Label", NoVideoText, fontSize, Palette.TextSecondary, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(8f, 2f), bold: true);
+        label.RaycastTarget = false;
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
     }
 }

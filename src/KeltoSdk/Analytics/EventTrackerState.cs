@@ -4,4 +4,7 @@ namespace KeltoSdk.Analytics;
 public sealed class EventTrackerState
 {
     public List<KeyValuePair<string, string>> Events { get; } = new();
+
+    /// <summary>Ad-revenue reports, in order.</summary>
+    public List<RevenueRecord> Revenues { get; } = new();
 }

@@ -31,8 +31,8 @@ public sealed class KeltoCore : Behaviour
 
     public Canvas? sdkCanvas { get; set; }
 
-    /// <summary>The waiting overlay of rewarded ads; joins with the ads.</summary>
-    public object? on_ad_panel { get; private set; }
+    /// <summary>The waiting overlay of rewarded ads, found on the same object.</summary>
+    public OnAdPanel? on_ad_panel { get; private set; }
 
     public Advertisements ads { get; private set; } = null!;
 
@@ -68,6 +68,7 @@ public sealed class KeltoCore : Behaviour
         slot.Instance = this;
         Runtime.DontDestroyOnLoad(GameObject);
         ads = GameObject.GetComponent<Advertisements>() ?? GameObject.AddComponent<Advertisements>();
+        on_ad_panel = GameObject.GetComponent<OnAdPanel>();
         var services = KeltoServices.Of(Runtime);
         androidReviewManager = new StoreReviewClient(Runtime, services?.Settings.reviewPageUrl ?? "");
         if (services is not null)
@@ -109,7 +110,7 @@ public sealed class KeltoCore : Behaviour
         }
     }
 
-    public object? GetAdPanel() => on_ad_panel;
+    public OnAdPanel? GetAdPanel() => on_ad_panel;
 
     /// <summary>The looked-up country code, or "ZZ" when there is none.</summary>
     public string GetCountryCode() => string.IsNullOrEmpty(locationDetails?.countryCode) ? "ZZ" : locationDetails.countryCode;

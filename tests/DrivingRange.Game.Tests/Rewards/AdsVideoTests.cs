@@ -11,7 +11,11 @@ public sealed class AdsVideoTests
 
         public int Shown { get; private set; }
 
-        public void ShowRewardedAd() => Shown++;
+        public bool ShowRewardedAd()
+        {
+            Shown++;
+            return true;
+        }
     }
 
     [Fact]
@@ -22,7 +26,9 @@ public sealed class AdsVideoTests
         var ads = Ads.Ads.Instance;
         var service = new RecordingService(ready: true);
         ads.AdService = service;
+        game.Step();
         ads.videoOfflineEarnings();
+        game.Step();
         ads.videoDoubleEarningsNew();
         Assert.Equal(2, service.Shown);
 

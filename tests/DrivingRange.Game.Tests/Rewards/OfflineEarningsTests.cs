@@ -326,10 +326,11 @@ public sealed class OfflineEarningsTests
 
         public int Shown { get; private set; }
 
-        public void ShowRewardedAd()
+        public bool ShowRewardedAd()
         {
             Shown++;
             Ads.Ads.Instance.VideoShown();
+            return true;
         }
     }
 }

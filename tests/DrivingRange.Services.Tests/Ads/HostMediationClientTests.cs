@@ -11,6 +11,7 @@ using KeltoSdk.Core;
 namespace DrivingRange.Services.Tests.Ads;
 
 /// <summary>The mediation client against a real services host: loads, every callback on the game thread, the showing's reports.</summary>
+[UseCulture("en-US")]
 public sealed class HostMediationClientTests
 {
     private const string Unit = "0123456789abcdef";

@@ -15,10 +15,10 @@ namespace DrivingRange.Services.Tests.Support;
 /// </summary>
 internal sealed class OfflineServices : IDisposable
 {
-    public OfflineServices(RemoteData? defaults = null)
+    public OfflineServices(RemoteData? defaults = null, MemoryPreferenceStore? store = null)
     {
         Logs = new MemoryLogSink();
-        Store = new MemoryPreferenceStore();
+        Store = store ?? new MemoryPreferenceStore();
         Files = new MemoryDataFiles();
         Runtime = new GameRuntime(new RuntimeOptions
         {

@@ -19,7 +19,7 @@ internal sealed class ServicesGame : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public ServicesGame(string? baseUrl, KeltoSettings? settings = null, Action<IPreferenceStore>? prefill = null, IDataFiles? files = null, IClock? clock = null)
+    public ServicesGame(string? baseUrl, KeltoSettings? settings = null, Action<IPreferenceStore>? prefill = null, IDataFiles? files = null, IClock? clock = null, Action<GameRuntime>? setup = null)
     {
         Store = new MemoryPreferenceStore();
         prefill?.Invoke(Store);
@@ -35,6 +35,7 @@ internal sealed class ServicesGame : IDisposable
             Files = Files,
             WebFactory = baseUrl is null ? null : queue => new HttpWebClient(queue),
         });
+        setup?.Invoke(Runtime);
         Services = KeltoServices.Install(Runtime, settings ?? Repository.Settings(), Repository.InAppDefaults(), baseUrl);
         Content = new GameContent { Levels = new LevelTable([100f, 200f, 300f, 400f], [10, 20, 30, 40]) };
         GameScenes.Start(Runtime, Content);
