@@ -160,6 +160,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         renderer.Draw(_runtime);
+        var batch = renderer.Batch;
+        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached);
         base.Draw(gameTime);
         _stats.EndFrame(_millisecondsSinceStart);
         if (last)
@@ -198,7 +200,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         try
         {
-            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => renderer.Draw(_runtime), file);
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => renderer.Draw(_runtime, target), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
