@@ -20,7 +20,7 @@ internal static class SpriteDrawing
 
         if (sprite.Slice.IsEmpty)
         {
-            DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
+            DrawPiece(batch, sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
             return;
         }
 
@@ -44,7 +44,7 @@ internal static class SpriteDrawing
         }
 
         var srcWidth = Math.Max(1, (int)MathF.Round(sprite.Width * amount));
-        DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, srcWidth, sprite.Height), pivot, filled, 0f, colour, SpriteEffects.None);
+        DrawPiece(batch, sprite, new Rectangle(0, 0, srcWidth, sprite.Height), pivot, filled, 0f, colour, SpriteEffects.None);
     }
 
     /// <summary>The bottom part of the sprite up to <paramref name="amount"/> of the height.</summary>
@@ -64,7 +64,7 @@ internal static class SpriteDrawing
         }
 
         var srcHeight = Math.Max(1, (int)MathF.Round(sprite.Height * amount));
-        DrawPiece(batch, sprite.Texture, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
+        DrawPiece(batch, sprite, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
     }
 
     private static void DrawSliced(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
@@ -121,17 +121,18 @@ internal static class SpriteDrawing
                     continue;
                 }
 
-                DrawPiece(batch, sprite.Texture, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
+                DrawPiece(batch, sprite, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
             }
         }
     }
 
-    /// <summary>One textured quad: the source mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>
-    private static void DrawPiece(QuadBatch batch, Texture2D texture, Rectangle source, Vector2 pivot, QuadRect dest, float rotation, Color colour, SpriteEffects effects)
+    /// <summary>One textured quad: the source (in the sprite's own texels) mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>
+    private static void DrawPiece(QuadBatch batch, Sprite sprite, Rectangle source, Vector2 pivot, QuadRect dest, float rotation, Color colour, SpriteEffects effects)
     {
         var scale = new Vector2(dest.Width / source.Width, dest.Height / source.Height);
         // The origin is in source pixels before scaling; a negative origin places the quad away from the pivot.
         var origin = new Vector2(-dest.X / scale.X, -dest.Y / scale.Y);
-        batch.Draw(texture, pivot, source, colour, rotation, origin, scale, effects);
+        source.Offset(sprite.Source.X, sprite.Source.Y);
+        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects);
     }
 }

@@ -5,9 +5,10 @@ namespace DrivingRange.App.Rendering;
 /// <summary>
 /// Decides, frame by frame, how much of the world's draw order comes from a cached picture: the
 /// longest run from the start of the order (the ground first) that looked the same in the last
-/// frame. The picture is drawn again only when that run has held for two frames under a still
-/// view, and used while the view and every drawable in it stay as they were; anything else draws
-/// directly, as without a cache. The order never changes: cached drawables are exactly the first
+/// frame. The picture is drawn when that run has held for two frames under a still view (again to
+/// take in a longer run only after it has held for <see cref="GrowAfterFrames"/>), and used while
+/// the view and every drawable in it stay as they were; anything else draws directly, as without a
+/// cache. The order never changes: cached drawables are exactly the first
 /// ones, and everything after them is drawn over the cached picture in its place.
 /// </summary>
 internal sealed class StaticWorldCache
@@ -15,10 +16,14 @@ internal sealed class StaticWorldCache
     /// <summary>Fewer drawables than this are not worth a full-screen picture.</summary>
     internal const int MinimumRun = 4;
 
+    /// <summary>Frames a longer run must hold before the picture is drawn again to take it in.</summary>
+    internal const int GrowAfterFrames = 30;
+
     private WorldLook[] _previous = new WorldLook[256];
     private WorldLook[] _current = new WorldLook[256];
     private int _previousCount;
     private int _previousRun = -1;
+    private int _runHeld;
     private View _previousView;
     private bool _hasPreviousView;
 
@@ -56,16 +61,17 @@ internal sealed class StaticWorldCache
             }
         }
 
+        _runHeld = viewStill && run == _previousRun ? _runHeld + 1 : 0;
         var use = WorldCacheUse.Direct;
         if (!viewStill)
         {
             CachedCount = 0;
         }
-        else if (CachedCount > 0 && run >= CachedCount)
+        else if (CachedCount > 0 && run >= CachedCount && !(run > CachedCount && _runHeld >= GrowAfterFrames))
         {
             use = WorldCacheUse.Reuse;
         }
-        else if (run >= MinimumRun && run == _previousRun)
+        else if (run >= MinimumRun && _runHeld >= 1)
         {
             CachedCount = run;
             use = WorldCacheUse.Rebuild;
