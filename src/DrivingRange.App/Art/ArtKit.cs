@@ -28,9 +28,6 @@ internal sealed class ArtKit : IDisposable
     /// <summary>Atlas pages made so far.</summary>
     internal int PageCount => _pages.Count;
 
-    /// <summary>Whether pictures share atlas pages (otherwise each has a texture of its own).</summary>
-    internal bool UseAtlas { get; init; } = true;
-
     internal Sprite Get(string key)
     {
         if (_cache.TryGetValue(key, out var sprite))
@@ -63,7 +60,7 @@ internal sealed class ArtKit : IDisposable
 
     private Sprite Place(string key, SpriteImage image)
     {
-        if (UseAtlas && AtlasPage.Fits(image.Width, image.Height, image.Mipmaps))
+        if (AtlasPage.Fits(image.Width, image.Height, image.Mipmaps))
         {
             foreach (var page in _pages)
             {

@@ -9,7 +9,8 @@ namespace DrivingRange.App.Rendering;
 /// corners and texture coordinates exactly as the framework's sprite batch does (so pictures come
 /// out the same), but never hands the driver vertices in client memory: a software driver copies
 /// those into fresh heap memory on every draw. The buffer is filled front to back within a frame
-/// and orphaned only when it is full, so a draw never waits for an earlier one.
+/// and never orphaned: a software driver gives an orphaned buffer fresh memory each time (page
+/// faults on every frame), and OpenGL keeps a plain update of a buffer in use correct anyway.
 /// </summary>
 internal sealed class QuadBatch : IFontStashRenderer, IDisposable
 {
@@ -62,8 +63,7 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
         Quads = 0;
         TextureSwitches = 0;
         _lastTexture = null;
-        // A new frame starts at the front of the buffer, orphaning what the last frame drew.
-        _bufferQuad = BufferQuads;
+        _bufferQuad = 0;
     }
 
     internal void Begin(BlendState blend, SamplerState sampler, DepthStencilState depth, RasterizerState rasterizer)
@@ -176,15 +176,13 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
 
     private void DrawRun(Texture2D texture, VertexPositionColorTexture[] vertices, int quadCount)
     {
-        var options = SetDataOptions.NoOverwrite;
         if (_bufferQuad + quadCount > BufferQuads)
         {
-            options = SetDataOptions.Discard;
             _bufferQuad = 0;
         }
 
         var stride = VertexPositionColorTexture.VertexDeclaration.VertexStride;
-        _vertexBuffer.SetData(_bufferQuad * 4 * stride, vertices, 0, quadCount * 4, stride, options);
+        _vertexBuffer.SetData(_bufferQuad * 4 * stride, vertices, 0, quadCount * 4, stride, SetDataOptions.NoOverwrite);
         if (!_stateApplied)
         {
             _device.BlendState = _blend;

@@ -217,7 +217,7 @@ internal sealed class SceneRenderer : IDisposable
         var looks = _cache.Looks(_worldCount);
         for (var i = 0; i < _worldCount; i++)
         {
-            looks[i] = LookOf(_world[i].Drawable);
+            looks[i] = LookOf(_world[i].Drawable, centre, pixelsPerUnit);
         }
 
         var view = new StaticWorldCache.View(centre, pixelsPerUnit, _viewport.Width, _viewport.Height, background.PackedValue);
@@ -255,16 +255,37 @@ internal sealed class SceneRenderer : IDisposable
         _worldCount = count;
     }
 
-    private static WorldLook LookOf(Component drawable)
+    private WorldLook LookOf(Component drawable, System.Numerics.Vector2 centre, float pixelsPerUnit)
     {
-        if (drawable is not SpriteRenderer sprite)
+        switch (drawable)
         {
-            return new WorldLook(drawable, null, default, default, default, false, default, default, 0f, Cacheable: false);
-        }
+            case SpriteRenderer sprite:
+                {
+                    var transform = sprite.Transform;
+                    var scale = transform.LossyScale;
+                    var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+                    var width = MathF.Abs(sprite.Size.X * scale.X * pixelsPerUnit);
+                    var height = MathF.Abs(sprite.Size.Y * scale.Y * pixelsPerUnit);
+                    if (!WorldCulling.MayShow(position, width, height, sprite.Pivot, _viewport.Width, _viewport.Height))
+                    {
+                        // Off the screen it draws nothing, wherever it moves there.
+                        return new WorldLook(sprite, null, default, default, default, false, default, default, 0f, Cacheable: true);
+                    }
 
-        var transform = sprite.Transform;
-        var scale = transform.LossyScale;
-        return new WorldLook(sprite, sprite.Sprite, sprite.Color, sprite.Size, sprite.Pivot, sprite.FlipX, transform.Position2, new System.Numerics.Vector2(scale.X, scale.Y), transform.Angle, Cacheable: true);
+                    return new WorldLook(sprite, sprite.Sprite, sprite.Color, sprite.Size, sprite.Pivot, sprite.FlipX, transform.Position2, new System.Numerics.Vector2(scale.X, scale.Y), transform.Angle, Cacheable: true);
+                }
+
+            case WorldText text:
+                {
+                    // A text draws by its words, height, weight, colour, pivot and place (never turned).
+                    var transform = text.Transform;
+                    var scale = transform.LossyScale;
+                    return new WorldLook(text, text.Text, text.Color, new System.Numerics.Vector2(text.Height, text.Bold ? 1f : 0f), text.Pivot, false, transform.Position2, new System.Numerics.Vector2(scale.X, scale.Y), 0f, Cacheable: true);
+                }
+
+            default:
+                return new WorldLook(drawable, null, default, default, default, false, default, default, 0f, Cacheable: false);
+        }
     }
 
     /// <summary>The camera's centre and scale; without a camera the world origin and 10 units of height.</summary>
