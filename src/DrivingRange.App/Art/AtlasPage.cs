@@ -12,7 +12,9 @@ namespace DrivingRange.App.Art;
 /// </summary>
 internal sealed class AtlasPage : IDisposable
 {
-    internal const int MipmappedSize = 2048;
+    // 1024 rather than 2048: a larger mipmapped page made the first frame some 150 ms later
+    // (measured), for fewer texture changes than a second page costs.
+    internal const int MipmappedSize = 1024;
     internal const int FlatSize = 1024;
 
     /// <summary>Levels 0 to this one keep every picture apart with a repeated edge.</summary>
