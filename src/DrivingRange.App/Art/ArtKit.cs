@@ -4,14 +4,18 @@ using Microsoft.Xna.Framework.Graphics;
 namespace DrivingRange.App.Art;
 
 /// <summary>
-/// Textures by sprite key, made on first use and kept: painted by the shape painters or loaded
-/// from a PNG of the same key. Lookups after the first are a dictionary hit with no allocation.
+/// Sprites by key, made on first use and kept: painted by the shape painters or loaded from a PNG
+/// of the same key, and placed on a shared atlas page (one kind for mipmapped pictures, one for
+/// flat ones) so a frame draws with few texture changes; a picture too large for a page gets a
+/// texture of its own. Lookups after the first are a dictionary hit with no allocation.
 /// </summary>
 internal sealed class ArtKit : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteImageSource _source;
     private readonly Dictionary<string, Sprite> _cache = new(StringComparer.Ordinal);
+    private readonly List<AtlasPage> _pages = new();
+    private readonly List<Texture2D> _ownTextures = new();
 
     internal ArtKit(GraphicsDevice device, SpriteImageSource source)
     {
@@ -21,6 +25,9 @@ internal sealed class ArtKit : IDisposable
 
     internal int Count => _cache.Count;
 
+    /// <summary>Atlas pages made so far.</summary>
+    internal int PageCount => _pages.Count;
+
     internal Sprite Get(string key)
     {
         if (_cache.TryGetValue(key, out var sprite))
@@ -29,19 +36,51 @@ internal sealed class ArtKit : IDisposable
         }
 
         var image = _source.Resolve(key);
-        sprite = new Sprite(key, Upload(image), image);
+        sprite = Place(key, image);
         _cache.Add(key, sprite);
         return sprite;
     }
 
     public void Dispose()
     {
-        foreach (var sprite in _cache.Values)
+        foreach (var page in _pages)
         {
-            sprite.Texture.Dispose();
+            page.Dispose();
         }
 
+        foreach (var texture in _ownTextures)
+        {
+            texture.Dispose();
+        }
+
+        _pages.Clear();
+        _ownTextures.Clear();
         _cache.Clear();
+    }
+
+    private Sprite Place(string key, SpriteImage image)
+    {
+        if (AtlasPage.Fits(image.Width, image.Height, image.Mipmaps))
+        {
+            foreach (var page in _pages)
+            {
+                if (page.Mipmaps == image.Mipmaps && page.TryAdd(image, out var source))
+                {
+                    return new Sprite(key, page.Texture, source, image);
+                }
+            }
+
+            var fresh = new AtlasPage(_device, image.Mipmaps);
+            _pages.Add(fresh);
+            if (fresh.TryAdd(image, out var placed))
+            {
+                return new Sprite(key, fresh.Texture, placed, image);
+            }
+        }
+
+        var own = Upload(image);
+        _ownTextures.Add(own);
+        return new Sprite(key, own, new Rectangle(0, 0, image.Width, image.Height), image);
     }
 
     private Texture2D Upload(SpriteImage image)

@@ -1,14 +1,16 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace DrivingRange.App.Art;
 
-/// <summary>A sprite ready to draw: its texture and how it stretches.</summary>
+/// <summary>A sprite ready to draw: its texture, where on it the picture is, and how it stretches.</summary>
 internal sealed class Sprite
 {
-    internal Sprite(string key, Texture2D texture, SpriteImage image)
+    internal Sprite(string key, Texture2D texture, Rectangle source, SpriteImage image)
     {
         Key = key;
         Texture = texture;
+        Source = source;
         Slice = image.Slice;
         SliceScale = image.SliceScale;
         Outset = image.Outset;
@@ -16,7 +18,11 @@ internal sealed class Sprite
 
     internal string Key { get; }
 
+    /// <summary>The texture holding the picture: an atlas page shared with other sprites, or its own.</summary>
     internal Texture2D Texture { get; }
+
+    /// <summary>The picture's rectangle on <see cref="Texture"/>, in texels.</summary>
+    internal Rectangle Source { get; }
 
     internal SliceInsets Slice { get; }
 
@@ -24,7 +30,7 @@ internal sealed class Sprite
 
     internal float Outset { get; }
 
-    internal int Width => Texture.Width;
+    internal int Width => Source.Width;
 
-    internal int Height => Texture.Height;
+    internal int Height => Source.Height;
 }

@@ -205,7 +205,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             SaveScreenshot(renderer, file);
         }
 
-        DrawFrame(renderer);
+        DrawFrame(renderer, null);
         base.Draw(gameTime);
         _stats.EndFrame(_millisecondsSinceStart);
         if (last)
@@ -215,7 +215,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     }
 
     // A full-screen ad hides the whole game: the range is not drawn beneath it.
-    private void DrawFrame(SceneRenderer renderer)
+    private void DrawFrame(SceneRenderer renderer, RenderTarget2D? target)
     {
         if (_adScreen is { CoversWindow: true } ad)
         {
@@ -223,7 +223,9 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             return;
         }
 
-        renderer.Draw(_runtime);
+        renderer.Draw(_runtime, target);
+        var batch = renderer.Batch;
+        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).
@@ -256,7 +258,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         try
         {
-            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, () => DrawFrame(renderer), file);
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => DrawFrame(renderer, target), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

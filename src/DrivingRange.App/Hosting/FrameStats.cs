@@ -14,6 +14,7 @@ internal sealed class FrameStats
     private readonly float[] _intervals = new float[Capacity];
     private readonly float[] _work = new float[Capacity];
     private readonly long[] _allocated = new long[Capacity];
+    private DrawingTotals _drawing;
     private long _lastFrameTimestamp;
     private long _workStart;
     private int _count;
@@ -33,6 +34,18 @@ internal sealed class FrameStats
         {
             GameSceneMilliseconds = millisecondsSinceStart();
         }
+    }
+
+    /// <summary>Notes what the renderer did in the frame about to end (summed for the averages in the summary).</summary>
+    internal void RecordDrawing(int drawCalls, int textureSwitches, int quads, int worldDrawables, int worldCulled, int worldCached)
+    {
+        _drawing.DrawCalls += drawCalls;
+        _drawing.TextureSwitches += textureSwitches;
+        _drawing.Quads += quads;
+        _drawing.World += worldDrawables;
+        _drawing.Culled += worldCulled;
+        _drawing.Cached += worldCached;
+        _drawing.Frames++;
     }
 
     internal void BeginWork() => _workStart = Stopwatch.GetTimestamp();
@@ -78,7 +91,31 @@ internal sealed class FrameStats
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{mode}: {Frames} frames; frame interval avg {Average(intervals):F2} ms, p95 {Percentile(intervals, 0.95):F2} ms, max {Max(intervals):F2} ms; " +
             $"work per frame avg {Average(work):F2} ms, p95 {Percentile(work, 0.95):F2} ms; start-up to first frame {StartupMilliseconds:F0} ms; " +
-            $"steady allocation {SteadyAllocatedBytesPerFrame:F0} bytes/frame; start-up to first game frame {GameSceneMilliseconds:F0} ms");
+            $"steady allocation {SteadyAllocatedBytesPerFrame:F0} bytes/frame; start-up to first game frame {GameSceneMilliseconds:F0} ms; " +
+            $"frame interval p50 {Percentile(intervals, 0.5):F2} ms; {DrawingSummary(c)}");
+    }
+
+    private string DrawingSummary(CultureInfo c)
+    {
+        if (_drawing.Frames == 0)
+        {
+            return "nothing drawn";
+        }
+
+        double n = _drawing.Frames;
+        return string.Create(c, $"per frame {_drawing.DrawCalls / n:F1} draws, {_drawing.TextureSwitches / n:F1} texture binds, {_drawing.Quads / n:F0} sprites, " +
+            $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground)");
+    }
+
+    private struct DrawingTotals
+    {
+        internal long DrawCalls;
+        internal long TextureSwitches;
+        internal long Quads;
+        internal long World;
+        internal long Culled;
+        internal long Cached;
+        internal long Frames;
     }
 
     private float[] Sorted(float[] source)

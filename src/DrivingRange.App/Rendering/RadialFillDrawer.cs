@@ -33,9 +33,9 @@ internal sealed class RadialFillDrawer : IDisposable
         var triangles = 0;
         for (var i = 1; i < count - 1; i++)
         {
-            _vertices[(triangles * 3) + 0] = Vertex(_points[0], x, y, width, height, colour);
-            _vertices[(triangles * 3) + 1] = Vertex(_points[i], x, y, width, height, colour);
-            _vertices[(triangles * 3) + 2] = Vertex(_points[i + 1], x, y, width, height, colour);
+            _vertices[(triangles * 3) + 0] = Vertex(_points[0], x, y, width, height, colour, sprite);
+            _vertices[(triangles * 3) + 1] = Vertex(_points[i], x, y, width, height, colour, sprite);
+            _vertices[(triangles * 3) + 2] = Vertex(_points[i + 1], x, y, width, height, colour, sprite);
             triangles++;
         }
 
@@ -56,6 +56,12 @@ internal sealed class RadialFillDrawer : IDisposable
 
     public void Dispose() => _effect.Dispose();
 
-    private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 unit, float x, float y, float width, float height, Color colour) =>
-        new(new Vector3(x + (unit.X * width), y + (unit.Y * height), 0f), colour, new Vector2(unit.X, unit.Y));
+    // The sweep's unit square maps onto the sprite's rectangle of its (possibly shared) texture.
+    private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 unit, float x, float y, float width, float height, Color colour, Sprite sprite)
+    {
+        var source = sprite.Source;
+        var u = (source.X + (unit.X * source.Width)) / sprite.Texture.Width;
+        var v = (source.Y + (unit.Y * source.Height)) / sprite.Texture.Height;
+        return new(new Vector3(x + (unit.X * width), y + (unit.Y * height), 0f), colour, new Vector2(u, v));
+    }
 }

@@ -21,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     internal const float PictureUnitsPerWorldUnit = 100f;
 
     private readonly GraphicsDevice _device;
-    private readonly SpriteBatch _batch;
+    private readonly QuadBatch _batch;
     private readonly ArtKit _art;
     private readonly FontSet _fonts;
     private readonly TextLayoutCache _texts;
@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly List<Canvas> _canvases = new();
+    private readonly StaticWorldCache _cache = new();
+    private RenderTarget2D? _cachePicture;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
     private int _treeOrder;
@@ -40,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     internal SceneRenderer(GraphicsDevice device, ArtKit art, FontSet fonts)
     {
         _device = device;
-        _batch = new SpriteBatch(device);
+        _batch = new QuadBatch(device);
         _art = art;
         _fonts = fonts;
         _texts = new TextLayoutCache(fonts.Get);
@@ -49,20 +51,48 @@ internal sealed class SceneRenderer : IDisposable
 
     internal TextLayoutCache Texts => _texts;
 
+    /// <summary>Whether the first world drawables that stay as they were come from a cached picture.</summary>
+    internal bool CacheStaticWorld { get; set; } = true;
+
+    /// <summary>How many world drawables the last frame left out as off the screen.</summary>
+    internal int WorldCulled { get; private set; }
+
+    /// <summary>How many world drawables the last frame took from the cached picture.</summary>
+    internal int WorldCached => _cache.CachedCount;
+
+    /// <summary>How often the cached picture was drawn again.</summary>
+    internal int CacheRebuilds { get; private set; }
+
+    /// <summary>What the last frame cost the driver: draw calls, quads and texture changes of the batch.</summary>
+    internal QuadBatch Batch => _batch;
+
     /// <summary>How many world drawables the last frame drew.</summary>
     internal int WorldDrawn => _worldCount;
 
     /// <summary>Background used when no camera is active.</summary>
     internal Rgba DefaultBackground { get; set; } = Rgba.FromHex("#4A8F3C");
 
-    internal void Draw(GameRuntime runtime)
+    /// <param name="output">The target the frame is drawn into (null: the window).</param>
+    internal void Draw(GameRuntime runtime, RenderTarget2D? output = null)
     {
         _viewport = new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
+        _batch.ResetCounters();
+        WorldCulled = 0;
         CollectWorld(runtime);
-        _device.Clear(ColorMath.Opaque(_camera?.Background ?? DefaultBackground));
+        var background = ColorMath.Opaque(_camera?.Background ?? DefaultBackground);
+        var (centre, pixelsPerUnit) = View();
+        var cached = PrepareWorldCache(centre, pixelsPerUnit, background, output);
+        _device.Clear(background);
+
+        if (cached > 0)
+        {
+            _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
+            _batch.Draw(_cachePicture!, _viewport, Color.White);
+            _batch.End();
+        }
 
         Begin();
-        DrawWorld();
+        DrawWorld(cached, centre, pixelsPerUnit);
         DrawInterface(runtime);
         _batch.End();
         _texts.EndFrame();
@@ -70,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _cachePicture?.Dispose();
         _batch.Dispose();
         _radial.Dispose();
         _scissorOn.Dispose();
@@ -77,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private void Begin() =>
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
+        _batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
 
     // World
 
@@ -155,15 +186,9 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    private void DrawWorld()
+    private void DrawWorld(int first, System.Numerics.Vector2 centre, float pixelsPerUnit)
     {
-        if (_worldCount == 0)
-        {
-            return;
-        }
-
-        var (centre, pixelsPerUnit) = View();
-        for (var i = 0; i < _worldCount; i++)
+        for (var i = first; i < _worldCount; i++)
         {
             switch (_world[i].Drawable)
             {
@@ -174,6 +199,92 @@ internal sealed class SceneRenderer : IDisposable
                     DrawWorldText(text, centre, pixelsPerUnit);
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// Brings the cached picture of the first drawables up to date when the cache asks for it and
+    /// says how many drawables it holds (0: draw them all directly).
+    /// </summary>
+    private int PrepareWorldCache(System.Numerics.Vector2 centre, float pixelsPerUnit, Color background, RenderTarget2D? output)
+    {
+        if (!CacheStaticWorld || _worldCount == 0)
+        {
+            _cache.Invalidate();
+            return 0;
+        }
+
+        var looks = _cache.Looks(_worldCount);
+        for (var i = 0; i < _worldCount; i++)
+        {
+            looks[i] = LookOf(_world[i].Drawable, centre, pixelsPerUnit);
+        }
+
+        var view = new StaticWorldCache.View(centre, pixelsPerUnit, _viewport.Width, _viewport.Height, background.PackedValue);
+        var use = _cache.Next(_worldCount, view);
+        if (use == WorldCacheUse.Direct)
+        {
+            return 0;
+        }
+
+        if (use == WorldCacheUse.Rebuild || _cachePicture is null)
+        {
+            if (_cachePicture is null || _cachePicture.Width != _viewport.Width || _cachePicture.Height != _viewport.Height)
+            {
+                _cachePicture?.Dispose();
+                _cachePicture = new RenderTarget2D(_device, _viewport.Width, _viewport.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            }
+
+            _device.SetRenderTarget(_cachePicture);
+            _device.Clear(background);
+            Begin();
+            DrawWorldRange(0, _cache.CachedCount, centre, pixelsPerUnit);
+            _batch.End();
+            _device.SetRenderTarget(output);
+            CacheRebuilds++;
+        }
+
+        return _cache.CachedCount;
+    }
+
+    private void DrawWorldRange(int first, int end, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var count = _worldCount;
+        _worldCount = end;
+        DrawWorld(first, centre, pixelsPerUnit);
+        _worldCount = count;
+    }
+
+    private WorldLook LookOf(Component drawable, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        switch (drawable)
+        {
+            case SpriteRenderer sprite:
+                {
+                    var transform = sprite.Transform;
+                    var scale = transform.LossyScale;
+                    var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+                    var width = MathF.Abs(sprite.Size.X * scale.X * pixelsPerUnit);
+                    var height = MathF.Abs(sprite.Size.Y * scale.Y * pixelsPerUnit);
+                    if (!WorldCulling.MayShow(position, width, height, sprite.Pivot, _viewport.Width, _viewport.Height))
+                    {
+                        // Off the screen it draws nothing, wherever it moves there.
+                        return new WorldLook(sprite, null, default, default, default, false, default, default, 0f, Cacheable: true);
+                    }
+
+                    return new WorldLook(sprite, sprite.Sprite, sprite.Color, sprite.Size, sprite.Pivot, sprite.FlipX, transform.Position2, new System.Numerics.Vector2(scale.X, scale.Y), transform.Angle, Cacheable: true);
+                }
+
+            case WorldText text:
+                {
+                    // A text draws by its words, height, weight, colour, pivot and place (never turned).
+                    var transform = text.Transform;
+                    var scale = transform.LossyScale;
+                    return new WorldLook(text, text.Text, text.Color, new System.Numerics.Vector2(text.Height, text.Bold ? 1f : 0f), text.Pivot, false, transform.Position2, new System.Numerics.Vector2(scale.X, scale.Y), 0f, Cacheable: true);
+                }
+
+            default:
+                return new WorldLook(drawable, null, default, default, default, false, default, default, 0f, Cacheable: false);
         }
     }
 
@@ -211,8 +322,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var pivot = renderer.Pivot;
-        var dest = new QuadRect(-pivot.X * width, -(1f - pivot.Y) * height, width, height);
         var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        if (!WorldCulling.MayShow(position, width, height, pivot, _viewport.Width, _viewport.Height))
+        {
+            WorldCulled++;
+            return;
+        }
+
+        var dest = new QuadRect(-pivot.X * width, -(1f - pivot.Y) * height, width, height);
         var sprite = _art.Get(renderer.Sprite);
         var borderScale = sprite.SliceScale * pixelsPerUnit / PictureUnitsPerWorldUnit;
         // World angles turn counter-clockwise with y up; the screen's y points down.

@@ -5,13 +5,13 @@ namespace DrivingRange.App.Rendering;
 /// <summary>Renders one frame into an offscreen target and writes it as PNG.</summary>
 internal static class ScreenshotWriter
 {
-    internal static void Save(GraphicsDevice device, int width, int height, Action draw, string file)
+    internal static void Save(GraphicsDevice device, int width, int height, Action<RenderTarget2D> draw, string file)
     {
         using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         device.SetRenderTarget(target);
         try
         {
-            draw();
+            draw(target);
         }
         finally
         {

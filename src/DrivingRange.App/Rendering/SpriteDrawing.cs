@@ -11,7 +11,7 @@ namespace DrivingRange.App.Rendering;
 internal static class SpriteDrawing
 {
     /// <param name="borderPixelsPerTexel">Screen pixels per texture pixel of a slice border.</param>
-    internal static void Draw(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel, SpriteEffects effects = SpriteEffects.None)
+    internal static void Draw(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel, SpriteEffects effects = SpriteEffects.None)
     {
         if (dest.Width <= 0f || dest.Height <= 0f || colour.A == 0)
         {
@@ -20,7 +20,7 @@ internal static class SpriteDrawing
 
         if (sprite.Slice.IsEmpty)
         {
-            DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
+            DrawPiece(batch, sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
             return;
         }
 
@@ -28,7 +28,7 @@ internal static class SpriteDrawing
     }
 
     /// <summary>The left part of the sprite up to <paramref name="amount"/> of the width (a bar filling up).</summary>
-    internal static void DrawHorizontalFill(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
+    internal static void DrawHorizontalFill(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
     {
         if (amount <= 0f)
         {
@@ -44,11 +44,11 @@ internal static class SpriteDrawing
         }
 
         var srcWidth = Math.Max(1, (int)MathF.Round(sprite.Width * amount));
-        DrawPiece(batch, sprite.Texture, new Rectangle(0, 0, srcWidth, sprite.Height), pivot, filled, 0f, colour, SpriteEffects.None);
+        DrawPiece(batch, sprite, new Rectangle(0, 0, srcWidth, sprite.Height), pivot, filled, 0f, colour, SpriteEffects.None);
     }
 
     /// <summary>The bottom part of the sprite up to <paramref name="amount"/> of the height.</summary>
-    internal static void DrawVerticalFill(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
+    internal static void DrawVerticalFill(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, Color colour, float borderPixelsPerTexel, float amount)
     {
         if (amount <= 0f)
         {
@@ -64,10 +64,10 @@ internal static class SpriteDrawing
         }
 
         var srcHeight = Math.Max(1, (int)MathF.Round(sprite.Height * amount));
-        DrawPiece(batch, sprite.Texture, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
+        DrawPiece(batch, sprite, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
     }
 
-    private static void DrawSliced(SpriteBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
+    private static void DrawSliced(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
     {
         var s = sprite.Slice;
         var left = s.Left * borderPixelsPerTexel;
@@ -121,17 +121,18 @@ internal static class SpriteDrawing
                     continue;
                 }
 
-                DrawPiece(batch, sprite.Texture, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
+                DrawPiece(batch, sprite, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
             }
         }
     }
 
-    /// <summary>One textured quad: the source mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>
-    private static void DrawPiece(SpriteBatch batch, Texture2D texture, Rectangle source, Vector2 pivot, QuadRect dest, float rotation, Color colour, SpriteEffects effects)
+    /// <summary>One textured quad: the source (in the sprite's own texels) mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>
+    private static void DrawPiece(QuadBatch batch, Sprite sprite, Rectangle source, Vector2 pivot, QuadRect dest, float rotation, Color colour, SpriteEffects effects)
     {
         var scale = new Vector2(dest.Width / source.Width, dest.Height / source.Height);
         // The origin is in source pixels before scaling; a negative origin places the quad away from the pivot.
         var origin = new Vector2(-dest.X / scale.X, -dest.Y / scale.Y);
-        batch.Draw(texture, pivot, source, colour, rotation, origin, scale, effects, 0f);
+        source.Offset(sprite.Source.X, sprite.Source.Y);
+        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects);
     }
 }
