@@ -37,7 +37,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     private readonly FontSet _fonts;
     private readonly Sprite _round;
     private readonly Sprite _circle;
-    private readonly SpriteBatch _batch;
+    private readonly QuadBatch _batch;
     private readonly Texture2D _pixel;
     private readonly VideoTexture _video;
     private readonly Log _log;
@@ -68,7 +68,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         _fonts = fonts;
         _round = art.Get("roundrect:24");
         _circle = art.Get("circle");
-        _batch = new SpriteBatch(device);
+        _batch = new QuadBatch(device);
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([Color.White]);
         _video = new VideoTexture(device);
@@ -171,7 +171,8 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var viewport = _device.Viewport;
         var scale = Scale;
         Measure(viewport.Height, scale);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        _batch.ResetCounters();
+        _batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_pixel, new Rectangle(0, 0, viewport.Width, viewport.Height), Backdrop);
         if (_video.Texture is { } texture && _video.HasFrame)
         {
@@ -295,11 +296,11 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
         var pulse = completed ? 1f + (0.06f * MathF.Sin(session.SinceOpen * 6f)) : 1f;
         var size = _closeBounds.Width * pulse;
         var centre = _closeBounds.Center.ToVector2();
-        _batch.Draw(_circle.Texture, new Rectangle((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2)), (int)size, (int)size), completed ? Green : Shade);
+        _batch.Draw(_circle.Texture, new Vector2((int)(centre.X - (size / 2)), (int)(centre.Y - (size / 2))), _circle.Source, completed ? Green : Shade, 0f, Vector2.Zero, new Vector2((int)size / (float)_circle.Width, (int)size / (float)_circle.Height), SpriteEffects.None);
         var arm = new Vector2(size * 0.44f, MathF.Max(2f, 3.5f * scale));
         foreach (var angle in CrossAngles)
         {
-            _batch.Draw(_pixel, centre, null, Color.White, angle, new Vector2(0.5f, 0.5f), arm, SpriteEffects.None, 0f);
+            _batch.Draw(_pixel, centre, new Rectangle(0, 0, 1, 1), Color.White, angle, new Vector2(0.5f, 0.5f), arm, SpriteEffects.None);
         }
     }
 
