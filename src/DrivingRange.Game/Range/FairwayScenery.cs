@@ -17,6 +17,10 @@ public sealed class FairwayScenery
     /// <summary>Height of one pair of mowing stripes, in world units.</summary>
     public const float StripePair = 2.5f;
 
+    /// <summary>Sizes of a hole's cup and flag, in world units: readable at the zoom that frames a whole fairway.</summary>
+    public const float CupSize = 0.62f;
+    public const float FlagSize = 1.5f;
+
     private static readonly string[] DistanceLabels = ["100 yd", "150 yd", "200 yd", "250 yd"];
     private static readonly Rgba Line = new(255, 255, 255, 120);
     private static readonly Rgba LineLabel = new(255, 255, 255, 200);
@@ -96,8 +100,8 @@ public sealed class FairwayScenery
             foreach (var at in range.Holes[s])
             {
                 var hole = RangeBuild.Point(scene, "Hole", holes, at);
-                RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(0.44f), Rgba.White, RangeLayers.GroundMarks, order: 2);
-                RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(1.1f), Rgba.White, RangeLayers.Objects, order: 1);
+                RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(CupSize), Rgba.White, RangeLayers.GroundMarks, order: 2);
+                RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(FlagSize), Rgba.White, RangeLayers.Objects, order: ObjectOrder.Flag);
                 built.Holes[s].Add(RangeBuild.Point(scene, "HolePosition", layout, at));
                 built.HoleViews[s].Add(hole.GameObject);
             }

@@ -116,5 +116,12 @@ public static class GameSceneBuilder
         session.Bonuses = bonusSection;
         session.Ads = ads;
         TesterAndSaveButtons.Add(session);
+
+        // Last, so every widget of the top bar is in place: a tall window rearranges the bars,
+        // and the camera frames the range in the band they leave.
+        var topBarLayout = ui.TopBar.GameObject.AddComponent<TopBarLayout>();
+        topBarLayout.canvas = ui.Canvas;
+        topBarLayout.bar = ui.TopBar;
+        range.Ground.gameScroll.insets = HudLayout.Insets;
     }
 }
