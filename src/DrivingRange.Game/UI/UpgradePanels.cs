@@ -53,7 +53,7 @@ public static class UpgradePanels
         layout.tabStrip = strip;
 
         string[] names = ["FAIRWAY", "GOLFERS", "CARTS"];
-        UpgradeRows.IconLayer[][] icons = [UpgradeRowInfos.BucketSize.Icon, UpgradeRowInfos.GolfersIcon, UpgradeRowInfos.Carts.Icon];
+        UpgradeRows.IconLayer[][] icons = [UpgradeRowInfos.BucketSize.Icon, UpgradeRowInfos.GolfersIcon, UpgradeRowInfos.CartsIcon];
         for (var i = 0; i < 3; i++)
         {
             var page = i;
