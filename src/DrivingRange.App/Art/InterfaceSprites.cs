@@ -5,14 +5,17 @@ namespace DrivingRange.App.Art;
 /// twice their reference size: "panel" (12 px corners with a soft drop shadow), "button" (a
 /// rounded face on a darker lip), "bar" (a capsule for progress bars), and the icons "icon/coin"
 /// and "icon/cash" in their own colours; green cash as a pile and a stack of notes for bigger
-/// amounts, the pointing hand of the tips (up and down) and a tick.
+/// amounts, the pointing hand of the tips (up and down), a tick, and the tab icons "icon/cart"
+/// (a golf cart from the side) and "icon/golfer" (a golfer at the top of the swing), drawn from
+/// the side because a tab's icon must read at a glance where the range's pictures seen from
+/// above do not.
 /// </summary>
 internal static class InterfaceSprites
 {
     private const int Supersize = 2;
 
     /// <summary>The icons, painted at start: most of them first show well into play (tips, rewards).</summary>
-    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check", "icon/gear"];
+    internal static readonly string[] Icons = ["icon/coin", "icon/cash", "icon/cash-pile", "icon/cash-stack", "icon/hand", "icon/hand-down", "icon/check", "icon/gear", "icon/cart", "icon/golfer"];
 
     internal static void Register(SpriteGeneratorRegistry registry)
     {
@@ -27,6 +30,8 @@ internal static class InterfaceSprites
         registry.Register("icon/hand-down", _ => Hand(pointingDown: true));
         registry.Register("icon/check", _ => Check());
         registry.Register("icon/gear", _ => Gear());
+        registry.Register("icon/cart", _ => CartSide());
+        registry.Register("icon/golfer", _ => GolferSwing());
     }
 
     /// <summary>The shadow reaches this far (reference pixels) beyond the panel's rectangle.</summary>
@@ -165,6 +170,57 @@ internal static class InterfaceSprites
 
         gear = Shapes.Subtract(gear, Shapes.Circle(c, c, 12f));
         canvas.Fill(gear, Palette.White);
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>A golf cart from the side: blue canopy on two posts, white body with a seat, two dark wheels.</summary>
+    private static SpriteImage CartSide()
+    {
+        const int size = 96;
+        var canvas = new PixelCanvas(size, size);
+        var outline = Palette.CartRamp.Darker(0.35f);
+        var canopy = Shapes.RoundRect(46f, 22f, 30f, 5f, 4f);
+        var posts = Shapes.Union(Shapes.Capsule(22f, 24f, 22f, 54f, 2.5f), Shapes.Capsule(66f, 24f, 70f, 52f, 2.5f));
+        var body = Shapes.Union(Shapes.RoundRect(46f, 60f, 36f, 11f, 6f), Shapes.RoundRect(74f, 53f, 10f, 6f, 4f));
+        var seat = Shapes.RoundRect(40f, 48f, 13f, 4f, 3f);
+        var wheels = Shapes.Union(Shapes.Circle(26f, 72f, 10f), Shapes.Circle(68f, 72f, 10f));
+        var all = Shapes.Union(Shapes.Union(canopy, posts), Shapes.Union(Shapes.Union(body, seat), wheels));
+        canvas.FillSoft(Shapes.Offset(all, 2f, 4f), Palette.Black.WithAlpha(0.3f), 3f);
+        canvas.Fill(Shapes.Inflate(all, 2f), outline);
+        canvas.Fill(posts, Palette.CartRamp);
+        canvas.Fill(seat, Palette.CartRoof.Darker(0.2f));
+        canvas.Fill(body, Palette.CartBody);
+        canvas.Fill(Shapes.RoundRect(46f, 63f, 30f, 3f, 2f), Palette.CartBody.Darker(0.12f));
+        canvas.Fill(canopy, Palette.CartRoof);
+        canvas.Fill(Shapes.RoundRect(46f, 20f, 26f, 1.5f, 1.5f), Palette.CartRoof.Lighter(0.25f));
+        canvas.Fill(wheels, Palette.Hole);
+        canvas.Fill(Shapes.Union(Shapes.Circle(26f, 72f, 4f), Shapes.Circle(68f, 72f, 4f)), Palette.CartRamp);
+        return SpriteImage.From(canvas) with { Mipmaps = true };
+    }
+
+    /// <summary>A golfer from the side at the top of the swing: cap, head, shirt, legs apart, the club over the shoulder.</summary>
+    private static SpriteImage GolferSwing()
+    {
+        const int size = 96;
+        var canvas = new PixelCanvas(size, size);
+        var outline = Palette.ShirtBlue.Darker(0.55f);
+        var club = Shapes.Union(Shapes.Capsule(56f, 36f, 78f, 12f, 2.2f), Shapes.Capsule(76f, 12f, 84f, 14f, 3.5f));
+        var head = Shapes.Circle(44f, 22f, 9f);
+        var cap = Shapes.Union(Shapes.Intersect(Shapes.Circle(44f, 21f, 10f), Shapes.RoundRect(44f, 15f, 11f, 6f, 2f)), Shapes.Capsule(44f, 19f, 33f, 20f, 2.5f));
+        var torso = Shapes.RoundRect(46f, 46f, 11f, 15f, 7f);
+        var arms = Shapes.Union(Shapes.Capsule(46f, 38f, 58f, 35f, 4f), Shapes.Capsule(52f, 42f, 58f, 35f, 3.5f));
+        var legs = Shapes.Union(Shapes.Capsule(42f, 58f, 34f, 82f, 5f), Shapes.Capsule(50f, 58f, 58f, 82f, 5f));
+        var shoes = Shapes.Union(Shapes.Capsule(30f, 84f, 36f, 84f, 3.5f), Shapes.Capsule(57f, 84f, 63f, 84f, 3.5f));
+        var figure = Shapes.Union(Shapes.Union(Shapes.Union(head, cap), Shapes.Union(torso, arms)), Shapes.Union(legs, shoes));
+        canvas.FillSoft(Shapes.Offset(Shapes.Union(figure, club), 2f, 4f), Palette.Black.WithAlpha(0.3f), 3f);
+        canvas.Fill(Shapes.Inflate(Shapes.Union(figure, club), 2f), outline);
+        canvas.Fill(club, Palette.CartRamp.Lighter(0.3f));
+        canvas.Fill(legs, Palette.Panel.Lighter(0.25f));
+        canvas.Fill(shoes, Palette.White);
+        canvas.Fill(torso, Palette.ShirtRed);
+        canvas.Fill(head, Palette.SkinLight);
+        canvas.Fill(arms, Palette.SkinLight);
+        canvas.Fill(cap, Palette.White);
         return SpriteImage.From(canvas) with { Mipmaps = true };
     }
 }

@@ -16,11 +16,22 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw and take touches in this order; higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Scale by the window's smaller side rather than its height: a window taller than wide then
+    /// gets a canvas taller than <see cref="ReferenceHeight"/> instead of an interface that grows
+    /// with the height and runs out of width.
+    /// </summary>
+    public bool ScaleWithSmallerSide { get; set; }
+
     /// <summary>Pixels per canvas unit.</summary>
-    public float ScaleFactor => Runtime.ScreenSize.Y / ReferenceHeight;
+    public float ScaleFactor => ScaleOf(Runtime.ScreenSize, ReferenceHeight, ScaleWithSmallerSide);
 
     /// <summary>Canvas size in canvas units.</summary>
-    public Vector2 Size => new(Runtime.ScreenSize.X / ScaleFactor, ReferenceHeight);
+    public Vector2 Size => ScaleWithSmallerSide ? Runtime.ScreenSize / ScaleFactor : new(Runtime.ScreenSize.X / ScaleFactor, ReferenceHeight);
+
+    /// <summary>Pixels per canvas unit of a window of <paramref name="screen"/> pixels.</summary>
+    public static float ScaleOf(Vector2 screen, float referenceHeight, bool smallerSide) =>
+        (smallerSide ? Math.Min(screen.X, screen.Y) : screen.Y) / referenceHeight;
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 

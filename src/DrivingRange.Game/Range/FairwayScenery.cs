@@ -17,6 +17,13 @@ public sealed class FairwayScenery
     /// <summary>Height of one pair of mowing stripes, in world units.</summary>
     public const float StripePair = 2.5f;
 
+    /// <summary>Sizes of a hole's cup and flag, in world units: readable at the zoom that frames a whole fairway.</summary>
+    public const float CupSize = 0.62f;
+    public const float FlagSize = 1.5f;
+
+    public const float DistanceLabelHeight = 0.55f;
+    public const float DistanceLabelInset = 1.6f;
+
     private static readonly string[] DistanceLabels = ["100 yd", "150 yd", "200 yd", "250 yd"];
     private static readonly Rgba Line = new(255, 255, 255, 120);
     private static readonly Rgba LineLabel = new(255, 255, 255, 200);
@@ -79,8 +86,9 @@ public sealed class FairwayScenery
         {
             var y = range.BallMaxPoint[k].Y;
             RangeBuild.Rect(ground, "DistanceLine", RangeSprites.DistanceLine, new Vector4(-0.6f, y - 0.05f, g.Z, y + 0.05f), Line, RangeLayers.GroundMarks);
-            var label = RangeBuild.Text(ground, "Distance", DistanceLabels[k], 0.42f, LineLabel, layer: RangeLayers.GroundMarks, pivot: new Vector2(0f, 0f));
-            label.Transform.Position = new Vector3(range.MinPointX.X, y + 0.1f, 0f);
+            var label = RangeBuild.Text(ground, "Distance", DistanceLabels[k], DistanceLabelHeight, LineLabel, layer: RangeLayers.GroundMarks, pivot: new Vector2(0f, 0f));
+            // Clear of the worlds button that hangs under the top bar's left end.
+            label.Transform.Position = new Vector3(range.MinPointX.X + DistanceLabelInset, y + 0.1f, 0f);
         }
 
         foreach (var variant in range.Scenery)
@@ -96,8 +104,8 @@ public sealed class FairwayScenery
             foreach (var at in range.Holes[s])
             {
                 var hole = RangeBuild.Point(scene, "Hole", holes, at);
-                RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(0.44f), Rgba.White, RangeLayers.GroundMarks, order: 2);
-                RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(1.1f), Rgba.White, RangeLayers.Objects, order: 1);
+                RangeBuild.Sprite(hole, "Cup", RangeSprites.Hole, new Vector2(CupSize), Rgba.White, RangeLayers.GroundMarks, order: 2);
+                RangeBuild.Sprite(hole, "Flag", RangeSprites.Flag, new Vector2(FlagSize), Rgba.White, RangeLayers.Objects, order: ObjectOrder.Flag);
                 built.Holes[s].Add(RangeBuild.Point(scene, "HolePosition", layout, at));
                 built.HoleViews[s].Add(hole.GameObject);
             }

@@ -29,6 +29,24 @@ public sealed class GameScroll : Behaviour
     /// <summary>Follows the content's right edge.</summary>
     public Transform? maxXScroll;
 
+    /// <summary>
+    /// What the interface covers of a window of a given pixel size. With it the camera frames the
+    /// field between the bars (<see cref="FieldFrame"/>); without it the view keeps its size.
+    /// </summary>
+    public Func<Vector2, ViewInsets>? insets;
+
+    /// <summary>World y of the field's lower edge: the path under the tee row.</summary>
+    public float fieldBottom = -3.1f;
+
+    /// <summary>How far the framed field reaches above the content's top: past the farthest target and distance label.</summary>
+    public float fieldAboveContent = 0.8f;
+
+    /// <summary>The narrowest world width the camera shows: the clubhouse and the fairway's targets and holes.</summary>
+    public float minFieldWidth = 22.5f;
+
+    /// <summary>The framing of the last frame (for layout checks).</summary>
+    public FieldFrame.Framing Framing { get; private set; }
+
     public static GameScroll Instance => SceneSingleton<GameScroll>.Instance;
 
     public float ContentWidth => designView.X + offsetMax.X;
@@ -36,6 +54,9 @@ public sealed class GameScroll : Behaviour
     public float ContentHeight => designView.Y + offsetMax.Y;
 
     public float ContentRight => contentOrigin.X + ContentWidth;
+
+    /// <summary>World y of the framed field's upper edge: beyond the fairway the player has bought.</summary>
+    public float FieldTop => contentOrigin.Y + ContentHeight + fieldAboveContent;
 
     /// <summary>
     /// The width of the view in the content's offset units. The layout was made on a canvas of two
@@ -62,6 +83,7 @@ public sealed class GameScroll : Behaviour
     /// <summary>Moves the view opposite to a drag of <paramref name="worldDelta"/>.</summary>
     public void ScrollBy(Vector2 worldDelta)
     {
+        Frame();
         scroll -= worldDelta;
         Clamp();
         PlaceCamera();
@@ -71,6 +93,7 @@ public sealed class GameScroll : Behaviour
 
     protected override void Update()
     {
+        Frame();
         Clamp();
         PlaceCamera();
     }
@@ -90,12 +113,33 @@ public sealed class GameScroll : Behaviour
         scroll = new Vector2(Math.Clamp(scroll.X, 0f, reach.X), Math.Clamp(scroll.Y, 0f, reach.Y));
     }
 
+    // Sizes the view so the field fits between the bars; the field's height never needs scrolling.
+    private void Frame()
+    {
+        if (view is null || insets is null)
+        {
+            return;
+        }
+
+        var screen = view.ScreenSize;
+        Framing = FieldFrame.Fit(screen, insets(screen), fieldBottom, FieldTop, minFieldWidth);
+        if (view.OrthographicSize != Framing.OrthographicSize)
+        {
+            view.OrthographicSize = Framing.OrthographicSize;
+        }
+    }
+
     // How far the real view can move over the content (nothing when the window shows it all).
     private Vector2 ViewReach()
     {
         if (view is null)
         {
             return Vector2.Zero;
+        }
+
+        if (insets is not null)
+        {
+            return new Vector2(MathF.Max(0f, ContentWidth - (2f * view.HalfWidth)), 0f);
         }
 
         return new Vector2(MathF.Max(0f, ContentWidth - (2f * view.HalfWidth)), MathF.Max(0f, ContentHeight - (2f * view.OrthographicSize)));
@@ -110,6 +154,7 @@ public sealed class GameScroll : Behaviour
 
         var t = view.Transform;
         var z = t.Position.Z;
-        t.Position = new Vector3(contentOrigin.X + view.HalfWidth + scroll.X, contentOrigin.Y + view.OrthographicSize + scroll.Y, z);
+        var y = insets is null ? contentOrigin.Y + view.OrthographicSize + scroll.Y : Framing.CenterY;
+        t.Position = new Vector3(contentOrigin.X + view.HalfWidth + scroll.X, y, z);
     }
 }

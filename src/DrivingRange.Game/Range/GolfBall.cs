@@ -294,7 +294,7 @@ public sealed class GolfBall : Behaviour
         timer = 0f;
         golfCar = car;
         ballWasPicked = true;
-        SetLayer(RangeLayers.Objects);
+        SetLayer(RangeLayers.Objects, ObjectOrder.Cart);
     }
 
     /// <summary>After the ramp: pays M × ball value with a coin text and goes back to the pool.</summary>
@@ -645,8 +645,10 @@ public sealed class GolfBall : Behaviour
         marker.GameObject.SetActive(false);
     }
 
-    private void SetLayer(int layer)
+    // On a cart's ramp the ball sorts with the cart, under its body and roof.
+    private void SetLayer(int layer, int order = ObjectOrder.RestingBall)
     {
         golfBallImg.SortingLayer = layer;
+        golfBallImg.SortingOrder = order;
     }
 }

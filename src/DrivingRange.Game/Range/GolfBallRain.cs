@@ -107,6 +107,7 @@ public sealed class GolfBallRain : Behaviour
         pos = 0f;
         timer = 0f;
         golfBallImg.SortingLayer = RangeLayers.Objects;
+        golfBallImg.SortingOrder = ObjectOrder.RestingBall;
         hitBall();
     }
 
@@ -166,6 +167,7 @@ public sealed class GolfBallRain : Behaviour
         timer = 0f;
         ballWasPicked = true;
         golfBallImg.SortingLayer = RangeLayers.Objects;
+        golfBallImg.SortingOrder = ObjectOrder.Cart;
     }
 
     /// <summary>After the ramp: pays once, then stays hidden until the rain ends.</summary>

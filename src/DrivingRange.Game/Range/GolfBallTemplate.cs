@@ -8,7 +8,7 @@ namespace DrivingRange.Game.Range;
 /// <summary>A golf ball: the ball picture, its shadow, and the trigger area carts scoop it by.</summary>
 public static class GolfBallTemplate
 {
-    public const float BallSize = 0.27f;
+    public const float BallSize = 0.4f;
 
     public static Template Create() => new("GolfBall", (scene, parent) =>
     {

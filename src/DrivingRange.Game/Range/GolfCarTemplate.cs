@@ -19,6 +19,9 @@ public static class GolfCarTemplate
     public const float Length = 2.1f;
     public const string ScoopTag = "GolfCarScoop";
 
+    /// <summary>The picture's size over the cart's driving size (the scoop and bumper areas keep theirs).</summary>
+    public const float PictureScale = 1.2f;
+
     private static readonly Rgba TrackTint = new(30, 60, 25, 120);
 
     public static Template Create(RangeContent content) => new("GolfCar", (scene, parent) =>
@@ -30,9 +33,9 @@ public static class GolfCarTemplate
         var body3D = RangeBuild.Node(scene, "Body", root.Transform);
         var picture = RangeBuild.Node(scene, "Picture", root.Transform, new Vector3(0f, 0f, car.pictureDepth));
 
-        var size = new Vector2(Width, Length);
+        var size = new Vector2(Width, Length) * PictureScale;
         Trails(picture, car);
-        RangeBuild.Sprite(picture, "Shadow", RangeSprites.Shadow, new Vector2(Width * 1.5f, Length * 1.3f), Rgba.White, RangeLayers.Shadows, new Vector3(0.1f, -0.12f, 0f));
+        RangeBuild.Sprite(picture, "Shadow", RangeSprites.Shadow, new Vector2(Width * 1.5f, Length * 1.3f) * PictureScale, Rgba.White, RangeLayers.Shadows, new Vector3(0.1f, -0.12f, 0f));
         var squashNode = RangeBuild.Node(scene, "Squash", picture);
         RangeBuild.Sprite(squashNode, "Ramp", RangeSprites.CartRamp, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.1f));
         var rampFrame = RangeBuild.Node(scene, "RampFrame", squashNode, new Vector3(0f, 0f, 0.2f));
@@ -93,6 +96,7 @@ public static class GolfCarTemplate
         car.ballToClubhousePlace = unload;
         car.golfCarAnimator = animator;
         car.squash = squash;
+        ObjectOrder.Apply(picture, ObjectOrder.Cart);
         return root;
     });
 

@@ -16,6 +16,9 @@ public static class GolferTemplate
     /// <summary>Size of the tip's hand over the golfer, in world units.</summary>
     public const float TipHandSize = 1.2f;
 
+    /// <summary>The figure's scale over its drawing: large enough to read when the whole fairway is framed.</summary>
+    public const float FigureScale = 1.45f;
+
     public static Template Create(RangeContent content, WorldTable worlds) => new("Golfer", (scene, parent) =>
     {
         var root = scene.CreateObject("Golfer", parent);
@@ -23,7 +26,7 @@ public static class GolferTemplate
         golfer.golfAnimator = content.GolferLooks;
         golfer.worlds = worlds;
 
-        RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(FigureSize * 0.95f), Rgba.White, RangeLayers.Shadows, new Vector3(0.12f, -0.15f, 0f));
+        RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(FigureSize * 0.95f * FigureScale), Rgba.White, RangeLayers.Shadows, new Vector3(0.12f, -0.15f, 0f));
 
         var figureNode = RangeBuild.Node(scene, "Figure", root.Transform);
         var figure = figureNode.GameObject.AddComponent<GolferFigure>();
@@ -59,6 +62,8 @@ public static class GolferTemplate
         hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
         hand.GameObject.SetActive(false);
         golfer.hand = hand.GameObject;
+        figureNode.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
+        ObjectOrder.Apply(figureNode, ObjectOrder.Golfer);
 
         anim.golfer = golfer;
         anim.animator = body;

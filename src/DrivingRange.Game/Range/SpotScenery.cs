@@ -56,16 +56,17 @@ public static class SpotScenery
     private static GameObject Sign(Scene scene, Transform parent, string name, Rgba colour, Vector3 at, string? icon, out WorldText text)
     {
         var sign = RangeBuild.Node(scene, name, parent, at);
-        RangeBuild.Sprite(sign, "Shadow", RangeSprites.SignShadow, SignSize, new Rgba(255, 255, 255, 160), RangeLayers.Signs, new Vector3(0.04f, -0.06f, 0f));
-        RangeBuild.Sprite(sign, "Plate", RangeSprites.Sign, SignSize, colour, RangeLayers.Signs, order: 1);
+        RangeBuild.Sprite(sign, "Shadow", RangeSprites.SignShadow, SignSize, new Rgba(255, 255, 255, 160), RangeLayers.Objects, new Vector3(0.04f, -0.06f, 0f), order: ObjectOrder.SpotSign);
+        RangeBuild.Sprite(sign, "Plate", RangeSprites.Sign, SignSize, colour, RangeLayers.Objects, order: ObjectOrder.SpotSign + 1);
         var textX = 0f;
         if (icon is not null)
         {
-            RangeBuild.Sprite(sign, "Icon", icon, new Vector2(0.46f), Rgba.White, RangeLayers.Signs, new Vector3(-0.6f, 0f, 0f), order: 2);
+            RangeBuild.Sprite(sign, "Icon", icon, new Vector2(0.46f), Rgba.White, RangeLayers.Objects, new Vector3(-0.6f, 0f, 0f), order: ObjectOrder.SpotSign + 2);
             textX = 0.18f;
         }
 
-        text = RangeBuild.Text(sign, "Text", "", 0.5f, Palette.Text, new Vector3(textX, 0f, 0f), RangeLayers.Signs, order: 3);
+        // The signs stand on the mat: a cart driving over the spot draws over them.
+        text = RangeBuild.Text(sign, "Text", "", 0.5f, Palette.Text, new Vector3(textX, 0f, 0f), RangeLayers.Objects, order: ObjectOrder.SpotSign + 3);
         sign.GameObject.SetActive(false);
         return sign.GameObject;
     }

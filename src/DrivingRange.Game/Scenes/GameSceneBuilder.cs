@@ -124,6 +124,13 @@ public static class GameSceneBuilder
         TouchCircleInput.Build(ui);
         // Every button answers a press, also those the sections made on their own.
         UI.Cosmetics.ButtonPressedAnim.AddToEvery(scene);
+
+        // Last, so every widget of the top bar is in place: a tall window rearranges the bars,
+        // and the camera frames the range in the band they leave.
+        var topBarLayout = ui.TopBar.GameObject.AddComponent<TopBarLayout>();
+        topBarLayout.canvas = ui.Canvas;
+        topBarLayout.bar = ui.TopBar;
+        range.Ground.gameScroll.insets = HudLayout.Insets;
     }
 
     // Coins fly to their counter from every reward's collect button; the daily gift's notes to the green cash.

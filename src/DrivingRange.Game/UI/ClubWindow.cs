@@ -48,7 +48,7 @@ public sealed class ClubMenu : Behaviour
 /// </summary>
 public static class ClubWindow
 {
-    public const float PanelWidth = 640f;
+    public const float PanelWidth = 740f;
     public const float PanelHeight = 470f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -14,7 +14,7 @@ public static class EconomyHud
 {
     public const float PillHeight = 52f;
     public const float PillTop = 12f;
-    public const float LevelBarWidth = 150f;
+    public const float LevelBarWidth = 118f;
     public const float LevelBarHeight = 14f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -39,9 +39,10 @@ public static class EconomyHud
         dollars.shopOn.Add(cash.Transform.Parent!.GameObject);
 
         var pill = UiFactory.Panel(bar, "LevelPill", TopRight, new Vector2(1f, 0f), new Vector2(-16f, PillTop), new Vector2(270f, PillHeight));
-        var levelLabel = UiFactory.Label(pill.Transform, "LevelText", "lvl. 0", 26f, Palette.Text, MidLeft, MidLeft, new Vector2(16f, 0f), new Vector2(92f, 40f), TextAlign.Left, bold: true);
+        // Room for a three-digit level beside the bar.
+        var levelLabel = UiFactory.Label(pill.Transform, "LevelText", "lvl. 0", 24f, Palette.Text, MidLeft, MidLeft, new Vector2(14f, 0f), new Vector2(118f, 40f), TextAlign.Left, bold: true);
         level.levelText.Add(levelLabel);
-        var fill = UiFactory.Bar(pill.Transform, "LevelBar", ExperienceFill, MidLeft, MidLeft, new Vector2(108f, 0f), new Vector2(LevelBarWidth, LevelBarHeight));
+        var fill = UiFactory.Bar(pill.Transform, "LevelBar", ExperienceFill, MidLeft, MidLeft, new Vector2(136f, 0f), new Vector2(LevelBarWidth, LevelBarHeight));
         // The bar is a rectangle sized to the filled fraction, not a fill amount.
         fill.FillMethod = FillMethod.None;
         fill.FillAmount = 1f;

@@ -34,6 +34,7 @@ public sealed class InterfaceRoot : Component
         var go = scene.CreateObject("Interface", isInterface: true);
         var root = go.AddComponent<InterfaceRoot>();
         root.Canvas = go.AddComponent<Canvas>();
+        root.Canvas.ScaleWithSmallerSide = true;
         root.WindowManager = go.AddComponent<WindowManager>();
 
         root.TopBar = UiFactory.Layer(go.Transform, "TopBar");

@@ -47,9 +47,13 @@ public static class UpgradePanels
         var stripWidth = (4f * TabWidth) + (3f * TabGap);
         var strip = UiFactory.Node(bar, "Tabs", Centre, Centre, Vector2.Zero, new Vector2(stripWidth, TabHeight));
         Fit(strip, root);
+        var layout = bar.GameObject.AddComponent<BottomBarLayout>();
+        layout.canvas = root.Canvas;
+        layout.bar = bar;
+        layout.tabStrip = strip;
 
         string[] names = ["FAIRWAY", "GOLFERS", "CARTS"];
-        UpgradeRows.IconLayer[][] icons = [UpgradeRowInfos.BucketSize.Icon, UpgradeRowInfos.GolfersIcon, UpgradeRowInfos.Carts.Icon];
+        UpgradeRows.IconLayer[][] icons = [UpgradeRowInfos.BucketSize.Icon, UpgradeRowInfos.GolfersIcon, UpgradeRowInfos.CartsIcon];
         for (var i = 0; i < 3; i++)
         {
             var page = i;
@@ -60,12 +64,14 @@ public static class UpgradePanels
             menus.buttonsNotSelected.Add(notSelected);
             TabFace(tab, names[i], icons[i]);
             check.warningUpgrades.Add(BadgeOn(tab));
+            layout.tabs.Add(tab);
         }
 
         var clubTab = TabButton(strip, "ClubTab", new Vector2(3f * (TabWidth + TabGap), 0f), club.openClubMenu);
         TabLook(clubTab, "Look", TabNotSelected, accent: false);
         ClubFace(clubTab, t);
         check.warningUpgrades.Add(BadgeOn(clubTab));
+        layout.tabs.Add(clubTab);
 
         menus.menus.Add(Page(root, "FairwayPage", [
             (t.FairwayCapacity, UpgradeRowInfos.BucketSize),
@@ -87,6 +93,11 @@ public static class UpgradePanels
         ]);
         menus.menus.Add(carsPage);
         CartVideo(carsPage.Transform.GetChild(0), t.CarsCar);
+        foreach (var page in menus.menus)
+        {
+            layout.pages.Add(page.RectTransform!);
+        }
+
         return menus;
     }
 
@@ -155,19 +166,25 @@ public static class UpgradePanels
         UiFactory.Label(tab, "Label", label, 22f, Palette.Text, MidLeft, MidLeft, new Vector2(68f, 0f), new Vector2(TabWidth - 80f, 32f), TextAlign.Left, bold: true);
     }
 
-    /// <summary>The club button: its name and the three club levels of the bottom bar.</summary>
+    /// <summary>
+    /// The club button: its icon and name on the left, and the three club levels of the bottom bar
+    /// as a small table, each under the name of what it counts.
+    /// </summary>
     private static void ClubFace(RectTransform tab, UpgradeTrackSet tracks)
     {
-        UpgradeRows.Icon(tab, UpgradeRowInfos.FairwaySize.Icon, new Vector2(14f, 12f), 44f);
-        UiFactory.Label(tab, "Label", "CLUB", 22f, Palette.Text, TopLeft, TopLeft, new Vector2(68f, 6f), new Vector2(TabWidth - 80f, 28f), TextAlign.Left, bold: true);
-        ClubLevel(tab, tracks.ClubFairwaySize, new Vector2(68f, 36f), 48f);
-        ClubLevel(tab, tracks.ClubTargets, new Vector2(118f, 36f), 38f);
-        ClubLevel(tab, tracks.ClubGolferAccuracy, new Vector2(158f, 36f), 46f);
+        UpgradeRows.Icon(tab, UpgradeRowInfos.FairwaySize.Icon, new Vector2(13f, 3f), 40f);
+        UiFactory.Label(tab, "Label", "CLUB", 15f, Palette.Text, TopLeft, TopLeft, new Vector2(2f, 44f), new Vector2(62f, 20f), bold: true);
+        ClubLevel(tab, tracks.ClubFairwaySize, "Size", 4f);
+        ClubLevel(tab, tracks.ClubTargets, "Targets", 24f);
+        ClubLevel(tab, tracks.ClubGolferAccuracy, "Gardener", 44f);
     }
 
-    private static void ClubLevel(RectTransform tab, ClubUpgradeTrack track, Vector2 position, float width)
+    private static void ClubLevel(RectTransform tab, ClubUpgradeTrack track, string caption, float top)
     {
-        var text = UiFactory.Label(tab, track.GetType().Name + "Level", "", 15f, Palette.TextSecondary, TopLeft, TopLeft, position, new Vector2(width, 22f), TextAlign.Left, bold: true);
+        var position = new Vector2(70f, top);
+        var size = new Vector2(TabWidth - 80f, 20f);
+        UiFactory.Label(tab, track.GetType().Name + "Caption", caption, 15f, Palette.TextSecondary, TopLeft, TopLeft, position, size, TextAlign.Left);
+        var text = UiFactory.Label(tab, track.GetType().Name + "Level", "", 15f, Palette.Text, TopLeft, TopLeft, position, size, TextAlign.Right, bold: true);
         track.levelTextBottomBar.Add(text);
     }
 

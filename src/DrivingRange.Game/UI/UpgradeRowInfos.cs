@@ -41,8 +41,11 @@ public static class UpgradeRowInfos
 
     public static readonly RowInfo Gardener = new("Gardener", "More shots drop into a hole", [Layer("hole", Rgba.White, new(0f, 4f), 22f), Layer("flag", Rgba.White, new(4f, -6f), 24f)]);
 
-    /// <summary>The golfers tab.</summary>
-    public static readonly IconLayer[] GolfersIcon = [Layer("golfer", Rgba.White, Vector2.Zero, 36f)];
+    /// <summary>The golfers tab: a golfer from the side (the range's figure from above reads as a joystick at tab size).</summary>
+    public static readonly IconLayer[] GolfersIcon = [Layer("icon/golfer", Rgba.White, new(0f, -1f), 44f)];
+
+    /// <summary>The carts tab: a cart from the side (from above it reads as a jar at tab size).</summary>
+    public static readonly IconLayer[] CartsIcon = [Layer("icon/cart", Rgba.White, new(0f, 1f), 42f)];
 
     private static IconLayer Layer(string sprite, Rgba color, Vector2 offset, float size) => new(sprite, color, offset, new Vector2(size, size));
 

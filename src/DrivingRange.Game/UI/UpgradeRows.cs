@@ -16,7 +16,7 @@ public static class UpgradeRows
 {
     public const float CardWidth = 300f;
     public const float CardHeight = 62f;
-    public const float ClubRowWidth = 600f;
+    public const float ClubRowWidth = 700f;
     public const float ClubRowHeight = 104f;
 
     public static readonly Rgba CardColor = Rgba.FromHex("#2A3757");
@@ -60,10 +60,11 @@ public static class UpgradeRows
         var row = UiFactory.Image(parent, track.GetType().Name + "Row", "roundrect:12", CardColor, TopLeft, TopLeft, position, new Vector2(ClubRowWidth, ClubRowHeight));
         var r = row.Transform;
         Icon(r, info.Icon, new Vector2(14f, 20f), 64f);
-        var level = UiFactory.Label(r, "LevelText", "", 22f, Palette.Text, TopLeft, TopLeft, new Vector2(92f, 14f), new Vector2(230f, 28f), TextAlign.Left, bold: true);
+        // Sized to read at the smallest window: the club window is where the player reads.
+        var level = UiFactory.Label(r, "LevelText", "", 25f, Palette.Text, TopLeft, TopLeft, new Vector2(92f, 12f), new Vector2(290f, 32f), TextAlign.Left, bold: true);
         track.levelText.Add(level);
-        NextLevel(r, track, new Vector2(324f, 16f), new Vector2(56f, 24f), 18f);
-        UiFactory.Label(r, "Description", info.Description, 16f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 50f), new Vector2(290f, 30f), TextAlign.Left);
+        NextLevel(r, track, new Vector2(392f, 14f), new Vector2(80f, 28f), 21f);
+        UiFactory.Label(r, "Description", info.Description, 19f, Palette.TextSecondary, TopLeft, TopLeft, new Vector2(92f, 52f), new Vector2(390f, 30f), TextAlign.Left);
 
         ButtonArea(r, track, new Vector2(ClubRowWidth - 214f, 27f), new Vector2(200f, 50f), compact: false);
         Look(row, track);

@@ -149,20 +149,28 @@ public sealed class BadgeAndMenuTests
     }
 
     [Fact]
-    public void Pages_shrink_to_fit_a_narrow_window()
+    public void Pages_take_two_rows_in_a_narrow_window_instead_of_shrinking()
     {
         using var game = new GameHarness();
         using var _ = game.Enter();
-        var page = MenusBottom.Instance.menus[0].Transform;
+        var page = (Engine.Core.RectTransform)MenusBottom.Instance.menus[0].Transform;
         Assert.Equal(1f, page.LocalScale.X);
+        var oneRow = page.SizeDelta;
 
+        // 800x600: a canvas 1067 wide, too narrow for four cards in a row, wide enough for two.
         game.Runtime.ScreenSize = new System.Numerics.Vector2(800f, 600f);
         game.Step();
 
-        var canvasWidth = 800f / (600f / 800f);
-        var width = ((Engine.Core.RectTransform)page).SizeDelta.X;
-        Assert.Equal((canvasWidth - 16f) / width, page.LocalScale.X, 0.0001f);
-        Assert.Equal(page.LocalScale.X, page.LocalScale.Y);
+        Assert.Equal(1f, page.LocalScale.X);
+        Assert.True(page.SizeDelta.X < oneRow.X / 2f + 20f && page.SizeDelta.Y > oneRow.Y * 1.5f, $"page {page.SizeDelta}");
+
+        // 800x2880: the interface scales by the window's smaller side, so the canvas stays 800
+        // wide and the two rows keep their size.
+        game.Runtime.ScreenSize = new System.Numerics.Vector2(800f, 2880f);
+        game.Step();
+
+        Assert.Equal(1f, page.LocalScale.X);
+        Assert.True(page.SizeDelta.X <= 800f - 16f);
     }
 
     [Fact]
