@@ -21,6 +21,12 @@ public static class SaveKeys
                 Add(field.GetValue(null));
             }
         }
+
+        // The service layer's own keys travel with the save as well.
+        foreach (var name in KeltoSdk.Core.KeltoStoreKeys.All)
+        {
+            Names.Add(name);
+        }
     }
 
     public static bool IsKnown(string key)

@@ -67,8 +67,8 @@ public sealed class JsonVessick : Behaviour
 
         if (!StoreVersion && file?.CustomAdsUnits is { } units)
         {
-            Prefs.SetString("iosFS", units.IosFs ?? "");
-            Prefs.SetString("iosRV", units.IosRv ?? "");
+            Prefs.SetString(KeltoStoreKeys.IosFullScreenUnitKey, units.IosFs ?? "");
+            Prefs.SetString(KeltoStoreKeys.IosRewardedUnitKey, units.IosRv ?? "");
         }
 
         CopyDefaults(file?.DefaultValues ?? new DefaultValues());

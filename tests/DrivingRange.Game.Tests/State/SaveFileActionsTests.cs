@@ -23,6 +23,10 @@ public sealed class SaveFileActionsTests : IDisposable
         {
             store.SetFloat("coins0", 4321f);
             store.SetInt("level", 12);
+            // The service layer's own keys are in every real save and must not make it unimportable.
+            store.SetString(KeltoSdk.Core.KeltoServices.DeviceIdKey, "device-of-the-first");
+            store.SetInt(KeltoSdk.Ads.Advertisements.GDPR_CONSENT, 1);
+            store.SetInt(KeltoSdk.RemoteTuning.JsonVessick.JsonInitKey, 1);
         }))
         {
             Assert.StartsWith("Saved", new SaveFileActions(first).Export(file), StringComparison.Ordinal);
@@ -39,6 +43,7 @@ public sealed class SaveFileActionsTests : IDisposable
         using var _ = second.Enter();
         Assert.Equal(4321f, CoinManager.Instance.coins);
         Assert.Equal(12, Level.Instance.level);
+        Assert.Equal("device-of-the-first", second.Store.GetString(KeltoSdk.Core.KeltoServices.DeviceIdKey, ""));
         Assert.Single(SaveBackups.List(Path.Combine(_folder, "second")));
     }
 
