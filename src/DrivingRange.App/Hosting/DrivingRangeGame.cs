@@ -6,6 +6,7 @@ using DrivingRange.App.Platform;
 using DrivingRange.App.Rendering;
 using DrivingRange.App.Video;
 using DrivingRange.Engine.Core;
+using DrivingRange.Game.Scenes;
 using DrivingRange.Game.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -208,6 +209,10 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         DrawFrame(renderer, null);
         base.Draw(gameTime);
         _stats.EndFrame(_millisecondsSinceStart);
+        if (_runtime.ActiveScene?.Index == SceneIndex.Game)
+        {
+            _stats.MarkGameScene(_millisecondsSinceStart);
+        }
         if (last)
         {
             Exit();
