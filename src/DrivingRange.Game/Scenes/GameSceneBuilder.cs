@@ -54,7 +54,7 @@ public static class GameSceneBuilder
         RewardDroneWindow.Build(ui, bonusSection.Drone, shell.Menus, ads, content.Bonuses);
         TimedRewardsInterface.Build(ui, rewards, ads, state, economySection.Dollars);
         // The shop's booster and time-swap pages are the same panels the boosters window shows.
-        BoosterShopPage.Build(shell.ShopPages.Boosters, rewards.Boosters, economySection.Dollars);
+        BoosterShopPage.Build(shell.ShopPages.Boosters, rewards.Boosters, economySection.Dollars, ads);
         TimeSwapShopPage.Build(shell.ShopPages.TimeSwap, rewards.TimeSwap, economySection.Dollars);
         RewardsInterface.Build(ui, rewards, content.Rewards);
         SaveStatusBanner.Build(ui, store);

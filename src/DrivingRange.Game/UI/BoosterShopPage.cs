@@ -28,10 +28,11 @@ public static class BoosterShopPage
         return "x" + boosters.multiplierValue[slot].ToString(CultureInfo.InvariantCulture) + " · " + length;
     }
 
-    public static RectTransform Build(Transform slot, Boosters boosters, Dollars dollars)
+    public static RectTransform Build(Transform slot, Boosters boosters, Dollars dollars, Ads.Ads ads)
     {
         var page = UiFactory.Layer(slot, "BoosterShopPage");
-        UiFactory.Label(page, "Heading", "Boosters multiply every payout of the range while they run.", 20f, Palette.TextSecondary, DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 0f), new Vector2(720f, 28f));
+        UiFactory.Label(page, "Heading", "Boosters multiply every payout while they run.", 18f, Palette.TextSecondary, DialogWindow.TopLeft, DialogWindow.TopLeft, new Vector2(0f, 4f), new Vector2(430f, 28f), TextAlign.Left);
+        VideoOffers(page, boosters, ads);
 
         // The running slots, each with its multiplier and time left.
         var running = UiFactory.Node(page, "Running", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 36f), new Vector2(680f, 40f));
@@ -55,6 +56,21 @@ public static class BoosterShopPage
         }
 
         return page;
+    }
+
+    // A video starts the first booster for five minutes, or lengthens it once while it runs; the boosters show one of the two.
+    private static void VideoOffers(Transform page, Boosters boosters, Ads.Ads ads)
+    {
+        var topRight = new Vector2(1f, 0f);
+        var holder = UiFactory.Node(page, "VideoAllButtons", topRight, topRight, Vector2.Zero, new Vector2(290f, 36f));
+        var start = UiFactory.Button(holder, "VideoDouble", "x2 · 5 MIN · VIDEO", Palette.ButtonOffer, DialogWindow.Centre, DialogWindow.Centre, Vector2.Zero, new Vector2(290f, 36f), ads.videoDoubleEarningsNew, fontSize: 18f);
+        VideoButton.On(start, ads);
+        var extra = UiFactory.Button(holder, "VideoDoubleExtra", "+15 MIN · VIDEO", Palette.ButtonOffer, DialogWindow.Centre, DialogWindow.Centre, Vector2.Zero, new Vector2(290f, 36f), ads.videoDoubleEarningsExtraNew, fontSize: 18f);
+        VideoButton.On(extra, ads);
+        boosters.videoAllButtons.Add(holder.GameObject);
+        boosters.videoDouble.Add(start.GameObject);
+        boosters.videoDoubleExtra.Add(extra.GameObject);
+        extra.GameObject.SetActive(false);
     }
 
     private static void Card(Transform page, Boosters boosters, Dollars dollars, int item, Vector2 position)

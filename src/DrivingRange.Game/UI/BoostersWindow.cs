@@ -24,7 +24,7 @@ public sealed class BoostersWindow
     private readonly RectTransform[] _pages;
     private readonly Button[] _tabs;
 
-    private BoostersWindow(InterfaceRoot root, GameState state, Boosters boosters, TimeSwap timeSwap, Dollars dollars)
+    private BoostersWindow(InterfaceRoot root, GameState state, Boosters boosters, TimeSwap timeSwap, Dollars dollars, Ads.Ads ads)
     {
         _state = state;
         _timeSwap = timeSwap;
@@ -39,7 +39,7 @@ public sealed class BoostersWindow
         var slot = UiFactory.Node(p, "PageSlot", DialogWindow.Top, DialogWindow.Top, new Vector2(0f, 140f), new Vector2(Width - 40f, Height - 160f));
         _pages =
         [
-            BoosterShopPage.Build(slot, boosters, dollars),
+            BoosterShopPage.Build(slot, boosters, dollars, ads),
             TimeSwapShopPage.Build(slot, timeSwap, dollars),
         ];
         ShowPage(0);
@@ -47,8 +47,8 @@ public sealed class BoostersWindow
 
     public DialogWindow Dialog { get; }
 
-    public static BoostersWindow Build(InterfaceRoot root, GameState state, Boosters boosters, TimeSwap timeSwap, Dollars dollars) =>
-        new(root, state, boosters, timeSwap, dollars);
+    public static BoostersWindow Build(InterfaceRoot root, GameState state, Boosters boosters, TimeSwap timeSwap, Dollars dollars, Ads.Ads ads) =>
+        new(root, state, boosters, timeSwap, dollars, ads);
 
     /// <summary>Opens at the booster page; below level 5 it stays shut.</summary>
     public void Open()

@@ -10,7 +10,7 @@ public static class TimedRewardsInterface
     public static BoostersWindow Build(InterfaceRoot root, RewardsSection rewards, Ads.Ads ads, GameState state, Dollars dollars)
     {
         OfflineEarningsWindow.Build(root, rewards.OfflineEarnings, ads);
-        var window = BoostersWindow.Build(root, state, rewards.Boosters, rewards.TimeSwap, dollars);
+        var window = BoostersWindow.Build(root, state, rewards.Boosters, rewards.TimeSwap, dollars, ads);
         ShopDialogs.Build(root, rewards.Boosters, rewards.TimeSwap);
         BoosterHud.Build(root, rewards.Boosters, rewards.DoubleEarnings, ads, window);
         return window;

@@ -204,6 +204,37 @@ public sealed class VideoRequestTests
     }
 
     [Fact]
+    public void The_booster_page_offers_the_first_booster_by_video_then_its_lengthening_once()
+    {
+        using var game = new GameHarness();
+        using var _ = game.Enter();
+        var session = GameSession.Current;
+        session.Ads.AdService = new WatchedService();
+        game.StepSeconds(3.1f);
+        var boosters = session.Rewards.Boosters;
+        // The shop's page and the boosters window each carry the pair.
+        Assert.Equal(2, boosters.videoDouble.Count);
+        var start = boosters.videoDouble[0];
+        var extra = boosters.videoDoubleExtra[0];
+        Assert.True(start.ActiveSelf);
+        Assert.False(extra.ActiveSelf);
+
+        start.GetComponent<Engine.UI.Button>()!.OnClick!();
+        session.Ads.VideoShown();
+        session.Ads.VideoShown();
+        game.Step();
+        Assert.Equal(5, game.Store.GetInt("minutesWaitBooster0"));
+        Assert.False(start.ActiveSelf);
+        Assert.True(extra.ActiveSelf);
+
+        extra.GetComponent<Engine.UI.Button>()!.OnClick!();
+        session.Ads.VideoShown();
+        game.Step();
+        Assert.Equal(20, game.Store.GetInt("minutesWaitBooster0"));
+        Assert.False(boosters.videoAllButtons[0].ActiveSelf);
+    }
+
+    [Fact]
     public void Once_videos_are_offered_the_level_up_window_has_a_plain_collect_beside_its_video()
     {
         using var game = new GameHarness(s => s.SetInt("level", 4));
