@@ -14,6 +14,13 @@ namespace DrivingRange.Game.UI;
 /// </summary>
 public static class BoosterHud
 {
+    /// <summary>Where the double-earnings widget hangs under the top bar; its offer buttons are <see cref="DoubleEarningsRow"/> tall.</summary>
+    public const float DoubleEarningsTop = 190f;
+
+    public const float DoubleEarningsRow = 58f;
+
+    public const float DoubleEarningsWidth = 270f;
+
     private static readonly Rgba BadgeColour = Rgba.FromHex("#F2B134");
     private static readonly Rgba ChipColour = new(31, 42, 68, 235);
     private static readonly Rgba DarkText = Rgba.FromHex("#1F2A44");
@@ -63,7 +70,7 @@ public static class BoosterHud
     private static void BuildDoubleEarnings(Transform bar, DoubleEarnings doubleEarnings, Ads.Ads ads)
     {
         // The widget hangs at the right, under the level; its height follows the layout rule.
-        var anchor = UiFactory.Node(bar, "DoubleEarnings", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, 190f), new Vector2(270f, 120f));
+        var anchor = UiFactory.Node(bar, "DoubleEarnings", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-16f, DoubleEarningsTop), new Vector2(DoubleEarningsWidth, 120f));
         var position = UiFactory.Node(anchor, "BonusPosition", DialogWindow.Top, DialogWindow.Top, Vector2.Zero, new Vector2(270f, 120f));
         doubleEarnings.bonusPosition = position;
 

@@ -32,6 +32,8 @@ public static class TipPanels
         var layer = UiFactory.Layer(root.Transform, "Tips");
         // Over the bars, under the windows: a window hides the tip behind it.
         layer.SetSiblingIndex(root.Windows.SiblingIndex);
+        var placement = layer.GameObject.AddComponent<TipPanelPlacement>();
+        placement.canvas = root.Canvas;
         for (var i = 0; i < content.TipTexts.Length; i++)
         {
             var panel = UiFactory.Panel(layer, "Tip" + i.ToString(CultureInfo.InvariantCulture), Top, Top, new Vector2(0f, PanelTop), new Vector2(PanelWidth, PanelHeight));
@@ -42,6 +44,7 @@ public static class TipPanels
             text.RaycastTarget = false;
             panel.GameObject.SetActive(false);
             tips.tipObject.Add(panel.GameObject);
+            placement.panels.Add(panel.GameObject.RectTransform!);
         }
 
         tips.handLevelUpUI.Add(Hand(layer, "LevelUpHand", content.LevelUpHand));

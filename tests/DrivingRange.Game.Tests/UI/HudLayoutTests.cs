@@ -50,6 +50,11 @@ public sealed class HudLayoutTests
         }
 
         rects.Add(("FairwayPage", ui.BottomBar.GameObject.FindChild("FairwayPage")!.RectTransform!.CanvasRect));
+        // The double-earnings offer hangs under the bar, and a tip's panel goes under all of them
+        // (tips take no touches, but must not hide a button).
+        var offer = ui.TopBar.GameObject.FindChild("DoubleEarnings")!.FindChild("BonusPosition")!.FindChild("RewardBonusAllButtons")!.FindChild("RewardToActivate")!;
+        rects.Add(("DoubleEarningsOffer", offer.RectTransform!.CanvasRect));
+        rects.Add(("Tip0", ui.GameObject.FindChild("Tips")!.FindChild("Tip0")!.RectTransform!.CanvasRect));
 
         foreach (var (name, r) in rects)
         {
