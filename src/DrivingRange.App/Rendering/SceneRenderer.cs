@@ -17,6 +17,8 @@ namespace DrivingRange.App.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private static readonly SamplerState MipPointClamp = new() { Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp, AddressW = TextureAddressMode.Clamp };
+
     /// <summary>World pictures are authored at 100 picture units per world unit.</summary>
     internal const float PictureUnitsPerWorldUnit = 100f;
 
@@ -108,7 +110,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private void Begin() =>
-        _batch.Begin(BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
+        _batch.Begin(BlendState.AlphaBlend, MipPointClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
 
     // World
 
