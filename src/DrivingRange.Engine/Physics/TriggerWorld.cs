@@ -8,18 +8,15 @@ namespace DrivingRange.Engine.Physics;
 /// Finds overlapping trigger colliders after every fixed step and tells their objects when a pair
 /// starts or stops overlapping. Only pairs with a listener on at least one side are tracked. The
 /// listening colliders are measured every step and swept against each other along x; the silent
-/// ones (a fairway of balls that only carts listen for) stay in one array sorted by the left edge
-/// of their boxes, and only those whose transform, shape, activity or listeners changed since the
-/// last step are measured and moved in it, so a ball lying still costs nothing. Each listening
-/// collider finds its silent partners there by binary search. Enter and exit notices go out in the
+/// ones (a fairway of balls that only carts listen for) stay in a uniform grid of square cells,
+/// and only those whose transform, shape, activity or listeners changed since the last step are
+/// measured and moved in it, so a ball lying still costs nothing. Each listening collider looks
+/// for its silent partners only in the cells its box covers. Enter and exit notices go out in the
 /// colliders' creation order, so a run is repeatable. Colliders that die or are switched off leave
 /// their pairs without an exit notice.
 /// </summary>
 public sealed class TriggerWorld
 {
-    // Steps between exact recounts of the widest silent box (it only grows in between).
-    private const int WidthRecountSteps = 256;
-
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
     private readonly List<TriggerCollider> _queued = new();
@@ -28,13 +25,15 @@ public sealed class TriggerWorld
     private readonly List<Pair> _entered = new();
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
+
+    // The silent colliders by grid cell; cells are kept when they empty, so a fairway's cells are
+    // made once. Boxes the grid does not hold are on the list every look-up reads.
+    private readonly Dictionary<long, List<TriggerCollider>> _cells = new();
+    private readonly List<TriggerCollider> _everywhere = new();
     private Entry[] _listening = new Entry[16];
-    private Entry[] _silent = new Entry[64];
     private int _listeningCount;
-    private int _silentCount;
-    private float _silentMaxWidth;
-    private int _stepsSinceWidthRecount;
     private int _stamp;
+    private int _visit;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -43,9 +42,10 @@ public sealed class TriggerWorld
     /// <summary>Overlapping pairs with a listener on at least one side, as of the last step.</summary>
     public int ActivePairCount => _active.Count;
 
-    /// <summary>Colliders that overlapped <paramref name="collider"/> at the last step (pairs with a listener on either side).</summary>
+    /// <summary>Colliders that overlapped <paramref name="collider"/> at the last step (pairs with a listener on either side), in creation order.</summary>
     public void GetOverlaps(TriggerCollider collider, List<TriggerCollider> results)
     {
+        var from = results.Count;
         foreach (var pair in _active.Values)
         {
             if (pair.A == collider)
@@ -56,6 +56,11 @@ public sealed class TriggerWorld
             {
                 results.Add(pair.A);
             }
+        }
+
+        if (results.Count - from > 1)
+        {
+            results.Sort(from, results.Count - from, CreationOrder.Instance);
         }
     }
 
@@ -118,10 +123,13 @@ public sealed class TriggerWorld
         _listeners.Clear();
         _active.Clear();
         Array.Clear(_listening);
-        Array.Clear(_silent);
         _listeningCount = 0;
-        _silentCount = 0;
-        _silentMaxWidth = 0f;
+        foreach (var cell in _cells.Values)
+        {
+            cell.Clear();
+        }
+
+        _everywhere.Clear();
     }
 
     /// <summary>A registered collider changed in a way that may move its box or its place in the world.</summary>
@@ -136,7 +144,6 @@ public sealed class TriggerWorld
 
         _stamp++;
         TakeQueued();
-        RecountWidthNowAndThen();
         GatherListening();
         SweepListening();
         FindSilentPartners();
@@ -229,113 +236,79 @@ public sealed class TriggerWorld
         _queued.Clear();
     }
 
-    private void RecountWidthNowAndThen()
-    {
-        if (++_stepsSinceWidthRecount < WidthRecountSteps)
-        {
-            return;
-        }
-
-        _stepsSinceWidthRecount = 0;
-        _silentMaxWidth = 0f;
-        for (var i = 0; i < _silentCount; i++)
-        {
-            Widen(_silent[i].Box);
-        }
-    }
-
-    private void Widen(in Vector4 box)
-    {
-        var width = box.Z - box.X;
-        if (width > _silentMaxWidth)
-        {
-            _silentMaxWidth = width;
-        }
-    }
-
-    // Puts a silent collider at its place in the sorted array, moving it from where it was.
+    // Puts a silent collider in the cells of its box, leaving those it was in; a ball that stays
+    // within its cells only has its box renewed.
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
-        Widen(box);
-        var key = Key(box);
-        if (!c.InSilent)
+        var cells = TriggerCells.Of(box);
+        if (c.InSilent)
         {
-            if (_silentCount == _silent.Length)
+            if (c.SilentCells == cells)
             {
-                Array.Resize(ref _silent, _silent.Length * 2);
+                c.SilentBox = box;
+                return;
             }
 
-            var at = FirstFrom(key, strictlyAfter: true);
-            Array.Copy(_silent, at, _silent, at + 1, _silentCount - at);
-            _silentCount++;
-            c.InSilent = true;
-            Put(at, new Entry(c, box));
-            Renumber(at + 1, _silentCount);
-            return;
+            Unplace(c);
         }
 
-        // A moving ball passes a neighbour or two per step: swap it along.
-        var i = c.SilentIndex;
-        var moved = new Entry(c, box);
-        while (i > 0 && Key(_silent[i - 1].Box) > key)
+        c.InSilent = true;
+        c.SilentBox = box;
+        c.SilentCells = cells;
+        switch (cells.Kind)
         {
-            Put(i, _silent[i - 1]);
-            i--;
-        }
+            case TriggerCellKind.Grid:
+                for (var x = cells.MinX; x <= cells.MaxX; x++)
+                {
+                    for (var y = cells.MinY; y <= cells.MaxY; y++)
+                    {
+                        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, TriggerCells.Key(x, y), out _);
+                        cell ??= new List<TriggerCollider>();
+                        cell.Add(c);
+                    }
+                }
 
-        while (i < _silentCount - 1 && Key(_silent[i + 1].Box) < key)
-        {
-            Put(i, _silent[i + 1]);
-            i++;
+                break;
+            case TriggerCellKind.Everywhere:
+                _everywhere.Add(c);
+                break;
         }
-
-        Put(i, moved);
     }
 
     private void RemoveSilent(TriggerCollider c)
     {
-        var i = c.SilentIndex;
-        Array.Copy(_silent, i + 1, _silent, i, _silentCount - i - 1);
-        _silent[--_silentCount] = default;
+        Unplace(c);
         c.InSilent = false;
-        Renumber(i, _silentCount);
     }
 
-    private void Put(int index, in Entry entry)
+    private void Unplace(TriggerCollider c)
     {
-        _silent[index] = entry;
-        entry.Collider!.SilentIndex = index;
-    }
-
-    // After a shift: each entry's collider learns its new place.
-    private void Renumber(int from, int to)
-    {
-        for (var i = from; i < to; i++)
+        var cells = c.SilentCells;
+        switch (cells.Kind)
         {
-            _silent[i].Collider!.SilentIndex = i;
+            case TriggerCellKind.Grid:
+                for (var x = cells.MinX; x <= cells.MaxX; x++)
+                {
+                    for (var y = cells.MinY; y <= cells.MaxY; y++)
+                    {
+                        SwapOut(_cells[TriggerCells.Key(x, y)], c);
+                    }
+                }
+
+                break;
+            case TriggerCellKind.Everywhere:
+                SwapOut(_everywhere, c);
+                break;
         }
     }
 
-    // The first entry whose key is at least (or, strictly after, above) the given key.
-    private int FirstFrom(float key, bool strictlyAfter)
+    // The order within a cell does not matter: notices are sorted before they go out.
+    private static void SwapOut(List<TriggerCollider> list, TriggerCollider c)
     {
-        var lo = 0;
-        var hi = _silentCount;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            var k = Key(_silent[mid].Box);
-            if (k < key || (strictlyAfter && k == key))
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        return lo;
+        var i = list.IndexOf(c);
+        var last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
     }
 
     private void GatherListening()
@@ -383,30 +356,55 @@ public sealed class TriggerWorld
         }
     }
 
-    // Each listening collider against the silent ones whose x range can reach it: they start no
-    // further left than its own left edge less the widest silent box.
+    // Each listening collider against the silent ones in the cells its box covers (a box too far
+    // out or too large for the grid reads every cell), each met once, and those the grid does not hold.
     private void FindSilentPartners()
     {
-        if (_silentCount == 0)
-        {
-            return;
-        }
-
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
-            for (var k = FirstFrom(a.Box.X - _silentMaxWidth, strictlyAfter: false); k < _silentCount; k++)
+            _visit++;
+            var cells = TriggerCells.Of(a.Box);
+            if (cells.Kind == TriggerCellKind.Grid)
             {
-                ref readonly var b = ref _silent[k];
-                if (b.Box.X > a.Box.Z)
+                for (var x = cells.MinX; x <= cells.MaxX; x++)
                 {
-                    break;
+                    for (var y = cells.MinY; y <= cells.MaxY; y++)
+                    {
+                        if (_cells.TryGetValue(TriggerCells.Key(x, y), out var cell))
+                        {
+                            Meet(a, cell);
+                        }
+                    }
                 }
+            }
+            else if (cells.Kind == TriggerCellKind.Everywhere)
+            {
+                foreach (var cell in _cells.Values)
+                {
+                    Meet(a, cell);
+                }
+            }
 
-                if (b.Box.Z >= a.Box.X)
-                {
-                    Test(a, b);
-                }
+            Meet(a, _everywhere);
+        }
+    }
+
+    private void Meet(in Entry a, List<TriggerCollider> silent)
+    {
+        for (var k = 0; k < silent.Count; k++)
+        {
+            var b = silent[k];
+            if (b.VisitStamp == _visit)
+            {
+                continue;
+            }
+
+            b.VisitStamp = _visit;
+            ref readonly var box = ref b.SilentBox;
+            if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
+            {
+                Test(a, new Entry(b, box));
             }
         }
     }
@@ -521,6 +519,13 @@ public sealed class TriggerWorld
     }
 
     private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
+
+    private sealed class CreationOrder : IComparer<TriggerCollider>
+    {
+        public static readonly CreationOrder Instance = new();
+
+        public int Compare(TriggerCollider? x, TriggerCollider? y) => x!.Id.CompareTo(y!.Id);
+    }
 
     // Mutable so a pair still overlapping is restamped in place, with one look-up.
     private record struct Pair(long Key, TriggerCollider A, TriggerCollider B, int Stamp);
