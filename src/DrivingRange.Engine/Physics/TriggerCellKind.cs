@@ -2,7 +2,7 @@ namespace DrivingRange.Engine.Physics;
 
 internal enum TriggerCellKind
 {
-    /// <summary>In the grid cells of its range.</summary>
+    /// <summary>In the grid cell of its lower left corner.</summary>
     Grid,
 
     /// <summary>On the list every look-up reads: beyond the grid's reach, or covering too many cells.</summary>

@@ -17,6 +17,9 @@ namespace DrivingRange.Engine.Physics;
 /// </summary>
 public sealed class TriggerWorld
 {
+    // Room for the cells of a whole range at once, so the grid grows only at a new high.
+    private const int CellsAtStart = 1024;
+
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
     private readonly List<TriggerCollider> _queued = new();
@@ -26,14 +29,13 @@ public sealed class TriggerWorld
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
 
-    // The silent colliders by grid cell; cells are kept when they empty, so a fairway's cells are
-    // made once. Boxes the grid does not hold are on the list every look-up reads.
-    private readonly Dictionary<long, List<TriggerCollider>> _cells = new();
+    // The first silent collider of each grid cell used so far (null once it empties), the others
+    // linked from it; boxes the grid does not hold are on the list every look-up reads.
+    private readonly Dictionary<long, TriggerCollider?> _cells = new(CellsAtStart);
     private readonly List<TriggerCollider> _everywhere = new();
     private Entry[] _listening = new Entry[16];
     private int _listeningCount;
     private int _stamp;
-    private int _visit;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -124,11 +126,7 @@ public sealed class TriggerWorld
         _active.Clear();
         Array.Clear(_listening);
         _listeningCount = 0;
-        foreach (var cell in _cells.Values)
-        {
-            cell.Clear();
-        }
-
+        _cells.Clear();
         _everywhere.Clear();
     }
 
@@ -236,14 +234,14 @@ public sealed class TriggerWorld
         _queued.Clear();
     }
 
-    // Puts a silent collider in the cells of its box, leaving those it was in; a ball that stays
-    // within its cells only has its box renewed.
+    // Puts a silent collider in the cell of its box, leaving the one it was in; a ball that stays
+    // within its cell only has its box renewed.
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
-        var cells = TriggerCells.Of(box);
+        var cell = TriggerCells.Of(box);
         if (c.InSilent)
         {
-            if (c.SilentCells == cells)
+            if (c.SilentCell == cell)
             {
                 c.SilentBox = box;
                 return;
@@ -254,20 +252,19 @@ public sealed class TriggerWorld
 
         c.InSilent = true;
         c.SilentBox = box;
-        c.SilentCells = cells;
-        switch (cells.Kind)
+        c.SilentCell = cell;
+        switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                for (var x = cells.MinX; x <= cells.MaxX; x++)
+                ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, TriggerCells.Key(cell.X, cell.Y), out _);
+                c.PreviousInCell = null;
+                c.NextInCell = first;
+                if (first is not null)
                 {
-                    for (var y = cells.MinY; y <= cells.MaxY; y++)
-                    {
-                        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, TriggerCells.Key(x, y), out _);
-                        cell ??= new List<TriggerCollider>();
-                        cell.Add(c);
-                    }
+                    first.PreviousInCell = c;
                 }
 
+                first = c;
                 break;
             case TriggerCellKind.Everywhere:
                 _everywhere.Add(c);
@@ -283,32 +280,31 @@ public sealed class TriggerWorld
 
     private void Unplace(TriggerCollider c)
     {
-        var cells = c.SilentCells;
-        switch (cells.Kind)
+        var cell = c.SilentCell;
+        switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                for (var x = cells.MinX; x <= cells.MaxX; x++)
+                if (c.PreviousInCell is { } previous)
                 {
-                    for (var y = cells.MinY; y <= cells.MaxY; y++)
-                    {
-                        SwapOut(_cells[TriggerCells.Key(x, y)], c);
-                    }
+                    previous.NextInCell = c.NextInCell;
+                }
+                else
+                {
+                    CollectionsMarshal.GetValueRefOrNullRef(_cells, TriggerCells.Key(cell.X, cell.Y)) = c.NextInCell;
                 }
 
+                if (c.NextInCell is { } next)
+                {
+                    next.PreviousInCell = c.PreviousInCell;
+                }
+
+                c.PreviousInCell = null;
+                c.NextInCell = null;
                 break;
             case TriggerCellKind.Everywhere:
-                SwapOut(_everywhere, c);
+                _everywhere.Remove(c);
                 break;
         }
-    }
-
-    // The order within a cell does not matter: notices are sorted before they go out.
-    private static void SwapOut(List<TriggerCollider> list, TriggerCollider c)
-    {
-        var i = list.IndexOf(c);
-        var last = list.Count - 1;
-        list[i] = list[last];
-        list.RemoveAt(last);
     }
 
     private void GatherListening()
@@ -356,56 +352,61 @@ public sealed class TriggerWorld
         }
     }
 
-    // Each listening collider against the silent ones in the cells its box covers (a box too far
-    // out or too large for the grid reads every cell), each met once, and those the grid does not hold.
+    // Each listening collider against the silent ones kept in the cells its box can meet (a box
+    // too far out or too large for a look-up reads every cell) and those the grid does not hold.
     private void FindSilentPartners()
     {
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
-            _visit++;
-            var cells = TriggerCells.Of(a.Box);
-            if (cells.Kind == TriggerCellKind.Grid)
-            {
-                for (var x = cells.MinX; x <= cells.MaxX; x++)
-                {
-                    for (var y = cells.MinY; y <= cells.MaxY; y++)
-                    {
-                        if (_cells.TryGetValue(TriggerCells.Key(x, y), out var cell))
-                        {
-                            Meet(a, cell);
-                        }
-                    }
-                }
-            }
-            else if (cells.Kind == TriggerCellKind.Everywhere)
-            {
-                foreach (var cell in _cells.Values)
-                {
-                    Meet(a, cell);
-                }
-            }
-
-            Meet(a, _everywhere);
-        }
-    }
-
-    private void Meet(in Entry a, List<TriggerCollider> silent)
-    {
-        for (var k = 0; k < silent.Count; k++)
-        {
-            var b = silent[k];
-            if (b.VisitStamp == _visit)
+            var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
+            if (kind == TriggerCellKind.Nowhere)
             {
                 continue;
             }
 
-            b.VisitStamp = _visit;
-            ref readonly var box = ref b.SilentBox;
-            if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
+            if (kind == TriggerCellKind.Grid)
             {
-                Test(a, new Entry(b, box));
+                for (var x = minX; x <= maxX; x++)
+                {
+                    for (var y = minY; y <= maxY; y++)
+                    {
+                        if (_cells.TryGetValue(TriggerCells.Key(x, y), out var first))
+                        {
+                            Meet(a, first);
+                        }
+                    }
+                }
             }
+            else
+            {
+                foreach (var first in _cells.Values)
+                {
+                    Meet(a, first);
+                }
+            }
+
+            for (var k = 0; k < _everywhere.Count; k++)
+            {
+                MeetOne(a, _everywhere[k]);
+            }
+        }
+    }
+
+    private void Meet(in Entry a, TriggerCollider? first)
+    {
+        for (var b = first; b is not null; b = b.NextInCell)
+        {
+            MeetOne(a, b);
+        }
+    }
+
+    private void MeetOne(in Entry a, TriggerCollider b)
+    {
+        ref readonly var box = ref b.SilentBox;
+        if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
+        {
+            Test(a, new Entry(b, box));
         }
     }
 

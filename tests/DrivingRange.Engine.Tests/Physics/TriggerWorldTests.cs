@@ -167,9 +167,10 @@ public sealed class TriggerWorldTests : IDisposable
         Assert.Equal(expected, order);
     }
 
-    // A scoop over the cells round the origin (or, wider than the grid holds, over every cell)
+    // A scoop over the cells round the origin (or, wider than a look-up reads, over every cell)
     // among silent colliders made in an order that is neither their place nor their cell's: one
-    // spanning four cells, one beyond the grid's reach that moves in, one too long for the grid.
+    // spanning four cells, two kept in a cell beyond the scoop's that reach into it, one beyond
+    // the grid's reach that moves in, one too long for the grid.
     [Theory]
     [InlineData(7f)]
     [InlineData(300f)]
@@ -181,10 +182,12 @@ public sealed class TriggerWorldTests : IDisposable
             ("NorthEast", new Vector2(3f, 3f), new Vector2(0.3f)),
             ("AcrossFourCells", new Vector2(0f, 0f), new Vector2(1f)),
             ("SouthWest", new Vector2(-3f, -3f), new Vector2(0.3f)),
+            ("WestOverTheEdge", new Vector2(-4.05f, 0f), new Vector2(1.2f)),
             ("FarAway", new Vector2(1e9f, 0f), new Vector2(0.3f)),
             ("South", new Vector2(0.1f, -3.2f), new Vector2(0.3f)),
             ("Long", new Vector2(0f, 1.5f), new Vector2(400f, 0.2f)),
             ("NorthWest", new Vector2(-3.3f, 3f), new Vector2(0.3f)),
+            ("SouthOverTheEdge", new Vector2(2f, -4.05f), new Vector2(1.2f)),
             ("Outside", new Vector2(40f, 0f), new Vector2(0.3f)),
         };
         var silent = new List<TriggerCollider>();
@@ -196,7 +199,7 @@ public sealed class TriggerWorldTests : IDisposable
         }
 
         FixedStep();
-        silent[3].Transform.Position2 = new Vector2(-0.5f, 2.5f);
+        silent[4].Transform.Position2 = new Vector2(-0.5f, 2.5f);
         scoop.Transform.Position2 = Vector2.Zero;
         FixedStep();
 
