@@ -64,8 +64,6 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
         return TriggerCellKind.Grid;
     }
 
-    public static long Key(int x, int y) => ((long)x << 32) | (uint)y;
-
     // The cell index grows with the coordinate (a product by a positive constant, then the floor),
     // so a box that overlaps another along an axis has cells in the same order along it.
     private static bool Span(in Vector4 box, out int minX, out int minY, out int maxX, out int maxY)

@@ -17,8 +17,11 @@ namespace DrivingRange.Engine.Physics;
 /// </summary>
 public sealed class TriggerWorld
 {
-    // Room for the cells of a whole range at once, so the grid grows only at a new high.
-    private const int CellsAtStart = 1024;
+    // Cells the grid may span at most; a box beyond that is kept on the list every look-up reads.
+    private const int MaxGridCells = 1 << 20;
+
+    // Cells made round the first box on each side, and at least this many more when the grid grows.
+    private const int GridMargin = 16;
 
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
@@ -29,10 +32,15 @@ public sealed class TriggerWorld
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
 
-    // The first silent collider of each grid cell used so far (null once it empties), the others
-    // linked from it; boxes the grid does not hold are on the list every look-up reads.
-    private readonly Dictionary<long, TriggerCollider?> _cells = new(CellsAtStart);
+    // The first silent collider of each cell of a rectangle of cells, row by row, the others
+    // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
+    // hold are on the list every look-up reads.
     private readonly List<TriggerCollider> _everywhere = new();
+    private TriggerCollider?[] _grid = [];
+    private int _gridX;
+    private int _gridY;
+    private int _gridWidth;
+    private int _gridHeight;
     private Entry[] _listening = new Entry[16];
     private int _listeningCount;
     private int _stamp;
@@ -126,7 +134,7 @@ public sealed class TriggerWorld
         _active.Clear();
         Array.Clear(_listening);
         _listeningCount = 0;
-        _cells.Clear();
+        Array.Clear(_grid);
         _everywhere.Clear();
     }
 
@@ -239,6 +247,11 @@ public sealed class TriggerWorld
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
         var cell = TriggerCells.Of(box);
+        if (cell.Kind == TriggerCellKind.Grid && !Cover(cell.X, cell.Y))
+        {
+            cell = TriggerCells.Everywhere;
+        }
+
         if (c.InSilent)
         {
             if (c.SilentCell == cell)
@@ -256,7 +269,7 @@ public sealed class TriggerWorld
         switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, TriggerCells.Key(cell.X, cell.Y), out _);
+                ref var first = ref _grid[GridIndex(cell.X, cell.Y)];
                 c.PreviousInCell = null;
                 c.NextInCell = first;
                 if (first is not null)
@@ -290,7 +303,7 @@ public sealed class TriggerWorld
                 }
                 else
                 {
-                    CollectionsMarshal.GetValueRefOrNullRef(_cells, TriggerCells.Key(cell.X, cell.Y)) = c.NextInCell;
+                    _grid[GridIndex(cell.X, cell.Y)] = c.NextInCell;
                 }
 
                 if (c.NextInCell is { } next)
@@ -365,24 +378,25 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            if (kind == TriggerCellKind.Grid)
+            if (kind == TriggerCellKind.Everywhere)
             {
-                for (var x = minX; x <= maxX; x++)
-                {
-                    for (var y = minY; y <= maxY; y++)
-                    {
-                        if (_cells.TryGetValue(TriggerCells.Key(x, y), out var first))
-                        {
-                            Meet(a, first);
-                        }
-                    }
-                }
+                minX = _gridX;
+                minY = _gridY;
+                maxX = _gridX + _gridWidth - 1;
+                maxY = _gridY + _gridHeight - 1;
             }
-            else
+
+            // Only the part of the look-up that lies on the grid.
+            var fromX = Math.Max(minX, _gridX) - _gridX;
+            var toX = Math.Min(maxX, _gridX + _gridWidth - 1) - _gridX;
+            var fromY = Math.Max(minY, _gridY) - _gridY;
+            var toY = Math.Min(maxY, _gridY + _gridHeight - 1) - _gridY;
+            for (var y = fromY; y <= toY; y++)
             {
-                foreach (var first in _cells.Values)
+                var row = y * _gridWidth;
+                for (var x = fromX; x <= toX; x++)
                 {
-                    Meet(a, first);
+                    Meet(a, _grid[row + x]);
                 }
             }
 
@@ -391,6 +405,71 @@ public sealed class TriggerWorld
                 MeetOne(a, _everywhere[k]);
             }
         }
+    }
+
+    private int GridIndex(int x, int y) => ((y - _gridY) * _gridWidth) + (x - _gridX);
+
+    // Makes the grid take the cell, growing it with a margin; false when it would grow too large.
+    private bool Cover(int x, int y)
+    {
+        if ((uint)(x - _gridX) < (uint)_gridWidth && (uint)(y - _gridY) < (uint)_gridHeight)
+        {
+            return true;
+        }
+
+        long minX, minY, maxX, maxY;
+        if (_gridWidth == 0)
+        {
+            (minX, minY, maxX, maxY) = (x - GridMargin, y - GridMargin, x + GridMargin, y + GridMargin);
+        }
+        else
+        {
+            var grow = Math.Max(GridMargin, Math.Max(_gridWidth, _gridHeight) / 2);
+            minX = Math.Min(_gridX, (long)x - grow);
+            minY = Math.Min(_gridY, (long)y - grow);
+            maxX = Math.Max(_gridX + _gridWidth - 1, (long)x + grow);
+            maxY = Math.Max(_gridY + _gridHeight - 1, (long)y + grow);
+            // Only the sides that had to move.
+            if (x >= _gridX)
+            {
+                minX = _gridX;
+            }
+
+            if (x < _gridX + _gridWidth)
+            {
+                maxX = _gridX + _gridWidth - 1;
+            }
+
+            if (y >= _gridY)
+            {
+                minY = _gridY;
+            }
+
+            if (y < _gridY + _gridHeight)
+            {
+                maxY = _gridY + _gridHeight - 1;
+            }
+        }
+
+        var width = maxX - minX + 1;
+        var height = maxY - minY + 1;
+        if (width * height > MaxGridCells)
+        {
+            return false;
+        }
+
+        var grid = new TriggerCollider?[width * height];
+        for (var row = 0; row < _gridHeight; row++)
+        {
+            Array.Copy(_grid, row * _gridWidth, grid, ((_gridY + row - minY) * width) + (_gridX - minX), _gridWidth);
+        }
+
+        _grid = grid;
+        _gridX = (int)minX;
+        _gridY = (int)minY;
+        _gridWidth = (int)width;
+        _gridHeight = (int)height;
+        return true;
     }
 
     private void Meet(in Entry a, TriggerCollider? first)
