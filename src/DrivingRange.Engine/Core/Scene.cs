@@ -57,8 +57,7 @@ public sealed class Scene
 
     /// <summary>
     /// Random numbers for what is only seen (a twinkle's spot and wait), seeded with the scene but
-    /// apart from <see cref="Random"/>: drawing them never moves the numbers the play draws, so a
-    /// run with a window replays a headless one.
+    /// apart from <see cref="Random"/>: drawing them never moves the numbers the play draws.
     /// </summary>
     public RandomSource CosmeticRandom { get; }
 
