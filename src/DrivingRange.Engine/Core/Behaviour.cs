@@ -54,6 +54,9 @@ public abstract class Behaviour : Component
 
     protected RandomSource Random => Scene.Random;
 
+    /// <summary>For what is only seen: never moves the numbers the play draws from <see cref="Random"/>.</summary>
+    protected RandomSource CosmeticRandom => Scene.CosmeticRandom;
+
     protected IPreferenceStore Prefs => Runtime.Store;
 
     protected IClock Clock => Runtime.Clock;

@@ -10,6 +10,9 @@ namespace DrivingRange.Engine.Core;
 /// </summary>
 public sealed class Scene
 {
+    // Sets the cosmetic source's seed apart from the shared one's.
+    private const int CosmeticSeedMix = 0x2C0FFEE;
+
     private readonly List<Transform> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _fixedUpdaters = new();
@@ -40,6 +43,7 @@ public sealed class Scene
         Index = index;
         Name = name;
         Random = new RandomSource(seed);
+        CosmeticRandom = new RandomSource(unchecked((seed * -1640531535) ^ CosmeticSeedMix));
         Triggers = new TriggerWorld(this);
     }
 
@@ -50,6 +54,12 @@ public sealed class Scene
     public string Name { get; }
 
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for what is only seen (a twinkle's spot and wait), seeded with the scene but
+    /// apart from <see cref="Random"/>: drawing them never moves the numbers the play draws.
+    /// </summary>
+    public RandomSource CosmeticRandom { get; }
 
     public TriggerWorld Triggers { get; }
 

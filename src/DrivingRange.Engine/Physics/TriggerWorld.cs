@@ -8,17 +8,20 @@ namespace DrivingRange.Engine.Physics;
 /// Finds overlapping trigger colliders after every fixed step and tells their objects when a pair
 /// starts or stops overlapping. Only pairs with a listener on at least one side are tracked. The
 /// listening colliders are measured every step and swept against each other along x; the silent
-/// ones (a fairway of balls that only carts listen for) stay in one array sorted by the left edge
-/// of their boxes, and only those whose transform, shape, activity or listeners changed since the
-/// last step are measured and moved in it, so a ball lying still costs nothing. Each listening
-/// collider finds its silent partners there by binary search. Enter and exit notices go out in the
+/// ones (a fairway of balls that only carts listen for) stay in a uniform grid of square cells,
+/// and only those whose transform, shape, activity or listeners changed since the last step are
+/// measured and moved in it, so a ball lying still costs nothing. Each listening collider looks
+/// for its silent partners only in the cells its box covers. Enter and exit notices go out in the
 /// colliders' creation order, so a run is repeatable. Colliders that die or are switched off leave
 /// their pairs without an exit notice.
 /// </summary>
 public sealed class TriggerWorld
 {
-    // Steps between exact recounts of the widest silent box (it only grows in between).
-    private const int WidthRecountSteps = 256;
+    // Cells the grid may span at most; a box beyond that is kept on the list every look-up reads.
+    private const int MaxGridCells = 1 << 20;
+
+    // Cells made round the first box on each side, and at least this many more when the grid grows.
+    private const int GridMargin = 16;
 
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
@@ -28,12 +31,18 @@ public sealed class TriggerWorld
     private readonly List<Pair> _entered = new();
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
+
+    // The first silent collider of each cell of a rectangle of cells, row by row, the others
+    // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
+    // hold are on the list every look-up reads.
+    private readonly List<TriggerCollider> _everywhere = new();
+    private TriggerCollider?[] _grid = [];
+    private int _gridX;
+    private int _gridY;
+    private int _gridWidth;
+    private int _gridHeight;
     private Entry[] _listening = new Entry[16];
-    private Entry[] _silent = new Entry[64];
     private int _listeningCount;
-    private int _silentCount;
-    private float _silentMaxWidth;
-    private int _stepsSinceWidthRecount;
     private int _stamp;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
@@ -43,9 +52,10 @@ public sealed class TriggerWorld
     /// <summary>Overlapping pairs with a listener on at least one side, as of the last step.</summary>
     public int ActivePairCount => _active.Count;
 
-    /// <summary>Colliders that overlapped <paramref name="collider"/> at the last step (pairs with a listener on either side).</summary>
+    /// <summary>Colliders that overlapped <paramref name="collider"/> at the last step (pairs with a listener on either side), in creation order.</summary>
     public void GetOverlaps(TriggerCollider collider, List<TriggerCollider> results)
     {
+        var from = results.Count;
         foreach (var pair in _active.Values)
         {
             if (pair.A == collider)
@@ -56,6 +66,11 @@ public sealed class TriggerWorld
             {
                 results.Add(pair.A);
             }
+        }
+
+        if (results.Count - from > 1)
+        {
+            results.Sort(from, results.Count - from, CreationOrder.Instance);
         }
     }
 
@@ -118,10 +133,9 @@ public sealed class TriggerWorld
         _listeners.Clear();
         _active.Clear();
         Array.Clear(_listening);
-        Array.Clear(_silent);
         _listeningCount = 0;
-        _silentCount = 0;
-        _silentMaxWidth = 0f;
+        Array.Clear(_grid);
+        _everywhere.Clear();
     }
 
     /// <summary>A registered collider changed in a way that may move its box or its place in the world.</summary>
@@ -136,7 +150,6 @@ public sealed class TriggerWorld
 
         _stamp++;
         TakeQueued();
-        RecountWidthNowAndThen();
         GatherListening();
         SweepListening();
         FindSilentPartners();
@@ -229,113 +242,82 @@ public sealed class TriggerWorld
         _queued.Clear();
     }
 
-    private void RecountWidthNowAndThen()
-    {
-        if (++_stepsSinceWidthRecount < WidthRecountSteps)
-        {
-            return;
-        }
-
-        _stepsSinceWidthRecount = 0;
-        _silentMaxWidth = 0f;
-        for (var i = 0; i < _silentCount; i++)
-        {
-            Widen(_silent[i].Box);
-        }
-    }
-
-    private void Widen(in Vector4 box)
-    {
-        var width = box.Z - box.X;
-        if (width > _silentMaxWidth)
-        {
-            _silentMaxWidth = width;
-        }
-    }
-
-    // Puts a silent collider at its place in the sorted array, moving it from where it was.
+    // Puts a silent collider in the cell of its box, leaving the one it was in; a ball that stays
+    // within its cell only has its box renewed.
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
-        Widen(box);
-        var key = Key(box);
-        if (!c.InSilent)
+        var cell = TriggerCells.Of(box);
+        if (cell.Kind == TriggerCellKind.Grid && !Cover(cell.X, cell.Y))
         {
-            if (_silentCount == _silent.Length)
+            cell = TriggerCells.Everywhere;
+        }
+
+        if (c.InSilent)
+        {
+            if (c.SilentCell == cell)
             {
-                Array.Resize(ref _silent, _silent.Length * 2);
+                c.SilentBox = box;
+                return;
             }
 
-            var at = FirstFrom(key, strictlyAfter: true);
-            Array.Copy(_silent, at, _silent, at + 1, _silentCount - at);
-            _silentCount++;
-            c.InSilent = true;
-            Put(at, new Entry(c, box));
-            Renumber(at + 1, _silentCount);
-            return;
+            Unplace(c);
         }
 
-        // A moving ball passes a neighbour or two per step: swap it along.
-        var i = c.SilentIndex;
-        var moved = new Entry(c, box);
-        while (i > 0 && Key(_silent[i - 1].Box) > key)
+        c.InSilent = true;
+        c.SilentBox = box;
+        c.SilentCell = cell;
+        switch (cell.Kind)
         {
-            Put(i, _silent[i - 1]);
-            i--;
-        }
+            case TriggerCellKind.Grid:
+                ref var first = ref _grid[GridIndex(cell.X, cell.Y)];
+                c.PreviousInCell = null;
+                c.NextInCell = first;
+                if (first is not null)
+                {
+                    first.PreviousInCell = c;
+                }
 
-        while (i < _silentCount - 1 && Key(_silent[i + 1].Box) < key)
-        {
-            Put(i, _silent[i + 1]);
-            i++;
+                first = c;
+                break;
+            case TriggerCellKind.Everywhere:
+                _everywhere.Add(c);
+                break;
         }
-
-        Put(i, moved);
     }
 
     private void RemoveSilent(TriggerCollider c)
     {
-        var i = c.SilentIndex;
-        Array.Copy(_silent, i + 1, _silent, i, _silentCount - i - 1);
-        _silent[--_silentCount] = default;
+        Unplace(c);
         c.InSilent = false;
-        Renumber(i, _silentCount);
     }
 
-    private void Put(int index, in Entry entry)
+    private void Unplace(TriggerCollider c)
     {
-        _silent[index] = entry;
-        entry.Collider!.SilentIndex = index;
-    }
-
-    // After a shift: each entry's collider learns its new place.
-    private void Renumber(int from, int to)
-    {
-        for (var i = from; i < to; i++)
+        var cell = c.SilentCell;
+        switch (cell.Kind)
         {
-            _silent[i].Collider!.SilentIndex = i;
-        }
-    }
+            case TriggerCellKind.Grid:
+                if (c.PreviousInCell is { } previous)
+                {
+                    previous.NextInCell = c.NextInCell;
+                }
+                else
+                {
+                    _grid[GridIndex(cell.X, cell.Y)] = c.NextInCell;
+                }
 
-    // The first entry whose key is at least (or, strictly after, above) the given key.
-    private int FirstFrom(float key, bool strictlyAfter)
-    {
-        var lo = 0;
-        var hi = _silentCount;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            var k = Key(_silent[mid].Box);
-            if (k < key || (strictlyAfter && k == key))
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
+                if (c.NextInCell is { } next)
+                {
+                    next.PreviousInCell = c.PreviousInCell;
+                }
 
-        return lo;
+                c.PreviousInCell = null;
+                c.NextInCell = null;
+                break;
+            case TriggerCellKind.Everywhere:
+                _everywhere.Remove(c);
+                break;
+        }
     }
 
     private void GatherListening()
@@ -383,31 +365,127 @@ public sealed class TriggerWorld
         }
     }
 
-    // Each listening collider against the silent ones whose x range can reach it: they start no
-    // further left than its own left edge less the widest silent box.
+    // Each listening collider against the silent ones kept in the cells its box can meet (a box
+    // too far out or too large for a look-up reads every cell) and those the grid does not hold.
     private void FindSilentPartners()
     {
-        if (_silentCount == 0)
-        {
-            return;
-        }
-
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
-            for (var k = FirstFrom(a.Box.X - _silentMaxWidth, strictlyAfter: false); k < _silentCount; k++)
+            var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
+            if (kind == TriggerCellKind.Nowhere)
             {
-                ref readonly var b = ref _silent[k];
-                if (b.Box.X > a.Box.Z)
-                {
-                    break;
-                }
+                continue;
+            }
 
-                if (b.Box.Z >= a.Box.X)
+            if (kind == TriggerCellKind.Everywhere)
+            {
+                minX = _gridX;
+                minY = _gridY;
+                maxX = _gridX + _gridWidth - 1;
+                maxY = _gridY + _gridHeight - 1;
+            }
+
+            // Only the part of the look-up that lies on the grid.
+            var fromX = Math.Max(minX, _gridX) - _gridX;
+            var toX = Math.Min(maxX, _gridX + _gridWidth - 1) - _gridX;
+            var fromY = Math.Max(minY, _gridY) - _gridY;
+            var toY = Math.Min(maxY, _gridY + _gridHeight - 1) - _gridY;
+            for (var y = fromY; y <= toY; y++)
+            {
+                var row = y * _gridWidth;
+                for (var x = fromX; x <= toX; x++)
                 {
-                    Test(a, b);
+                    Meet(a, _grid[row + x]);
                 }
             }
+
+            for (var k = 0; k < _everywhere.Count; k++)
+            {
+                MeetOne(a, _everywhere[k]);
+            }
+        }
+    }
+
+    private int GridIndex(int x, int y) => ((y - _gridY) * _gridWidth) + (x - _gridX);
+
+    // Makes the grid take the cell, growing it with a margin; false when it would grow too large.
+    private bool Cover(int x, int y)
+    {
+        if ((uint)(x - _gridX) < (uint)_gridWidth && (uint)(y - _gridY) < (uint)_gridHeight)
+        {
+            return true;
+        }
+
+        long minX, minY, maxX, maxY;
+        if (_gridWidth == 0)
+        {
+            (minX, minY, maxX, maxY) = (x - GridMargin, y - GridMargin, x + GridMargin, y + GridMargin);
+        }
+        else
+        {
+            var grow = Math.Max(GridMargin, Math.Max(_gridWidth, _gridHeight) / 2);
+            minX = Math.Min(_gridX, (long)x - grow);
+            minY = Math.Min(_gridY, (long)y - grow);
+            maxX = Math.Max(_gridX + _gridWidth - 1, (long)x + grow);
+            maxY = Math.Max(_gridY + _gridHeight - 1, (long)y + grow);
+            // Only the sides that had to move.
+            if (x >= _gridX)
+            {
+                minX = _gridX;
+            }
+
+            if (x < _gridX + _gridWidth)
+            {
+                maxX = _gridX + _gridWidth - 1;
+            }
+
+            if (y >= _gridY)
+            {
+                minY = _gridY;
+            }
+
+            if (y < _gridY + _gridHeight)
+            {
+                maxY = _gridY + _gridHeight - 1;
+            }
+        }
+
+        var width = maxX - minX + 1;
+        var height = maxY - minY + 1;
+        if (width * height > MaxGridCells)
+        {
+            return false;
+        }
+
+        var grid = new TriggerCollider?[width * height];
+        for (var row = 0; row < _gridHeight; row++)
+        {
+            Array.Copy(_grid, row * _gridWidth, grid, ((_gridY + row - minY) * width) + (_gridX - minX), _gridWidth);
+        }
+
+        _grid = grid;
+        _gridX = (int)minX;
+        _gridY = (int)minY;
+        _gridWidth = (int)width;
+        _gridHeight = (int)height;
+        return true;
+    }
+
+    private void Meet(in Entry a, TriggerCollider? first)
+    {
+        for (var b = first; b is not null; b = b.NextInCell)
+        {
+            MeetOne(a, b);
+        }
+    }
+
+    private void MeetOne(in Entry a, TriggerCollider b)
+    {
+        ref readonly var box = ref b.SilentBox;
+        if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
+        {
+            Test(a, new Entry(b, box));
         }
     }
 
@@ -521,6 +599,13 @@ public sealed class TriggerWorld
     }
 
     private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
+
+    private sealed class CreationOrder : IComparer<TriggerCollider>
+    {
+        public static readonly CreationOrder Instance = new();
+
+        public int Compare(TriggerCollider? x, TriggerCollider? y) => x!.Id.CompareTo(y!.Id);
+    }
 
     // Mutable so a pair still overlapping is restamped in place, with one look-up.
     private record struct Pair(long Key, TriggerCollider A, TriggerCollider B, int Stamp);

@@ -20,6 +20,9 @@ public sealed class Clubhouse : Behaviour
     public const float StockCapacityLargeFontSize = 25f;
     public const float BallsInStockLargeFontSize = 26f;
 
+    /// <summary>Delivered balls made when the clubhouse starts: the belt of a full range carries about this many at its busiest.</summary>
+    public const int DeliveredPoolSize = 64;
+
     /// <summary>A full bucket waits for a golfer to be hired.</summary>
     public bool bucketAvailable;
 
@@ -102,8 +105,7 @@ public sealed class Clubhouse : Behaviour
         }
         else
         {
-            delivered = Scene.Instantiate(golfBallClubhouse!, golfBallClubhouseParent).GetComponent<GolfBallClubhouse>()!;
-            delivered.clubhouse = this;
+            delivered = MakeDelivered();
         }
 
         delivered.goToBelt(from);
@@ -183,7 +185,27 @@ public sealed class Clubhouse : Behaviour
         _deliveredPool.Push(delivered);
     }
 
-    protected override void Start() => updateText();
+    protected override void Start()
+    {
+        if (golfBallClubhouse is not null)
+        {
+            for (var i = _deliveredPool.Count; i < DeliveredPoolSize; i++)
+            {
+                var made = MakeDelivered();
+                made.GameObject.SetActive(false);
+                _deliveredPool.Push(made);
+            }
+        }
+
+        updateText();
+    }
+
+    private GolfBallClubhouse MakeDelivered()
+    {
+        var made = Scene.Instantiate(golfBallClubhouse!, golfBallClubhouseParent).GetComponent<GolfBallClubhouse>()!;
+        made.clubhouse = this;
+        return made;
+    }
 
     protected override void Update()
     {

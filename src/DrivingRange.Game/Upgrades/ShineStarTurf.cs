@@ -38,9 +38,9 @@ public sealed class ShineStarTurf : Behaviour
             return;
         }
 
-        Invoke(_startShine, Random.Range(0f, MaxWait));
-        var x = Random.Range(-SpotRange, SpotRange);
-        var y = Random.Range(-SpotRange, SpotRange);
+        Invoke(_startShine, CosmeticRandom.Range(0f, MaxWait));
+        var x = CosmeticRandom.Range(-SpotRange, SpotRange);
+        var y = CosmeticRandom.Range(-SpotRange, SpotRange);
         if (Transform is RectTransform rect)
         {
             rect.AnchoredPosition = new Vector2(x, y);

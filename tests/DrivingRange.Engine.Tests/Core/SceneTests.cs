@@ -10,6 +10,31 @@ public sealed class SceneTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
+    private static List<int> Draws(DrivingRange.Engine.Randomness.RandomSource random)
+    {
+        var draws = new List<int>();
+        for (var i = 0; i < 20; i++)
+        {
+            draws.Add(random.Range(0, 1_000_000));
+        }
+
+        return draws;
+    }
+
+    [Fact]
+    public void CosmeticNumbersRepeatWithTheSeedAndNeverMoveTheSharedOnes()
+    {
+        using var drawing = TestRuntime.Create(seed: 5);
+        using var again = TestRuntime.Create(seed: 5);
+        using var plain = TestRuntime.Create(seed: 5);
+
+        var cosmetic = Draws(drawing.Scene().CosmeticRandom);
+        Assert.Equal(cosmetic, Draws(again.Scene().CosmeticRandom));
+        var shared = Draws(plain.Scene().Random);
+        Assert.NotEqual(shared, cosmetic);
+        Assert.Equal(shared, Draws(drawing.Scene().Random));
+    }
+
     [Fact]
     public void FindsOfAKindWalkTheTreeDepthFirstAndSkipInactiveObjectsUnlessAsked()
     {

@@ -167,6 +167,57 @@ public sealed class TriggerWorldTests : IDisposable
         Assert.Equal(expected, order);
     }
 
+    // A scoop over the cells round the origin (or, wider than a look-up reads, over every cell)
+    // among silent colliders made in an order that is neither their place nor their cell's: one
+    // spanning four cells, two kept in a cell beyond the scoop's that reach into it, one beyond
+    // the grid's reach and one too far for its size that move in, one too long for the grid, two
+    // outside that make the grid grow.
+    [Theory]
+    [InlineData(7f)]
+    [InlineData(300f)]
+    public void SilentPartnersInManyCellsEnterAndLeaveInCreationOrderEachOnce(float scoopSize)
+    {
+        var (scoop, log) = Box("Scoop", new Vector2(5000f, 5000f), new Vector2(scoopSize));
+        var places = new (string Name, Vector2 At, Vector2 Size)[]
+        {
+            ("NorthEast", new Vector2(3f, 3f), new Vector2(0.3f)),
+            ("AcrossFourCells", new Vector2(0f, 0f), new Vector2(1f)),
+            ("SouthWest", new Vector2(-3f, -3f), new Vector2(0.3f)),
+            ("WestOverTheEdge", new Vector2(-4.05f, 0f), new Vector2(1.2f)),
+            ("FarAway", new Vector2(1e9f, 0f), new Vector2(0.3f)),
+            ("South", new Vector2(0.1f, -3.2f), new Vector2(0.3f)),
+            ("Long", new Vector2(0f, 1.5f), new Vector2(400f, 0.2f)),
+            ("NorthWest", new Vector2(-3.3f, 3f), new Vector2(0.3f)),
+            ("SouthOverTheEdge", new Vector2(2f, -4.05f), new Vector2(1.2f)),
+            ("Outside", new Vector2(40f, 0f), new Vector2(0.3f)),
+            ("FarInReach", new Vector2(0f, 1.5e6f), new Vector2(0.3f)),
+            ("OutsideSouthWest", new Vector2(-70f, -70f), new Vector2(0.3f)),
+        };
+        var silent = new List<TriggerCollider>();
+        foreach (var (name, at, size) in places)
+        {
+            var go = Scene.CreateObject(name);
+            go.Transform.Position2 = at;
+            silent.Add(go.AddComponent(new BoxTrigger { Size = size }));
+        }
+
+        FixedStep();
+        silent[4].Transform.Position2 = new Vector2(-0.5f, 2.5f);
+        silent[10].Transform.Position2 = new Vector2(0.5f, -2.5f);
+        scoop.Transform.Position2 = Vector2.Zero;
+        FixedStep();
+
+        var inside = scoopSize > 100f ? silent : silent.Where(c => !c.GameObject.Name.StartsWith("Outside", StringComparison.Ordinal)).ToList();
+        Assert.Equal(inside, log.Events.Where(e => e.Enter).Select(e => e.Other));
+        var overlaps = new List<TriggerCollider>();
+        Scene.Triggers.GetOverlaps(scoop, overlaps);
+        Assert.Equal(inside, overlaps);
+
+        scoop.Transform.Position2 = new Vector2(1000f, 1000f);
+        FixedStep();
+        Assert.Equal(inside, log.Events.Where(e => !e.Enter).Select(e => e.Other));
+    }
+
     [Fact]
     public void AnObjectKeptAcrossLoadsFindsItsOverlapsAtTheNextStep()
     {

@@ -120,6 +120,25 @@ public sealed class ClubhouseTests
         Assert.True(h.Clubhouse.ballsInStock >= 50 - h.Clubhouse.ballsInBucket);
     }
 
+    [Fact]
+    public void The_belt_balls_are_made_when_the_clubhouse_starts_and_more_only_past_them()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var belt = h.Clubhouse.golfBallClubhouseParent;
+        var cart = GolfCarManager.Instance.Cars[0];
+        Assert.Equal(Clubhouse.DeliveredPoolSize, belt.ChildCount);
+
+        for (var i = 0; i < Clubhouse.DeliveredPoolSize; i++)
+        {
+            h.Clubhouse.createGolfBallToClubhouse(cart.ballToClubhousePlace);
+        }
+
+        Assert.Equal(Clubhouse.DeliveredPoolSize, belt.ChildCount);
+        h.Clubhouse.createGolfBallToClubhouse(cart.ballToClubhousePlace);
+        Assert.Equal(Clubhouse.DeliveredPoolSize + 1, belt.ChildCount);
+    }
+
     private static List<string> ShownTexts(RangeHarness h)
     {
         var texts = new List<string>();

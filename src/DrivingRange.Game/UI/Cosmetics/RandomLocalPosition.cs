@@ -16,10 +16,10 @@ public sealed class RandomLocalPosition : Behaviour
 
     protected override void Start()
     {
-        Transform.LocalPosition = new Vector3(Random.Range(minX, maxX), Random.Range(minY, maxY), 0f);
+        Transform.LocalPosition = new Vector3(CosmeticRandom.Range(minX, maxX), CosmeticRandom.Range(minY, maxY), 0f);
         if (doRandomSize)
         {
-            var size = Random.Range(minSize, maxSize);
+            var size = CosmeticRandom.Range(minSize, maxSize);
             Transform.LocalScale = new Vector3(size, size, 1f);
         }
     }
