@@ -39,6 +39,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private SceneRenderer? _renderer;
     private AdScreenView? _adScreen;
     private readonly AdPreview? _adPreview;
+    private const double AdWaitMilliseconds = 60_000;
+    private double? _adWaitStartMilliseconds;
     private bool _minimumBySdl;
     private bool _resizing;
     private bool _f11Held;
@@ -200,7 +202,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         _stepUndrawn = false;
-        var last = _options.Frames is int frames && _stats.Frames + 1 >= frames;
+        var counted = _options.Frames is int frames && _stats.Frames + 1 >= frames;
+        var last = counted && !AdStillPending();
         if (last && _options.Screenshot is { } file)
         {
             SaveScreenshot(renderer, file);
@@ -217,6 +220,26 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         {
             Exit();
         }
+    }
+
+    // --show-ad: a counted run lasts until its ad has played its video, however long a first start
+    // takes to make the creatives, but not past a minute more (an ad that never fills ends it).
+    private bool AdStillPending()
+    {
+        if (_adPreview is null || _adScreen is not { PlayedOut: false })
+        {
+            return false;
+        }
+
+        var now = _millisecondsSinceStart();
+        _adWaitStartMilliseconds ??= now;
+        if (now - _adWaitStartMilliseconds.Value < AdWaitMilliseconds)
+        {
+            return true;
+        }
+
+        _runtime.Log.Warning("The ad asked for with --show-ad did not play out within a minute after the last counted frame.");
+        return false;
     }
 
     // A full-screen ad hides the whole game: the range is not drawn beneath it.

@@ -79,6 +79,9 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
     /// <summary>The ad's opaque backdrop covers the whole window: nothing beneath needs drawing.</summary>
     internal bool CoversWindow => _session is not null;
 
+    /// <summary>Whether an ad shown here has finished its video or gone (closed or failed).</summary>
+    internal bool PlayedOut { get; private set; }
+
     /// <summary>Installs the view as the runtime's ad screen.</summary>
     internal static AdScreenView Install(GameRuntime runtime, GraphicsDevice device, ArtKit art, FontSet fonts)
     {
@@ -124,6 +127,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
 
         _video.Update(session.Decoder);
         session.Update(realSeconds, _video.HasFrame);
+        PlayedOut |= session.Completed;
         if (!session.Ended)
         {
             Layout();
@@ -152,6 +156,7 @@ internal sealed class AdScreenView : IAdScreen, IDisposable
             }
 
             _session = null;
+            PlayedOut = true;
             _holdUntilReleased = true;
         }
 
