@@ -1,9 +1,11 @@
 using System.Globalization;
 using DrivingRange.Game.Range;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Tests.Range;
 
+[UseCulture("en-US")]
 public sealed class CoinTextTests
 {
     // Below 1 000 the whole part; then each band lowers the amount by half a unit of its last digit.
