@@ -89,8 +89,7 @@ public sealed class SpotPriceSigns : Behaviour
             return;
         }
 
-        _phase = (_phase + (Time.UnscaledDeltaTime / period)) % 1f;
-        var s = 1f + (0.07f * 0.5f * (1f - MathF.Cos(_phase * 2f * MathF.PI)));
+        var s = Pulse.Breath(ref _phase, Time.UnscaledDeltaTime, period, 0.07f);
         signs[spot].Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

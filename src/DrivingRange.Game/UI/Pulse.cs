@@ -20,10 +20,16 @@ public sealed class Pulse : Behaviour
         Transform.LocalScale = Vector3.One;
     }
 
+    /// <summary>Moves a breath's <paramref name="phase"/> on by <paramref name="seconds"/> and gives the scale of that moment.</summary>
+    public static float Breath(ref float phase, float seconds, float period, float amplitude)
+    {
+        phase = (phase + (seconds / period)) % 1f;
+        return 1f + (amplitude * 0.5f * (1f - MathF.Cos(phase * 2f * MathF.PI)));
+    }
+
     protected override void Update()
     {
-        _phase = (_phase + (Time.UnscaledDeltaTime / period)) % 1f;
-        var s = 1f + (amplitude * 0.5f * (1f - MathF.Cos(_phase * 2f * MathF.PI)));
+        var s = Breath(ref _phase, Time.UnscaledDeltaTime, period, amplitude);
         Transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

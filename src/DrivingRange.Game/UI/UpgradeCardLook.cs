@@ -60,8 +60,7 @@ public sealed class UpgradeCardLook : Behaviour
         }
         else if (next && _affordable)
         {
-            _phase = (_phase + (Time.UnscaledDeltaTime / 1.2f)) % 1f;
-            scale += 0.02f * 0.5f * (1f - MathF.Cos(_phase * 2f * MathF.PI));
+            scale = Pulse.Breath(ref _phase, Time.UnscaledDeltaTime, 1.2f, 0.02f);
         }
 
         card.Color = colour;
