@@ -3,6 +3,7 @@ using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
 using DrivingRange.Engine.Time;
 using DrivingRange.Engine.Web;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Services.Tests.Support;
 using KeltoSdk.Ads;
 using KeltoSdk.Ads.Mediation;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DrivingRange.Game.Scenes;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Game.UI;
 using DrivingRange.Services.Tests.Support;
 using KeltoSdk.Ads;

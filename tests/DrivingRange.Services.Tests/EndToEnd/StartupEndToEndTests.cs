@@ -1,3 +1,4 @@
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Services.Tests.Support;
 using KeltoSdk.Analytics;
 using KeltoSdk.Core;

@@ -1,4 +1,4 @@
-using DrivingRange.Services.Tests.Support;
+using DrivingRange.Game.Tests.Support;
 using KeltoSdk.RemoteTuning;
 
 namespace DrivingRange.Services.Tests.RemoteTuning;

@@ -1,3 +1,4 @@
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Services.Tests.Support;
 using KeltoSdk.RemoteTuning;
 using Remote = KeltoSdk.Analytics.Analytics;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using DrivingRange.Game.Tests.Support;
 using DrivingRange.Services.Tests.Support;
 using KeltoSdk.RemoteTuning;
 
