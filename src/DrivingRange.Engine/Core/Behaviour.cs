@@ -25,7 +25,17 @@ public abstract class Behaviour : Component
     internal bool QueuedForWake;
     internal bool QueuedForStart;
     internal bool FixedResting;
-    internal long FixedOrder;
+
+    // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
+    internal long WalkOrder;
+    internal long StartOrder;
+    internal BehaviourHooks.Hook Hooks;
+
+    // Which of its scene's walks hold it now.
+    internal bool InFixedWalk;
+    internal bool InUpdateWalk;
+    internal bool InAnimatorWalk;
+    internal bool InStartQueue;
 
     /// <summary>Whether the behaviour runs; a disabled behaviour still receives delayed calls it scheduled.</summary>
     public bool Enabled

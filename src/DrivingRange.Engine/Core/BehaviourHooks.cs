@@ -12,6 +12,7 @@ internal static class BehaviourHooks
         None = 0,
         FixedUpdate = 1,
         Update = 2,
+        Animator = 4,
     }
 
     private static readonly ConcurrentDictionary<Type, Hook> Cache = new();
@@ -27,6 +28,11 @@ internal static class BehaviourHooks
         if (Overrides(t, nameof(Behaviour.Update)))
         {
             hooks |= Hook.Update;
+        }
+
+        if (typeof(Animation.Animator).IsAssignableFrom(t))
+        {
+            hooks |= Hook.Animator;
         }
 
         return hooks;
