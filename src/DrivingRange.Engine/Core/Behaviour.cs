@@ -25,6 +25,7 @@ public abstract class Behaviour : Component
     internal bool QueuedForWake;
     internal bool QueuedForStart;
     internal bool FixedResting;
+    internal bool UpdateResting;
 
     // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
     internal long WalkOrder;
@@ -108,6 +109,23 @@ public abstract class Behaviour : Component
 
     protected internal virtual void Update()
     {
+    }
+
+    /// <summary>
+    /// Says whether the update has nothing to do now (a star waiting to twinkle): while it rests the
+    /// scene leaves it out of its updates, and it comes back at its place in order when it wakes.
+    /// Only say so when the update would really do nothing.
+    /// </summary>
+    protected void RestUpdate(bool resting)
+    {
+        if (IsAttached)
+        {
+            Scene.SetUpdateResting(this, resting);
+        }
+        else
+        {
+            UpdateResting = resting;
+        }
     }
 
     protected internal virtual void OnDisable()

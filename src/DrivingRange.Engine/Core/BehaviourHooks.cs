@@ -13,6 +13,7 @@ internal static class BehaviourHooks
         FixedUpdate = 1,
         Update = 2,
         Animator = 4,
+        DrawnOnly = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hook> Cache = new();
@@ -28,6 +29,11 @@ internal static class BehaviourHooks
         if (Overrides(t, nameof(Behaviour.Update)))
         {
             hooks |= Hook.Update;
+        }
+
+        if (t.IsDefined(typeof(DrawnOnlyAttribute), inherit: false))
+        {
+            hooks |= Hook.DrawnOnly;
         }
 
         if (typeof(Animation.Animator).IsAssignableFrom(t))

@@ -9,10 +9,9 @@ namespace DrivingRange.Engine.Core;
 /// behind the cursor is passed, one that joins ahead is visited, and one made after the walk began
 /// waits for the next walk.
 /// </summary>
-internal sealed class BehaviourWalk<T>
-    where T : Behaviour
+internal sealed class BehaviourWalk
 {
-    private readonly List<T> _items = new();
+    private readonly List<Behaviour> _items = new();
     private readonly bool _byStartKey;
 
     // The walk in progress: the entry it stands on, where it stops, the key of the entry running
@@ -28,14 +27,14 @@ internal sealed class BehaviourWalk<T>
 
     internal int Count => _items.Count;
 
-    internal T this[int index] => _items[index];
+    internal Behaviour this[int index] => _items[index];
 
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
     internal int Index => _index;
 
     internal int End => _end;
 
-    internal T? Current { get; private set; }
+    internal Behaviour? Current { get; private set; }
 
     /// <summary>Starts a walk over what is there now; entries keyed after <paramref name="lastKey"/> join too late for it.</summary>
     internal void Begin(long lastKey)
@@ -49,7 +48,7 @@ internal sealed class BehaviourWalk<T>
     }
 
     /// <summary>The walk is about to run the entry at its cursor.</summary>
-    internal T Visit()
+    internal Behaviour Visit()
     {
         var b = _items[_index];
         _runningKey = KeyOf(b);
@@ -65,7 +64,7 @@ internal sealed class BehaviourWalk<T>
         Current = null;
     }
 
-    internal void Add(T b)
+    internal void Add(Behaviour b)
     {
         var key = KeyOf(b);
         var at = InsertionPoint(key);
@@ -88,7 +87,7 @@ internal sealed class BehaviourWalk<T>
         }
     }
 
-    internal void Remove(T b)
+    internal void Remove(Behaviour b)
     {
         var at = IndexOf(b);
         if (at < 0)
@@ -148,7 +147,7 @@ internal sealed class BehaviourWalk<T>
         return lo;
     }
 
-    private int IndexOf(T b)
+    private int IndexOf(Behaviour b)
     {
         var at = InsertionPoint(KeyOf(b));
         if (at < _items.Count && ReferenceEquals(_items[at], b))

@@ -18,13 +18,13 @@ public sealed class Scene
 
     // The walks hold only behaviours that can run in them: switched-off, disabled and resting ones
     // wait outside and come back at their place in creation order (see BehaviourWalk).
-    private readonly BehaviourWalk<Behaviour> _fixedWalk = new();
-    private readonly BehaviourWalk<Behaviour> _updateWalk = new();
-    private readonly BehaviourWalk<Animator> _animatorWalk = new();
+    private readonly BehaviourWalk _fixedWalk = new();
+    private readonly BehaviourWalk _updateWalk = new();
+    private readonly BehaviourWalk _animatorWalk = new();
 
     // Enabled behaviours waiting for their start, in the order they were queued; one switched off
     // before its start waits outside and returns to its place in that order.
-    private readonly BehaviourWalk<Behaviour> _startQueue = new(byStartKey: true);
+    private readonly BehaviourWalk _startQueue = new(byStartKey: true);
     private long _walkStamp;
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
@@ -351,6 +351,18 @@ public sealed class Scene
         Sync(b);
     }
 
+    /// <summary>As <see cref="SetFixedResting"/>, for the update walk.</summary>
+    internal void SetUpdateResting(Behaviour b, bool resting)
+    {
+        if (b.UpdateResting == resting)
+        {
+            return;
+        }
+
+        b.UpdateResting = resting;
+        Sync(b);
+    }
+
     internal void RunUpdate()
     {
         var walk = _updateWalk;
@@ -392,7 +404,7 @@ public sealed class Scene
         {
             for (; walk.Index < walk.End; walk.Next())
             {
-                var a = walk.Visit();
+                var a = (Animator)walk.Visit();
                 a.Advance(a.UseRealTime ? realDelta : gameDelta);
             }
         }
@@ -518,16 +530,16 @@ public sealed class Scene
             Place(_fixedWalk, b, b.InFixedWalk);
         }
 
-        if ((hooks & BehaviourHooks.Hook.Update) != 0 && b.InUpdateWalk != live)
+        if ((hooks & BehaviourHooks.Hook.Update) != 0 && b.InUpdateWalk != (live && !b.UpdateResting))
         {
-            b.InUpdateWalk = live;
-            Place(_updateWalk, b, live);
+            b.InUpdateWalk = !b.InUpdateWalk;
+            Place(_updateWalk, b, b.InUpdateWalk);
         }
 
         if ((hooks & BehaviourHooks.Hook.Animator) != 0 && b.InAnimatorWalk != live)
         {
             b.InAnimatorWalk = live;
-            Place(_animatorWalk, (Animator)b, live);
+            Place(_animatorWalk, b, live);
         }
 
         if (b.QueuedForStart && b.InStartQueue != (live && !b.Started))
@@ -554,7 +566,7 @@ public sealed class Scene
         if (b.InAnimatorWalk)
         {
             b.InAnimatorWalk = false;
-            _animatorWalk.Remove((Animator)b);
+            _animatorWalk.Remove(b);
         }
 
         if (b.InStartQueue)
@@ -564,7 +576,7 @@ public sealed class Scene
         }
     }
 
-    private static void Place<T>(BehaviourWalk<T> walk, T b, bool inside) where T : Behaviour
+    private static void Place(BehaviourWalk walk, Behaviour b, bool inside)
     {
         if (inside)
         {
@@ -641,7 +653,14 @@ public sealed class Scene
     private void AddBehaviour(Behaviour b)
     {
         _behaviours.Add(b);
-        b.Hooks = BehaviourHooks.For(b.GetType());
+        var hooks = BehaviourHooks.For(b.GetType());
+        if ((hooks & BehaviourHooks.Hook.DrawnOnly) != 0 && !Runtime.DrawsFrames)
+        {
+            // Nothing is drawn: an update that changes only what is seen never runs.
+            hooks &= ~BehaviourHooks.Hook.Update;
+        }
+
+        b.Hooks = hooks;
         b.WalkOrder = ++_walkStamp;
         if (b.GameObject.ActiveInHierarchy)
         {

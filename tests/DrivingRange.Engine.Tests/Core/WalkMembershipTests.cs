@@ -15,6 +15,8 @@ public sealed class WalkMembershipTests
 
         public void Rest(bool resting) => RestFixedUpdate(resting);
 
+        public void RestUpdates(bool resting) => RestUpdate(resting);
+
         protected internal override void Start() => Visits.Add("S:" + GameObject.Name);
 
         protected internal override void FixedUpdate()
@@ -88,7 +90,7 @@ public sealed class WalkMembershipTests
             }
 
             var target = All[_random.Next(All.Count)];
-            var op = _random.Next(7);
+            var op = _random.Next(8);
             if (target.GameObject.IsDestroyPending && op != 4)
             {
                 return;
@@ -126,6 +128,9 @@ public sealed class WalkMembershipTests
                     made.SetActive(_random.Next(3) != 0);
                     Add(made);
                     break;
+                case 7:
+                    target.RestUpdates(!target.UpdateResting);
+                    break;
                 case 6:
                     // Itself: the running one leaves and perhaps comes back in its own turn.
                     self.GameObject.SetActive(false);
@@ -152,6 +157,7 @@ public sealed class WalkMembershipTests
                 back.GameObject.SetActive(true);
                 back.Enabled = true;
                 back.Rest(false);
+                back.RestUpdates(false);
             }
 
             scene.RunPendingStarts();
@@ -179,7 +185,7 @@ public sealed class WalkMembershipTests
             for (var i = 0; i < count; i++)
             {
                 var a = All[i];
-                if (a.Started && !a.Removed && a.IsActiveAndEnabled && (phase == "U" || !a.FixedResting))
+                if (a.Started && !a.Removed && a.IsActiveAndEnabled && (phase == "U" ? !a.UpdateResting : !a.FixedResting))
                 {
                     a.Act(phase);
                 }
@@ -211,7 +217,7 @@ public sealed class WalkMembershipTests
             // Every kind of change happened in both walks.
             foreach (var phase in new[] { "F", "U" })
             {
-                for (var op = 0; op < 7; op++)
+                for (var op = 0; op < 8; op++)
                 {
                     Assert.True(walked.Done.GetValueOrDefault(phase + op) > 0, $"{phase}{op} never happened");
                 }
@@ -350,11 +356,13 @@ public sealed class WalkMembershipTests
         s["A"].GameObject.SetActive(false);
         s["B"].Enabled = false;
         s["C"].Rest(true);
-        Assert.Equal((1, 2, 0), scene.WalkCounts);
+        s["D"].RestUpdates(true);
+        Assert.Equal((1, 1, 0), scene.WalkCounts);
 
         s["A"].GameObject.SetActive(true);
         s["B"].Enabled = true;
         s["C"].Rest(false);
+        s["D"].RestUpdates(false);
         scene.Destroy(s["D"].GameObject);
         runtime.Step(0.02f);
         Assert.Equal((3, 3, 0), scene.WalkCounts);
@@ -418,5 +426,32 @@ public sealed class WalkMembershipTests
                 target.SetActive(true);
             }
         }
+    }
+
+    [DrawnOnly]
+    private sealed class Pose : Behaviour
+    {
+        public int Updates;
+        public int FixedUpdates;
+
+        protected internal override void Update() => Updates++;
+
+        protected internal override void FixedUpdate() => FixedUpdates++;
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void AnUpdateThatOnlyChangesWhatIsSeenRunsOnlyWhenFramesAreDrawn(bool draws, int updates)
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { ThrowBehaviourExceptions = true, DrawsFrames = draws });
+        runtime.RegisterScene(0, "Test", _ => { });
+        runtime.LoadScene(0);
+        var pose = runtime.Scene().CreateObject("Figure").AddComponent<Pose>();
+
+        runtime.StepFrames(3, 0.02f);
+
+        Assert.Equal(updates, pose.Updates);
+        Assert.Equal(3, pose.FixedUpdates);
     }
 }
