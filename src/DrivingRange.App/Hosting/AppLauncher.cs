@@ -44,9 +44,11 @@ internal static class AppLauncher
         return RunWindow(options, starting, sprites, fonts, sinceStart, output, error);
     }
 
+    // A prepared range settles before its first frame: that settling compiles the same code, and a
+    // warm-up beside it only takes cores from it (measured).
     private static void WarmUp(AppOptions options)
     {
-        if (!options.TestCard)
+        if (!options.TestCard && options.Preset is null)
         {
             SceneWarmUp.Start(new System.Numerics.Vector2(options.Width, options.Height));
         }
