@@ -191,8 +191,13 @@ internal static class AppLauncher
         }
         finally
         {
-            // The session saves and closes after the window.
-            starting.GetAwaiter().GetResult().Dispose();
+            // The session saves and closes after the window. A start that threw has closed itself,
+            // and its exception is on its way out already.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            if (starting.IsCompletedSuccessfully)
+            {
+                starting.Result.Dispose();
+            }
         }
 
         if (options.Frames is not null)

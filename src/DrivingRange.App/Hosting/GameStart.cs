@@ -51,7 +51,17 @@ internal sealed class GameStart : IDisposable
         // The content files are read and checked while the save opens.
         var content = options.TestCard ? null : Task.Run(AppLauncher.LoadContent);
         var start = new GameStart();
-        start.Open(options, content);
+        try
+        {
+            start.Open(options, content);
+        }
+        catch
+        {
+            // A fault nobody expected still closes what had opened (the save among it) on its way out.
+            start.Dispose();
+            throw;
+        }
+
         return start;
     }
 
