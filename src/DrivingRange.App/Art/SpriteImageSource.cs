@@ -12,12 +12,21 @@ internal sealed class SpriteImageSource
     private readonly SpriteGeneratorRegistry _registry;
     private readonly string? _spritesFolder;
     private readonly Action<string> _log;
+    private readonly SpritesPaintedAhead? _ahead;
 
-    internal SpriteImageSource(SpriteGeneratorRegistry registry, string? spritesFolder, Action<string> log)
+    internal SpriteImageSource(SpriteGeneratorRegistry registry, string? spritesFolder, Action<string> log, SpritesPaintedAhead? ahead = null)
     {
         _registry = registry;
         _spritesFolder = spritesFolder;
         _log = log;
+        _ahead = ahead;
+    }
+
+    /// <summary>The sprites folder beside the executable, or null when there is none.</summary>
+    internal static string? BuiltInFolder()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "sprites");
+        return Directory.Exists(folder) ? folder : null;
     }
 
     internal static string FileNameFor(string key) =>
@@ -25,6 +34,11 @@ internal sealed class SpriteImageSource
 
     internal SpriteImage Resolve(string key)
     {
+        if (_ahead is not null && _ahead.TryTake(key, out var ready))
+        {
+            return ready;
+        }
+
         var file = _spritesFolder is null ? null : Path.Combine(_spritesFolder, FileNameFor(key));
         if (file is not null && File.Exists(file))
         {

@@ -1,11 +1,10 @@
 using System.Diagnostics;
+using DrivingRange.App.Art;
 using DrivingRange.App.CommandLine;
 using DrivingRange.App.Demo;
 using DrivingRange.App.Fonts;
-using DrivingRange.App.Platform;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Logging;
-using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Ads;
 using DrivingRange.Game.Data;
 using DrivingRange.Game.Range;
@@ -17,96 +16,73 @@ namespace DrivingRange.App.Hosting;
 /// <summary>Starts the headless loop or the window, and turns expected start-up failures into one line each.</summary>
 internal static class AppLauncher
 {
+    /// <summary>The frame a prepared full range settles in before the first shown frame.</summary>
+    internal const float SettleFrameSeconds = 0.1f;
+
     internal static int Run(AppOptions options, TextWriter output, TextWriter error)
     {
         var sinceStart = MillisecondsSinceProcessStart();
-        if (!options.Headless)
-        {
-            var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-            if (problem is not null)
-            {
-                error.WriteLine(problem);
-                return ExitCodes.NoDisplay;
-            }
-        }
-
-        FontFiles? fonts = null;
-        if (!options.Headless)
-        {
-            try
-            {
-                fonts = FontLocator.Locate();
-            }
-            catch (FontNotFoundException e)
-            {
-                error.WriteLine(e.Message);
-                return ExitCodes.NoFont;
-            }
-        }
-
-        AppSession session;
-        try
-        {
-            session = AppSession.Open(options);
-        }
-        catch (DataFolderException e)
-        {
-            return Fail(options, error, e.Message, ExitCodes.DataFolderUnusable);
-        }
-        catch (StoreLockedException e)
-        {
-            return Fail(options, error, $"{e.Message} Close the other game (or pick another folder with --data-dir).", ExitCodes.DataFolderInUse);
-        }
-        catch (StoreUnavailableException e)
-        {
-            return Fail(options, error, e.Message, ExitCodes.SaveUnavailable);
-        }
-
-        using var owned = session;
-        using var signals = ShutdownSignals.Register(session.Runtime, session.Log);
-        var runtime = session.Runtime;
-        // The window has haptics, sound and a link opener; headless runs keep the quiet defaults.
-        using var platform = options.Headless ? null : DesktopPlatform.Register(runtime);
-        GameServices? services = null;
-        try
-        {
-            services = StartScenes(runtime, options, session.DataFolder);
-        }
-        catch (ContentException e)
-        {
-            // The log goes to the terminal and to log.txt.
-            var message = $"The game's content is damaged: {e.Message}";
-            session.Log.Error(message);
-            ShowInWindow(options, message);
-            return ExitCodes.BadContent;
-        }
-        catch (Exception e) when (e is KeltoSdk.Core.KeltoSettingsException or InvalidDataException or IOException)
-        {
-            error.WriteLine($"The outside services cannot start: {e.Message} (--offline plays without them).");
-            return ExitCodes.ServicesFailed;
-        }
-
-        // Stops the in-process host when the game ends.
-        using var ownedServices = services;
-
         if (options.Headless)
         {
-            var stats = HeadlessRunner.Run(runtime, options, sinceStart);
-            if (options.Frames is not null)
-            {
-                output.WriteLine(stats.Summary("headless"));
-            }
-
-            return ExitCodes.Success;
+            WarmUp(options);
+            return RunHeadless(options, output, error, sinceStart);
         }
 
-        // The review step (and any link the game opens) goes to the desktop's browser.
-        runtime.OpenUrlHandler ??= DesktopLinkOpener.For(runtime.Log);
-        return RunWindow(options, runtime, fonts!, platform!, sinceStart, output, error);
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (problem is not null)
+        {
+            error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        WarmUp(options);
+        // The painters, the font lookup and the game's own start run on worker threads while this
+        // thread opens the window and its graphics.
+        var sprites = options.TestCard ? null : SpritesPaintedAhead.Start(SpriteGeneratorRegistry.CreateDefault(), SpriteImageSource.BuiltInFolder(), FirstFrameSprites.Keys);
+        var fonts = Task.Run(FontLocator.Locate);
+        var starting = Task.Run(() => GameStart.Run(options));
+        return RunWindow(options, starting, sprites, fonts, sinceStart, output, error);
+    }
+
+    // A prepared range settles before its first frame: that settling compiles the same code, and a
+    // warm-up beside it only takes cores from it (measured).
+    private static void WarmUp(AppOptions options)
+    {
+        if (!options.TestCard && options.Preset is null)
+        {
+            SceneWarmUp.Start(new System.Numerics.Vector2(options.Width, options.Height));
+        }
+    }
+
+    private static int RunHeadless(AppOptions options, TextWriter output, TextWriter error, Func<double> sinceStart)
+    {
+        using var start = GameStart.Run(options);
+        if (start.Failed)
+        {
+            start.Report(error);
+            return start.ExitCode;
+        }
+
+        var stats = HeadlessRunner.Run(start.Runtime, options, sinceStart);
+        if (options.Frames is not null)
+        {
+            output.WriteLine(stats.Summary("headless"));
+        }
+
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Reads and checks the game's content (the content folder beside the executable or above the working folder).</summary>
+    /// <exception cref="ContentException">A content file is missing or damaged.</exception>
+    internal static LoadedContent LoadContent()
+    {
+        var contentDirectory = ContentFile.FindContentDirectory();
+        return new LoadedContent(contentDirectory, GameContent.Load(contentDirectory));
     }
 
     /// <summary>The scenes the executable plays, with the outside services unless a test card or a prepared range is played.</summary>
-    internal static GameServices? StartScenes(GameRuntime runtime, AppOptions options, string dataFolder)
+    /// <param name="loading">The content read on a worker thread, or null to read it here.</param>
+    internal static GameServices? StartScenes(GameRuntime runtime, AppOptions options, string dataFolder, Task<LoadedContent>? loading = null)
     {
         if (options.TestCard)
         {
@@ -114,15 +90,15 @@ internal static class AppLauncher
             return null;
         }
 
-        var contentDirectory = ContentFile.FindContentDirectory();
-        var content = GameContent.Load(contentDirectory);
+        var (contentDirectory, content) = loading is null ? LoadContent() : loading.GetAwaiter().GetResult();
         // A prepared range is for measuring the range alone: it plays without the service layer.
         var services = options.Preset is null ? GameServices.Install(runtime, options, contentDirectory, dataFolder) : null;
         GameScenes.Start(runtime, content);
         if (options.Preset == RangePresets.FullRangeName)
         {
-            // Played headless at the window's frame rate until the range is in full swing.
-            RangePresets.SettleFullRange(runtime, HeadlessRunner.FrameSeconds);
+            // Played headless in the simulation's 0.1 s frames (five fixed steps each) until the range
+            // is in full swing: the same fixed steps as the window's frames in a sixth of the frames.
+            RangePresets.SettleFullRange(runtime, SettleFrameSeconds);
         }
         else if (options.Preset == RangePresets.LoginCalendarName)
         {
@@ -168,22 +144,60 @@ internal static class AppLauncher
         }
     }
 
-    private static int RunWindow(AppOptions options, GameRuntime runtime, FontFiles fonts, DesktopPlatform platform, Func<double> sinceStart, TextWriter output, TextWriter error)
+    private static int RunWindow(AppOptions options, Task<GameStart> starting, SpritesPaintedAhead? sprites, Task<FontFiles> fontLookup, Func<double> sinceStart, TextWriter output, TextWriter error)
     {
         DrivingRangeGame? game = null;
         try
         {
-            game = new DrivingRangeGame(options, runtime, fonts, platform, sinceStart);
-            game.Run();
-        }
-        catch (Exception e) when (game is null || game.Stats.Frames == 0)
-        {
-            runtime.Log.Error($"Could not open a window or start graphics: {ExceptionText.Plain(e)}.");
-            return ExitCodes.GraphicsFailed;
+            try
+            {
+                game = new DrivingRangeGame(options, starting, sprites, sinceStart);
+                // The window shows once it runs: without a font it never does.
+                FontFiles fonts;
+                try
+                {
+                    fonts = fontLookup.GetAwaiter().GetResult();
+                }
+                catch (FontNotFoundException e)
+                {
+                    error.WriteLine(e.Message);
+                    game.Dispose();
+                    game = null;
+                    return ExitCodes.NoFont;
+                }
+
+                game.Run(fonts);
+            }
+            catch (Exception e) when (game is null || game.Stats.Frames == 0)
+            {
+                var failed = starting.GetAwaiter().GetResult();
+                if (failed.Failed)
+                {
+                    // The window waits for the game's start and stops before it shows when that failed.
+                    failed.Report(error);
+                    game?.Dispose();
+                    game = null;
+                    ShowInWindow(options, failed);
+                    return failed.ExitCode;
+                }
+
+                failed.Runtime.Log.Error($"Could not open a window or start graphics: {ExceptionText.Plain(e)}.");
+                return ExitCodes.GraphicsFailed;
+            }
+            finally
+            {
+                game?.Dispose();
+            }
         }
         finally
         {
-            game?.Dispose();
+            // The session saves and closes after the window. A start that threw has closed itself,
+            // and its exception is on its way out already.
+            ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            if (starting.IsCompletedSuccessfully)
+            {
+                starting.Result.Dispose();
+            }
         }
 
         if (options.Frames is not null)
@@ -205,19 +219,12 @@ internal static class AppLauncher
         return ExitCodes.Success;
     }
 
-    private static int Fail(AppOptions options, TextWriter error, string message, int exitCode)
-    {
-        error.WriteLine(message);
-        ShowInWindow(options, message);
-        return exitCode;
-    }
-
     // A scripted run (frames, screenshot, headless) must never wait for a click.
-    private static void ShowInWindow(AppOptions options, string message)
+    private static void ShowInWindow(AppOptions options, GameStart failed)
     {
-        if (!options.Headless && options.Frames is null && options.Screenshot is null)
+        if (failed.FailureShownInWindow && !options.Headless && options.Frames is null && options.Screenshot is null)
         {
-            StartupErrorWindow.Show(message);
+            StartupErrorWindow.Show(failed.Failure!);
         }
     }
 

@@ -25,20 +25,23 @@ namespace DrivingRange.App.Hosting;
 internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 {
     private readonly AppOptions _options;
-    private readonly GameRuntime _runtime;
-    private readonly FontFiles _fontFiles;
+    private readonly Task<GameStart> _starting;
+    private readonly SpritesPaintedAhead? _paintedAhead;
+    private FontFiles? _fontFiles;
     private readonly Func<double> _millisecondsSinceStart;
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputMapper _input = new();
-    private readonly AudioOutput _audio;
-    private readonly DesktopPlatform _platform;
+    // Set once the game's start is done, in LoadContent; the frames come after.
+    private GameRuntime _runtime = null!;
+    private AudioOutput _audio = null!;
+    private DesktopPlatform _platform = null!;
     private readonly FrameStats _stats = new();
     private readonly WindowMinimised _minimised = new();
     private FontSet? _fonts;
     private ArtKit? _art;
     private SceneRenderer? _renderer;
     private AdScreenView? _adScreen;
-    private readonly AdPreview? _adPreview;
+    private AdPreview? _adPreview;
     private const double AdWaitMilliseconds = 60_000;
     private double? _adWaitStartMilliseconds;
     private bool _minimumBySdl;
@@ -48,14 +51,14 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     private bool _stepUndrawn;
     private Point _windowedSize;
 
-    internal DrivingRangeGame(AppOptions options, GameRuntime runtime, FontFiles fonts, DesktopPlatform platform, Func<double> millisecondsSinceStart)
+    /// <param name="starting">The game's start, running on a worker thread while the window opens.</param>
+    /// <param name="paintedAhead">Sprites painted on worker threads for the first frames, or null.</param>
+    internal DrivingRangeGame(AppOptions options, Task<GameStart> starting, SpritesPaintedAhead? paintedAhead, Func<double> millisecondsSinceStart)
     {
-        _platform = platform;
         _options = options;
-        _runtime = runtime;
-        _fontFiles = fonts;
+        _starting = starting;
+        _paintedAhead = paintedAhead;
         _millisecondsSinceStart = millisecondsSinceStart;
-        _audio = new AudioOutput(runtime.Log.Warning);
         _windowedSize = new Point(options.Width, options.Height);
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -71,10 +74,16 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Content.RootDirectory = AppContext.BaseDirectory;
-        _adPreview = options.ShowAd is { } format ? new AdPreview(runtime, format) : null;
     }
 
     internal FrameStats Stats => _stats;
+
+    /// <summary>Opens the window and plays until it closes, with the interface in <paramref name="fonts"/>.</summary>
+    internal void Run(FontFiles fonts)
+    {
+        _fontFiles = fonts;
+        Run();
+    }
 
     /// <summary>Set when the screenshot could not be written.</summary>
     internal string? ScreenshotError { get; private set; }
@@ -93,9 +102,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _fonts = new FontSet(_fontFiles);
-        var sprites = Path.Combine(AppContext.BaseDirectory, "content", "sprites");
-        var source = new SpriteImageSource(SpriteGeneratorRegistry.CreateDefault(), Directory.Exists(sprites) ? sprites : null, _runtime.Log.Warning);
+        _fonts = new FontSet(_fontFiles ?? throw new InvalidOperationException("The window runs with its fonts."));
+        var source = new SpriteImageSource(SpriteGeneratorRegistry.CreateDefault(), SpriteImageSource.BuiltInFolder(), WarnOnceStarted, _paintedAhead);
         _art = new ArtKit(GraphicsDevice, source);
         // Painted now, so a tip or reward that shows up later costs no painting in play.
         foreach (var key in InterfaceSprites.Icons)
@@ -104,6 +112,17 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
+        var start = _starting.GetAwaiter().GetResult();
+        if (start.Failed)
+        {
+            // The launcher reports why; the window never shows.
+            throw new OperationCanceledException("The game did not start: " + start.Failure);
+        }
+
+        _runtime = start.Runtime;
+        _platform = start.Platform!;
+        _audio = new AudioOutput(_runtime.Log.Warning);
+        _adPreview = _options.ShowAd is { } format ? new AdPreview(_runtime, format) : null;
         _adScreen = AdScreenView.Install(_runtime, GraphicsDevice, _art, _fonts);
         _audio.Start();
         if (!_audio.Failed)
@@ -111,6 +130,9 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             _platform.Sounds.Start(_runtime.Log.Warning);
         }
     }
+
+    // The art kit's warnings go to the game's log, which exists once the start is done.
+    private void WarnOnceStarted(string message) => _starting.GetAwaiter().GetResult().Session?.Log.Warning(message);
 
     protected override void UnloadContent()
     {

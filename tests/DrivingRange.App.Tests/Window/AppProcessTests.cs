@@ -83,6 +83,24 @@ public sealed class AppProcessTests : IDisposable
         Assert.Contains("steady allocation 0 bytes/frame", run.Output, StringComparison.Ordinal);
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_folder_that_is_a_file_stops_the_start_with_its_message_and_exit_code(bool headless)
+    {
+        // The window opens while the save opens on a worker thread; a failed start still ends before any frame.
+        var file = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+        string[] args = headless ? ["--headless", "--offline", "--frames", "3", "--data-dir", file] : ["--offline", "--frames", "3", "--data-dir", file];
+
+        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, args);
+
+        Assert.Equal(7, run.ExitCode);
+        Assert.Contains("is a file, not a folder", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("frames", run.Output, StringComparison.Ordinal);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
     [Fact]
     public void The_image_check_rejects_a_missing_file()
     {

@@ -36,9 +36,11 @@ public sealed class ShellWindowTests : IDisposable
             Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{trigger}: the panel {rect} leaves the {width}x{height} window");
 
             var file = Path.Combine(_folder, $"{trigger}-{width}x{height}.png");
+            // Offline, so the game scene opens in the first frames: online it waits for the in-process
+            // services' answers in real time, and unpaced counted frames could end before the window is open.
             var run = AppRun.Start(
                 new Dictionary<string, string?> { ["DISPLAY"] = _display.Display },
-                "--frames", "60", "--size", $"{width}x{height}", "--seed", "1", "--open-window", trigger, "--screenshot", file, "--data-dir", Path.Combine(_folder, trigger + width));
+                "--offline", "--frames", "60", "--size", $"{width}x{height}", "--seed", "1", "--open-window", trigger, "--screenshot", file, "--data-dir", Path.Combine(_folder, trigger + width));
             Assert.True(run.ExitCode == 0, $"{trigger}: the app failed ({run.ExitCode}):\n{run.Output}\n{run.Error}");
             var picture = Picture.Load(file);
 
