@@ -154,10 +154,12 @@ public sealed class Level : Behaviour
         currentExp = 0f;
         Presenter?.PresentLevelUp(level);
 
-        var rewardText = Coins.displayPrice(currentReward);
+        // Written into the texts' own buffers: every level-up shows a new reward.
+        Span<char> buffer = stackalloc char[96];
+        var rewardText = buffer[..Coins.WritePrice(currentReward, buffer)];
         for (var i = 0; i < rewardLevelText.Count; i++)
         {
-            rewardLevelText[i].Text = rewardText;
+            rewardLevelText[i].SetText(rewardText);
         }
 
         State.Set(StateKeys.Level, level);

@@ -101,6 +101,8 @@ public sealed class BonusRain : Behaviour
 
     protected override void Start()
     {
+        Ball.EnsureCapacity(PoolLimit);
+        _falling.EnsureCapacity(PoolLimit);
         for (; ballsCreated < QuickWarmUp; ballsCreated++)
         {
             Ball.Push(Make());

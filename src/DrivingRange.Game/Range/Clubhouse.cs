@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
@@ -75,9 +76,6 @@ public sealed class Clubhouse : Behaviour
     public RangeServices range = null!;
 
     private readonly Stack<GolfBallClubhouse> _deliveredPool = new();
-    private readonly NumberTexts _numbers = new();
-    private int _shownCapacity = -1;
-    private string _capacityText = "";
 
     public static Clubhouse Instance => SceneSingleton<Clubhouse>.Instance;
 
@@ -140,24 +138,22 @@ public sealed class Clubhouse : Behaviour
     public void updateText()
     {
         var limit = range.Upgrades.StockLimit;
-        if (limit != _shownCapacity)
-        {
-            _shownCapacity = limit;
-            _capacityText = "/" + limit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
+        // Written into the texts' own buffers: the stock changes with every ball delivered.
+        Span<char> buffer = stackalloc char[16];
+        buffer[0] = '/';
+        limit.TryFormat(buffer[1..], out var written, default, CultureInfo.InvariantCulture);
         var capacityHeight = stockTextHeight * (limit >= 1000 ? StockCapacityLargeFontSize : StockFontSize) / StockFontSize;
         for (var i = 0; i < stockCapacityText.Count; i++)
         {
-            stockCapacityText[i].Text = _capacityText;
+            stockCapacityText[i].SetText(buffer[..(written + 1)]);
             stockCapacityText[i].Height = capacityHeight;
         }
 
-        var stockText = _numbers.Get(ballsInStock);
+        ballsInStock.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
         var stockHeight = stockTextHeight * (ballsInStock >= 1000 ? BallsInStockLargeFontSize : StockFontSize) / StockFontSize;
         for (var i = 0; i < ballsInStockText.Count; i++)
         {
-            ballsInStockText[i].Text = stockText;
+            ballsInStockText[i].SetText(buffer[..written]);
             ballsInStockText[i].Height = stockHeight;
         }
 

@@ -97,6 +97,9 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Balls made for the pool when the controller starts.</summary>
     public int ballPoolSize;
 
+    /// <summary>Balls the pool's lists make room for at load: more than a full range holds.</summary>
+    public const int ReservedBalls = 1024;
+
     /// <summary>The range's collaborators, handed over by the scene builder.</summary>
     public RangeServices range = null!;
 
@@ -322,6 +325,8 @@ public sealed class GolfersTrainingGround : Behaviour
         var need = LevelNeededOfWorld(economy.State.World);
         var level = economy.State.Get(StateKeys.Level);
         var shortcut = economy.Tuning.Get(TuningKeys.GolferShortcutReward);
+        // The signs' texts are written into their own buffers: every level-up refreshes them.
+        Span<char> sign = stackalloc char[97];
         for (var i = 0; i < SpotCount; i++)
         {
             lockedLevelObject[i].SetActive(false);
@@ -337,12 +342,16 @@ public sealed class GolfersTrainingGround : Behaviour
             {
                 ShowLevelSign(i, need[i]);
                 lockedVideoObject[i].SetActive(true);
-                lockedVideoText[i].Text = videosSeenSpaceUnlocked[i].ToString(CultureInfo.InvariantCulture) + "/" + VideosToWaive.ToString(CultureInfo.InvariantCulture);
+                videosSeenSpaceUnlocked[i].TryFormat(sign, out var n, default, CultureInfo.InvariantCulture);
+                sign[n++] = '/';
+                VideosToWaive.TryFormat(sign[n..], out var m, default, CultureInfo.InvariantCulture);
+                lockedVideoText[i].SetText(sign[..(n + m)]);
             }
             else if (level >= need[i] || waived)
             {
                 lockedPriceObject[i].SetActive(true);
-                lockedPriceText[i].Text = "$" + displaySpotPrice(price[i]);
+                sign[0] = '$';
+                lockedPriceText[i].SetText(sign[..(1 + WriteSpotPrice(price[i], sign[1..]))]);
             }
             else
             {
@@ -377,14 +386,21 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The price text of a spot: plain below 1 000, then the price bands, then billions from 1e9.</summary>
     public static string displaySpotPrice(float n)
     {
+        Span<char> buffer = stackalloc char[96];
+        return new string(buffer[..WriteSpotPrice(n, buffer)]);
+    }
+
+    /// <summary>Writes <see cref="displaySpotPrice"/> into <paramref name="destination"/> (96 characters suffice) and returns its length.</summary>
+    public static int WriteSpotPrice(float n, Span<char> destination)
+    {
         var format = NumberFormatInfo.CurrentInfo;
         if (n < 1000f)
         {
-            return n.ToString(format);
+            return n.TryFormat(destination, out var written, default, format) ? written : 0;
         }
 
         var band = n < 1e9f ? AmountFormat.PriceBand(n, narrowScreen: false) : new AmountFormat.Pattern(5e6f, 9, 2, false, false, "B");
-        return AmountFormat.Write(n, band, format);
+        return AmountFormat.Write(n, band, format, destination);
     }
 
     /// <summary>The player level each spot needs in <paramref name="world"/>.</summary>
@@ -398,6 +414,11 @@ public sealed class GolfersTrainingGround : Behaviour
 
     protected override void Start()
     {
+        // Room for a full range's balls, rain balls and markers, so pooling them never grows a list in play.
+        ballsParent.ReserveChildren(ReservedBalls * 4);
+        ballsGroundParent.ReserveChildren(ReservedBalls * 2);
+        _activeBalls.EnsureCapacity(ReservedBalls);
+        Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
         getSavedStatus();
         createGolfer();
@@ -444,7 +465,10 @@ public sealed class GolfersTrainingGround : Behaviour
     private void ShowLevelSign(int spot, int need)
     {
         lockedLevelObject[spot].SetActive(true);
-        lockedLevelText[spot].Text = "Lvl." + need.ToString(CultureInfo.InvariantCulture);
+        Span<char> sign = stackalloc char[16];
+        "Lvl.".CopyTo(sign);
+        need.TryFormat(sign[4..], out var written, default, CultureInfo.InvariantCulture);
+        lockedLevelText[spot].SetText(sign[..(4 + written)]);
     }
 
     private GolfBall MakeBall()
