@@ -15,7 +15,20 @@ public sealed class DelayedCallScheduler
     private readonly Stack<DelayedCall> _pool = new();
     private long _sequence;
 
-    internal DelayedCallScheduler(GameRuntime runtime) => _runtime = runtime;
+    // Calls made at start: the end of a rain schedules one fade per rain ball at once.
+    private const int Reserved = 512;
+
+    internal DelayedCallScheduler(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _calls.EnsureCapacity(Reserved);
+        _due.EnsureCapacity(Reserved);
+        _pool.EnsureCapacity(Reserved);
+        for (var i = 0; i < Reserved; i++)
+        {
+            _pool.Push(new DelayedCall());
+        }
+    }
 
     public int PendingCount
     {

@@ -418,6 +418,7 @@ public sealed class GolfersTrainingGround : Behaviour
         ballsParent.ReserveChildren(ReservedBalls * 4);
         ballsGroundParent.ReserveChildren(ReservedBalls * 2);
         _activeBalls.EnsureCapacity(ReservedBalls);
+        Scene.Triggers.Reserve(ReservedBalls);
         Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
         getSavedStatus();
