@@ -29,6 +29,7 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<Animator> _animators = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<object> _renewal = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private int _buildDepth;
     private bool _compactDue;
@@ -290,7 +291,7 @@ public sealed class Scene
             Call(b, Hook.Start);
         }
 
-        _pendingStart.RemoveAll(static b => b.Removed || b.Started);
+        _pendingStart.RemoveAll(static b => b.Removed || b.Started || !b.QueuedForStart);
     }
 
     // The hot loops call the hook directly inside one guarded region instead of through Call, whose
@@ -478,6 +479,131 @@ public sealed class Scene
         _singletons.Clear();
         Triggers.Clear();
         IsUnloaded = true;
+    }
+
+    /// <summary>
+    /// Sets a tree built ahead aside, switched off and out of the fixed steps, until
+    /// <see cref="Renew"/> brings it in: a reserve made at load costs the walks nothing.
+    /// </summary>
+    public void Shelve(GameObject root)
+    {
+        root.SetActive(false);
+        GatherRenewable(root);
+        foreach (var item in _renewal)
+        {
+            if (item is Behaviour b)
+            {
+                SetFixedResting(b, true);
+                // Its entry waiting for a start leaves with the next pass; renewing queues it afresh.
+                b.QueuedForStart = false;
+                _startsMayBeDue = true;
+            }
+        }
+
+        _renewal.Clear();
+    }
+
+    /// <summary>
+    /// Brings in a shelved tree as if it were built now: its objects and components take fresh ids
+    /// in their order, its behaviours join the end of the fixed steps (not the walk running now, as
+    /// a behaviour built in it) and it becomes its parent's last child. Only trees whose behaviours
+    /// do nothing of their own when built, switched or started can be renewed, so a pool that grows
+    /// from a reserve plays exactly as one that builds when it grows, and makes nothing.
+    /// </summary>
+    public void Renew(GameObject root)
+    {
+        GatherRenewable(root);
+
+        // Creation order within the tree is kept: fresh ids go out in the order of the old ones.
+        for (var i = 1; i < _renewal.Count; i++)
+        {
+            var item = _renewal[i];
+            var id = RenewalId(item);
+            var j = i - 1;
+            while (j >= 0 && RenewalId(_renewal[j]) > id)
+            {
+                _renewal[j + 1] = _renewal[j];
+                j--;
+            }
+
+            _renewal[j + 1] = item;
+        }
+
+        foreach (var item in _renewal)
+        {
+            switch (item)
+            {
+                case GameObject go:
+                    go.Id = Runtime.NextId();
+                    break;
+                case Component c:
+                    c.Renumber(Runtime.NextId());
+                    break;
+            }
+        }
+
+        foreach (var item in _renewal)
+        {
+            if (item is not Behaviour b)
+            {
+                continue;
+            }
+
+            if ((BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.FixedUpdate) != 0)
+            {
+                SetFixedResting(b, true);
+                b.FixedResting = false;
+                AddFixedUpdater(b);
+            }
+
+            // Woken when it was built, it waits for its start from now, as one built now would.
+            if (b.Awoken && b.Enabled)
+            {
+                b.QueuedForStart = true;
+                _pendingStart.Add(b);
+                _startsMayBeDue = true;
+            }
+        }
+
+        root.Transform.SetAsLastSibling();
+        _renewal.Clear();
+    }
+
+    private static long RenewalId(object item) => item is GameObject go ? go.Id : ((Component)item).Id;
+
+    // The tree's objects and components, after checking that moving its build is unobservable.
+    private void GatherRenewable(GameObject root)
+    {
+        if (root.Scene != this || root.IsDestroyed || root.IsDestroyPending || root.ActiveSelf)
+        {
+            throw new InvalidOperationException($"{root} cannot be renewed: only a switched-off object of this scene can.");
+        }
+
+        _renewal.Clear();
+        Gather(root);
+    }
+
+    private void Gather(GameObject go)
+    {
+        _renewal.Add(go);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Animator || (c is Behaviour b && (b.Started || !BehaviourHooks.QuietWhenBuilt(b.GetType()))))
+            {
+                _renewal.Clear();
+                throw new InvalidOperationException($"{c} cannot be renewed: it has started, or does work of its own when built.");
+            }
+
+            _renewal.Add(c);
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i].GameObject);
+        }
     }
 
     /// <summary>Moves a root object of this scene into <paramref name="target"/> (objects that outlive a scene load).</summary>

@@ -100,11 +100,15 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Balls the pool's lists make room for at load: more than a full range holds.</summary>
     public const int ReservedBalls = 1024;
 
+    /// <summary>Balls in the pool and its reserve together: a full range has about five hundred out.</summary>
+    public const int BallsBuiltAhead = 640;
+
     /// <summary>The range's collaborators, handed over by the scene builder.</summary>
     public RangeServices range = null!;
 
     // Every active golf ball in the order it left the pool; the carts choose among them.
     private readonly List<GolfBall> _activeBalls = new();
+    private BallReserve<GolfBall>? _reserve;
 
     // Golfers who walked out, kept to be hired again, so a bucket makes nothing new in steady play.
     private readonly Stack<Golfer> _golferPool = new();
@@ -175,7 +179,7 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>A ball for the tee of <paramref name="spot"/>: from the pool, or made when the pool is empty.</summary>
     public GolfBall createBall(int spot)
     {
-        var taken = PooledObjects.TakeLive(Ball) ?? MakeBall();
+        var taken = PooledObjects.TakeLive(Ball) ?? _reserve?.Take(ballsParent) ?? MakeBall();
         taken.GameObject.SetActive(true);
         taken.number = spot;
         taken.Transform.SetParent(ballsParent);
@@ -412,6 +416,8 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set <paramref name="world"/> plays on.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
+    protected override void Update() => _reserve?.Fill();
+
     protected override void Start()
     {
         // Room for a full range's balls, rain balls and markers, so pooling them never grows a list in play.
@@ -421,6 +427,9 @@ public sealed class GolfersTrainingGround : Behaviour
         Scene.Triggers.Reserve(ReservedBalls);
         Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
+        // The balls the pool grows by in play are built in the first frames and renewed when it grows.
+        _reserve = new BallReserve<GolfBall>(Scene, Transform, Math.Max(BallsBuiltAhead - ballPoolSize, 0), MakeBall);
+
         getSavedStatus();
         createGolfer();
     }
