@@ -34,10 +34,10 @@ internal static class BehaviourHooks
 
     private static readonly ConcurrentDictionary<Type, bool> Quiet = new();
 
-    /// <summary>Whether being built, switched on or off and started does nothing of the type's own (it overrides none of those hooks, nor the update).</summary>
+    /// <summary>Whether being built, switched on or off and started does nothing of the type's own (it overrides none of those hooks).</summary>
     internal static bool QuietWhenBuilt(Type type) => Quiet.GetOrAdd(type, static t =>
         !Overrides(t, nameof(Behaviour.Awake)) && !Overrides(t, nameof(Behaviour.OnEnable)) && !Overrides(t, nameof(Behaviour.OnDisable))
-        && !Overrides(t, nameof(Behaviour.Start)) && !Overrides(t, nameof(Behaviour.Update)));
+        && !Overrides(t, nameof(Behaviour.Start)));
 
     private static bool Overrides(Type type, string name)
     {

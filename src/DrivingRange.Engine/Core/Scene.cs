@@ -505,10 +505,11 @@ public sealed class Scene
 
     /// <summary>
     /// Brings in a shelved tree as if it were built now: its objects and components take fresh ids
-    /// in their order, its behaviours join the end of the fixed steps (not the walk running now, as
-    /// a behaviour built in it) and it becomes its parent's last child. Only trees whose behaviours
-    /// do nothing of their own when built, switched or started can be renewed, so a pool that grows
-    /// from a reserve plays exactly as one that builds when it grows, and makes nothing.
+    /// in their order, its behaviours join the end of the fixed steps and the updates (not a walk
+    /// running now, as a behaviour built in it would not) and it becomes its parent's last child.
+    /// Only trees whose behaviours do nothing of their own when built, switched or started can be
+    /// renewed, so a pool that grows from a reserve plays exactly as one that builds when it grows,
+    /// and makes nothing.
     /// </summary>
     public void Renew(GameObject root)
     {
@@ -556,6 +557,20 @@ public sealed class Scene
                 AddFixedUpdater(b);
             }
 
+            if ((BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.Update) != 0)
+            {
+                // Its old place keeps a stand-in the walks pass over (an update walk may be running
+                // over this list) until the end of the frame compacts the lists.
+                var at = _updaters.IndexOf(b);
+                if (at >= 0)
+                {
+                    _updaters[at] = RenewedStandIn.Instance;
+                    _compactDue = true;
+                }
+
+                _updaters.Add(b);
+            }
+
             // Woken when it was built, it waits for its start from now, as one built now would.
             if (b.Awoken && b.Enabled)
             {
@@ -567,6 +582,14 @@ public sealed class Scene
 
         root.Transform.SetAsLastSibling();
         _renewal.Clear();
+    }
+
+    // Never started and removed: every walk passes it, and compaction drops it.
+    private sealed class RenewedStandIn : Behaviour
+    {
+        public static readonly RenewedStandIn Instance = new();
+
+        private RenewedStandIn() => Removed = true;
     }
 
     private static long RenewalId(object item) => item is GameObject go ? go.Id : ((Component)item).Id;

@@ -15,8 +15,8 @@ public sealed class DelayedCallScheduler
     private readonly Stack<DelayedCall> _pool = new();
     private long _sequence;
 
-    // Calls made at start: the end of a rain schedules one fade per rain ball at once.
-    private const int Reserved = 512;
+    // Calls made at start: the end of a rain schedules one fade for each of its thousand balls at once.
+    private const int Reserved = 2048;
 
     internal DelayedCallScheduler(GameRuntime runtime)
     {
@@ -96,9 +96,10 @@ public sealed class DelayedCallScheduler
         return false;
     }
 
-    // The same delegate, or a fresh one of the same method on the same target.
+    // The same delegate, or a fresh one of the same method on the same target: delegate equality
+    // compares both without reading the method, which allocates.
     private static bool SameMethod(Action? scheduled, Action action) =>
-        scheduled is not null && (scheduled == action || (scheduled.Target == action.Target && scheduled.Method == action.Method));
+        scheduled is not null && scheduled == action;
 
     internal void CancelAll(Behaviour owner)
     {

@@ -17,7 +17,7 @@ public sealed class BonusRain : Behaviour
     public const float BurstInterval = 0.025f;
 
     /// <summary>Balls built ahead for the pool's growth: a rain on a wide fairway has about a thousand out at once.</summary>
-    public const int ReservedBalls = 1000;
+    public const int ReservedBalls = 1200;
 
     /// <summary>No balls fall while the rain has this many seconds left or fewer.</summary>
     public const float QuietEnd = 9f;
@@ -106,8 +106,8 @@ public sealed class BonusRain : Behaviour
 
     protected override void Start()
     {
-        Ball.EnsureCapacity(PoolLimit);
-        _falling.EnsureCapacity(PoolLimit);
+        Ball.EnsureCapacity(QuickWarmUp + ReservedBalls);
+        _falling.EnsureCapacity(QuickWarmUp + ReservedBalls);
         for (; ballsCreated < QuickWarmUp; ballsCreated++)
         {
             Ball.Push(Make());

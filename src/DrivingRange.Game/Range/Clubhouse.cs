@@ -24,6 +24,9 @@ public sealed class Clubhouse : Behaviour
     /// <summary>Delivered balls made when the clubhouse starts: the belt of a full range carries about this many at its busiest.</summary>
     public const int DeliveredPoolSize = 64;
 
+    /// <summary>Delivered balls built ahead for the pool's growth: seven carts unloading at once.</summary>
+    public const int DeliveredReserve = 192;
+
     /// <summary>A full bucket waits for a golfer to be hired.</summary>
     public bool bucketAvailable;
 
@@ -76,6 +79,7 @@ public sealed class Clubhouse : Behaviour
     public RangeServices range = null!;
 
     private readonly Stack<GolfBallClubhouse> _deliveredPool = new();
+    private BallReserve<GolfBallClubhouse>? _reserve;
 
     public static Clubhouse Instance => SceneSingleton<Clubhouse>.Instance;
 
@@ -99,6 +103,11 @@ public sealed class Clubhouse : Behaviour
         var delivered = PooledObjects.TakeLive(_deliveredPool);
         if (delivered is not null)
         {
+            delivered.GameObject.SetActive(true);
+        }
+        else if (_reserve?.Take(golfBallClubhouseParent) is { } renewed)
+        {
+            delivered = renewed;
             delivered.GameObject.SetActive(true);
         }
         else
@@ -191,9 +200,19 @@ public sealed class Clubhouse : Behaviour
                 made.GameObject.SetActive(false);
                 _deliveredPool.Push(made);
             }
+
+            // The balls the pool grows by on a busy range are built in the first frames.
+            _reserve = new BallReserve<GolfBallClubhouse>(Scene, Transform, DeliveredReserve, MakeShelved);
         }
 
         updateText();
+    }
+
+    private GolfBallClubhouse MakeShelved()
+    {
+        var made = MakeDelivered();
+        made.GameObject.SetActive(false);
+        return made;
     }
 
     private GolfBallClubhouse MakeDelivered()
@@ -205,6 +224,7 @@ public sealed class Clubhouse : Behaviour
 
     protected override void Update()
     {
+        _reserve?.Fill();
         if (bucketReady || ballsInStock <= 0)
         {
             return;

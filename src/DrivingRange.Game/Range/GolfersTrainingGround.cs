@@ -100,6 +100,9 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Balls the pool's lists make room for at load: more than a full range holds.</summary>
     public const int ReservedBalls = 1024;
 
+    /// <summary>Colliders the trigger world makes room for: the balls, the rain's thousand and the carts.</summary>
+    public const int ReservedColliders = 3072;
+
     /// <summary>Balls in the pool and its reserve together: a full range has about five hundred out.</summary>
     public const int BallsBuiltAhead = 640;
 
@@ -421,10 +424,11 @@ public sealed class GolfersTrainingGround : Behaviour
     protected override void Start()
     {
         // Room for a full range's balls, rain balls and markers, so pooling them never grows a list in play.
-        ballsParent.ReserveChildren(ReservedBalls * 4);
+        // The balls, the rain's thousand and four markers each.
+        ballsParent.ReserveChildren(ReservedBalls * 12);
         ballsGroundParent.ReserveChildren(ReservedBalls * 2);
         _activeBalls.EnsureCapacity(ReservedBalls);
-        Scene.Triggers.Reserve(ReservedBalls);
+        Scene.Triggers.Reserve(ReservedColliders);
         Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
         // The balls the pool grows by in play are built in the first frames and renewed when it grows.

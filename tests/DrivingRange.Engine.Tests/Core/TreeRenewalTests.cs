@@ -12,6 +12,7 @@ public sealed class TreeRenewalTests
     {
         public List<string> Visits = null!;
         public Action? During;
+        public Action? DuringUpdate;
 
         protected internal override void FixedUpdate()
         {
@@ -20,16 +21,24 @@ public sealed class TreeRenewalTests
             During = null;
             during?.Invoke();
         }
+
+        protected internal override void Update()
+        {
+            Visits.Add("u" + GameObject.Name);
+            var during = DuringUpdate;
+            DuringUpdate = null;
+            during?.Invoke();
+        }
     }
 
-    private sealed class Ticker : Behaviour
+    private sealed class Starter : Behaviour
     {
-        protected internal override void Update()
+        protected internal override void Start()
         {
         }
     }
 
-    public static TheoryData<string> Moments => new() { "between frames", "in A's fixed step", "in B's fixed step" };
+    public static TheoryData<string> Moments => new() { "between frames", "in A's fixed step", "in B's fixed step", "in A's update" };
 
     [Theory]
     [MemberData(nameof(Moments))]
@@ -48,15 +57,15 @@ public sealed class TreeRenewalTests
         using var runtime = TestRuntime.Create();
         var scene = runtime.Scene();
         var active = scene.CreateObject("Active");
-        var ticking = scene.CreateObject("Ticking");
-        ticking.AddComponent<Ticker>();
-        ticking.SetActive(false);
+        var starting = scene.CreateObject("Starting");
+        starting.AddComponent<Starter>();
+        starting.SetActive(false);
         var started = Tree(scene, "Started", []);
         runtime.StepFrames(1);
         started.SetActive(false);
 
         Assert.Throws<InvalidOperationException>(() => scene.Renew(active));
-        Assert.Throws<InvalidOperationException>(() => scene.Renew(ticking));
+        Assert.Throws<InvalidOperationException>(() => scene.Renew(starting));
         Assert.Throws<InvalidOperationException>(() => scene.Renew(started));
     }
 
@@ -103,12 +112,15 @@ public sealed class TreeRenewalTests
             case "in B's fixed step":
                 b.During = BringR;
                 break;
+            case "in A's update":
+                a.DuringUpdate = BringR;
+                break;
         }
 
         log.Clear();
         runtime.StepFixedOnce();
         log.Add("|");
-        runtime.StepFixedOnce();
+        runtime.StepFrames(2);
         var colliders = new List<TriggerCollider>();
         scene.FindObjectsOfType(colliders);
         colliders.Sort((x, y) => x.Id.CompareTo(y.Id));
