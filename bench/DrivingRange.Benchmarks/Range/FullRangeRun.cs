@@ -76,6 +76,8 @@ internal static class FullRangeRun
             Store = store,
             Clock = new FakeClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Local)),
             Log = new Log(),
+            // The simulation's frame: nothing is drawn.
+            DrawsFrames = false,
         });
         GameScenes.Start(runtime, GameContent.Load(ContentFile.FindContentDirectory()));
         return runtime;

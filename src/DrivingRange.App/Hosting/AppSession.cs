@@ -85,6 +85,7 @@ internal sealed class AppSession : IDisposable
             // A counted run keeps its own time: every frame is one fixed frame of the calendar too,
             // so two runs with one seed show the same countdowns at the same frame.
             Clock = options.Frames is null ? null : FixedFrames.StartClock(),
+            DrawsFrames = !options.Headless,
         })
         {
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),

@@ -23,6 +23,7 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _triggers.Clear();
+            TriggerVersion++;
             if (value is not null)
             {
                 Enter(value.DefaultState);
@@ -45,14 +46,25 @@ public sealed class Animator : Behaviour
 
     public bool UseRealTime { get; set; }
 
+    /// <summary>Moves on whenever the set triggers may have changed, so a reader can tell they did not without asking for each.</summary>
+    public int TriggerVersion { get; private set; }
+
     /// <summary>Raised for every event, bound or not, after its handler.</summary>
     public event Action<string>? EventFired;
 
     public void BindEvent(string name, Action handler) => _handlers[name] = handler;
 
-    public void SetTrigger(string name) => _triggers.Add(name);
+    public void SetTrigger(string name)
+    {
+        _triggers.Add(name);
+        TriggerVersion++;
+    }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        _triggers.Remove(name);
+        TriggerVersion++;
+    }
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
@@ -179,6 +191,7 @@ public sealed class Animator : Behaviour
             var t = transitions[i];
             if (t.Trigger is not null && (t.From is null || t.From == State.Name) && _triggers.Remove(t.Trigger))
             {
+                TriggerVersion++;
                 Enter(t.To);
                 return true;
             }

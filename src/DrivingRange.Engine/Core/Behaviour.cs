@@ -25,7 +25,18 @@ public abstract class Behaviour : Component
     internal bool QueuedForWake;
     internal bool QueuedForStart;
     internal bool FixedResting;
-    internal long FixedOrder;
+    internal bool UpdateResting;
+
+    // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
+    internal long WalkOrder;
+    internal long StartOrder;
+    internal BehaviourHooks.Hook Hooks;
+
+    // Which of its scene's walks hold it now.
+    internal bool InFixedWalk;
+    internal bool InUpdateWalk;
+    internal bool InAnimatorWalk;
+    internal bool InStartQueue;
 
     /// <summary>Whether the behaviour runs; a disabled behaviour still receives delayed calls it scheduled.</summary>
     public bool Enabled
@@ -98,6 +109,23 @@ public abstract class Behaviour : Component
 
     protected internal virtual void Update()
     {
+    }
+
+    /// <summary>
+    /// Says whether the update has nothing to do now (a star waiting to twinkle): while it rests the
+    /// scene leaves it out of its updates, and it comes back at its place in order when it wakes.
+    /// Only say so when the update would really do nothing.
+    /// </summary>
+    protected void RestUpdate(bool resting)
+    {
+        if (IsAttached)
+        {
+            Scene.SetUpdateResting(this, resting);
+        }
+        else
+        {
+            UpdateResting = resting;
+        }
     }
 
     protected internal virtual void OnDisable()

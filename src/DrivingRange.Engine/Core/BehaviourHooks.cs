@@ -12,6 +12,8 @@ internal static class BehaviourHooks
         None = 0,
         FixedUpdate = 1,
         Update = 2,
+        Animator = 4,
+        DrawnOnly = 8,
     }
 
     private static readonly ConcurrentDictionary<Type, Hook> Cache = new();
@@ -27,6 +29,16 @@ internal static class BehaviourHooks
         if (Overrides(t, nameof(Behaviour.Update)))
         {
             hooks |= Hook.Update;
+        }
+
+        if (t.IsDefined(typeof(DrawnOnlyAttribute), inherit: false))
+        {
+            hooks |= Hook.DrawnOnly;
+        }
+
+        if (typeof(Animation.Animator).IsAssignableFrom(t))
+        {
+            hooks |= Hook.Animator;
         }
 
         return hooks;

@@ -5,6 +5,10 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
+    // Every scene of an object belongs to one runtime, so it is kept rather than looked up through
+    // the object and its scene on every call (behaviours ask for the time all the time).
+    private GameRuntime? _runtime;
+
     // The throw sits in a helper so this hot getter stays small enough to inline.
     public GameObject GameObject => _gameObject ?? NotAttached();
 
@@ -12,7 +16,7 @@ public abstract class Component
 
     public Scene Scene => GameObject.Scene;
 
-    public GameRuntime Runtime => GameObject.Scene.Runtime;
+    public GameRuntime Runtime => _runtime ?? NotAttachedRuntime();
 
     /// <summary>Creation order across the runtime.</summary>
     public long Id { get; private set; }
@@ -22,6 +26,7 @@ public abstract class Component
     internal void Attach(GameObject owner, long id)
     {
         _gameObject = owner;
+        _runtime = owner.Scene.Runtime;
         Id = id;
     }
 
@@ -29,6 +34,9 @@ public abstract class Component
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameRuntime NotAttachedRuntime() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on {_gameObject}";
 }

@@ -50,6 +50,7 @@ public sealed class GameRuntime : IDisposable
         Web = options.Web ?? options.WebFactory?.Invoke(MainThread) ?? new UnavailableWebClient(MainThread);
         Files = options.Files ?? new MemoryDataFiles();
         Seed = options.Seed;
+        DrawsFrames = options.DrawsFrames;
         _throwBehaviourExceptions = options.ThrowBehaviourExceptions;
         Scheduler = new DelayedCallScheduler(this);
         Tweens = new TweenRunner(this);
@@ -80,6 +81,9 @@ public sealed class GameRuntime : IDisposable
     public AudioSettings Audio { get; } = new();
 
     public int Seed { get; }
+
+    /// <summary>Whether frames are drawn; without, the updates that change only what is seen are skipped.</summary>
+    public bool DrawsFrames { get; }
 
     public DelayedCallScheduler Scheduler { get; }
 

@@ -25,6 +25,12 @@ public sealed class RuntimeOptions
     /// <summary>Seed of the first scene's random source; later scenes derive theirs from it.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// Whether frames are drawn (a window or a screenshot); the simulation and headless runs turn it
+    /// off, and behaviours marked <see cref="DrawnOnlyAttribute"/> then skip their updates.
+    /// </summary>
+    public bool DrawsFrames { get; init; } = true;
+
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests want the failure).</summary>
     public bool ThrowBehaviourExceptions { get; init; }
 }

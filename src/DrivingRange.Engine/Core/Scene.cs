@@ -15,19 +15,19 @@ public sealed class Scene
 
     private readonly List<Transform> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Behaviour> _fixedUpdaters = new();
 
-    // Where the fixed-update walk stands while it runs, so a behaviour that rests or wakes in the
-    // middle of it leaves the walk visiting exactly the behaviours it would have visited.
-    private int _fixedIndex;
-    private int _fixedEnd;
-    private bool _fixedRunning;
-    private long _fixedRunningOrder;
-    private long _fixedStamp;
-    private readonly List<Behaviour> _updaters = new();
-    private readonly List<Behaviour> _pendingStart = new();
+    // The walks hold only behaviours that can run in them: switched-off, disabled and resting ones
+    // wait outside and come back at their place in creation order (see BehaviourWalk).
+    private readonly BehaviourWalk _fixedWalk = new();
+    private readonly BehaviourWalk _updateWalk = new();
+    private readonly BehaviourWalk _animatorWalk = new();
+
+    // Enabled behaviours waiting for their start, in the order they were queued; one switched off
+    // before its start waits outside and returns to its place in that order.
+    private readonly BehaviourWalk _startQueue = new(byStartKey: true);
+    private long _walkStamp;
+    private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
-    private readonly List<Animator> _animators = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<object> _renewal = new();
     private readonly Dictionary<Type, Component> _singletons = new();
@@ -72,6 +72,9 @@ public sealed class Scene
 
     /// <summary>Number of live behaviours, for diagnostics and benchmarks.</summary>
     public int BehaviourCount => _behaviours.Count;
+
+    /// <summary>Behaviours the next fixed step, update and animator walks visit, for diagnostics and benchmarks.</summary>
+    public (int FixedUpdates, int Updates, int Animators) WalkCounts => (_fixedWalk.Count, _updateWalk.Count, _animatorWalk.Count);
 
     /// <summary>Creates an empty object; interface objects get a <see cref="RectTransform"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null, bool isInterface = false)
@@ -210,11 +213,6 @@ public sealed class Scene
             // The object's colliders may start listening.
             TellColliders(component.GameObject);
         }
-
-        if (component is Animator animator)
-        {
-            _animators.Add(animator);
-        }
     }
 
     internal void OnActiveChanged(GameObject go, bool active)
@@ -247,6 +245,8 @@ public sealed class Scene
                 b.EnabledCalled = false;
                 Call(b, Hook.OnDisable);
             }
+
+            Sync(b);
         }
     }
 
@@ -267,68 +267,72 @@ public sealed class Scene
             b.EnabledCalled = false;
             Call(b, Hook.OnDisable);
         }
+
+        Sync(b);
     }
 
     internal void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0 || !_startsMayBeDue)
+        if (_startQueue.Count == 0 || !_startsMayBeDue)
         {
             return;
         }
 
         _startsMayBeDue = false;
 
-        // Starts may create behaviours that need a start of their own in the same pass.
-        for (var i = 0; i < _pendingStart.Count; i++)
+        // Starts may queue behaviours that start in the same pass; everything queued can start.
+        var queue = _startQueue;
+        queue.Begin(long.MaxValue);
+        try
         {
-            var b = _pendingStart[i];
-            if (b.Removed || b.Started || !b.IsActiveAndEnabled || !LivesHere(b))
+            for (; queue.Index < queue.End; queue.Next())
             {
-                continue;
+                var b = queue.Visit();
+                b.Started = true;
+                queue.Remove(b);
+                b.InStartQueue = false;
+                Call(b, Hook.Start);
             }
-
-            b.Started = true;
-            Call(b, Hook.Start);
         }
-
-        _pendingStart.RemoveAll(static b => b.Removed || b.Started || !b.QueuedForStart);
+        finally
+        {
+            queue.Finish();
+        }
     }
 
     // The hot loops call the hook directly inside one guarded region instead of through Call, whose
     // handler keeps it from being inlined; after a fault the loop resumes with the next behaviour.
+    // Every entry can run (active, enabled, awake); one switched on after this frame's starts has
+    // not started yet and waits for the next pass.
     internal void RunFixedUpdate()
     {
-        var list = _fixedUpdaters;
-        _fixedEnd = list.Count;
-        _fixedIndex = 0;
-        _fixedRunningOrder = 0;
-        _fixedRunning = true;
+        var walk = _fixedWalk;
+        walk.Begin(_walkStamp);
         try
         {
-            while (_fixedIndex < _fixedEnd)
+            while (walk.Index < walk.End)
             {
                 try
                 {
-                    for (; _fixedIndex < _fixedEnd; _fixedIndex++)
+                    for (; walk.Index < walk.End; walk.Next())
                     {
-                        var b = list[_fixedIndex];
-                        if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                        var b = walk.Visit();
+                        if (b.Started)
                         {
-                            _fixedRunningOrder = b.FixedOrder;
                             b.FixedUpdate();
                         }
                     }
                 }
                 catch (Exception e) when (Runtime.CatchFaults)
                 {
-                    Runtime.ReportFault(e, list[Math.Clamp(_fixedIndex, 0, list.Count - 1)]);
-                    _fixedIndex++;
+                    Runtime.ReportFault(e, walk.Current);
+                    walk.Next();
                 }
             }
         }
         finally
         {
-            _fixedRunning = false;
+            walk.Finish();
         }
     }
 
@@ -345,101 +349,69 @@ public sealed class Scene
         }
 
         b.FixedResting = resting;
-        if (b.Removed || !LivesHere(b) || (BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.FixedUpdate) == 0)
-        {
-            return;
-        }
-
-        var list = _fixedUpdaters;
-        if (resting)
-        {
-            for (var i = list.Count - 1; i >= 0; i--)
-            {
-                if (!ReferenceEquals(list[i], b))
-                {
-                    continue;
-                }
-
-                list.RemoveAt(i);
-                if (_fixedRunning)
-                {
-                    _fixedIndex -= i <= _fixedIndex ? 1 : 0;
-                    _fixedEnd -= i < _fixedEnd ? 1 : 0;
-                }
-
-                return;
-            }
-
-            return;
-        }
-
-        // The first behaviour of this scene made after it; entries that moved away are passed over.
-        var at = list.Count;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var other = list[i];
-            if (other.FixedOrder > b.FixedOrder && !other.Removed && LivesHere(other))
-            {
-                at = i;
-                break;
-            }
-        }
-
-        list.Insert(at, b);
-        if (_fixedRunning)
-        {
-            // Made before the one running now (or the running one itself, resting and waking in its
-            // own step): the walk has passed its place.
-            _fixedIndex += at <= _fixedIndex || b.FixedOrder <= _fixedRunningOrder ? 1 : 0;
-            _fixedEnd += at <= _fixedEnd ? 1 : 0;
-        }
+        Sync(b);
     }
 
-    private void AddFixedUpdater(Behaviour b)
+    /// <summary>As <see cref="SetFixedResting"/>, for the update walk.</summary>
+    internal void SetUpdateResting(Behaviour b, bool resting)
     {
-        b.FixedOrder = ++_fixedStamp;
-        if (!b.FixedResting)
+        if (b.UpdateResting == resting)
         {
-            _fixedUpdaters.Add(b);
+            return;
         }
+
+        b.UpdateResting = resting;
+        Sync(b);
     }
 
     internal void RunUpdate()
     {
-        var list = _updaters;
-        var count = list.Count;
-        var i = 0;
-        while (i < count)
+        var walk = _updateWalk;
+        walk.Begin(_walkStamp);
+        try
         {
-            try
+            while (walk.Index < walk.End)
             {
-                for (; i < count; i++)
+                try
                 {
-                    var b = list[i];
-                    if (b.Started && !b.Removed && b.IsActiveAndEnabled && LivesHere(b))
+                    for (; walk.Index < walk.End; walk.Next())
                     {
-                        b.Update();
+                        var b = walk.Visit();
+                        if (b.Started)
+                        {
+                            b.Update();
+                        }
                     }
                 }
+                catch (Exception e) when (Runtime.CatchFaults)
+                {
+                    Runtime.ReportFault(e, walk.Current);
+                    walk.Next();
+                }
             }
-            catch (Exception e) when (Runtime.CatchFaults)
-            {
-                Runtime.ReportFault(e, list[i]);
-                i++;
-            }
+        }
+        finally
+        {
+            walk.Finish();
         }
     }
 
+    // Animators advance from the frame they are switched on, started or not.
     internal void StepAnimators(float gameDelta, float realDelta)
     {
-        var count = _animators.Count;
-        for (var i = 0; i < count; i++)
+        var walk = _animatorWalk;
+        walk.Begin(_walkStamp);
+        try
         {
-            var a = _animators[i];
-            if (!a.Removed && a.IsActiveAndEnabled && LivesHere(a))
+            for (; walk.Index < walk.End; walk.Next())
             {
+                var a = (Animator)walk.Visit();
                 a.Advance(a.UseRealTime ? realDelta : gameDelta);
             }
+        }
+        finally
+        {
+            walk.Finish();
         }
     }
 
@@ -456,10 +428,6 @@ public sealed class Scene
         {
             _compactDue = false;
             Compact(_behaviours);
-            Compact(_fixedUpdaters);
-            Compact(_updaters);
-            Compact(_pendingStart);
-            Compact(_animators);
         }
     }
 
@@ -482,34 +450,23 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Sets a tree built ahead aside, switched off and out of the fixed steps, until
-    /// <see cref="Renew"/> brings it in: a reserve made at load costs the walks nothing.
+    /// Sets a tree built ahead aside, switched off (and so in no walk), until <see cref="Renew"/>
+    /// brings it in: a reserve made at load costs the walks nothing.
     /// </summary>
     public void Shelve(GameObject root)
     {
         root.SetActive(false);
         GatherRenewable(root);
-        foreach (var item in _renewal)
-        {
-            if (item is Behaviour b)
-            {
-                SetFixedResting(b, true);
-                // Its entry waiting for a start leaves with the next pass; renewing queues it afresh.
-                b.QueuedForStart = false;
-                _startsMayBeDue = true;
-            }
-        }
-
         _renewal.Clear();
     }
 
     /// <summary>
     /// Brings in a shelved tree as if it were built now: its objects and components take fresh ids
-    /// in their order, its behaviours join the end of the fixed steps and the updates (not a walk
-    /// running now, as a behaviour built in it would not) and it becomes its parent's last child.
-    /// Only trees whose behaviours do nothing of their own when built, switched or started can be
-    /// renewed, so a pool that grows from a reserve plays exactly as one that builds when it grows,
-    /// and makes nothing.
+    /// in their order, its behaviours take the walks' next places (so a walk running now passes them,
+    /// as it passes a behaviour built in it) and wait for their start from now, and it becomes its
+    /// parent's last child. Only switched-off trees whose behaviours do nothing of their own when
+    /// built, switched or started can be renewed, so a pool that grows from a reserve plays exactly
+    /// as one that builds when it grows, and makes nothing.
     /// </summary>
     public void Renew(GameObject root)
     {
@@ -537,59 +494,26 @@ public sealed class Scene
                 case GameObject go:
                     go.Id = Runtime.NextId();
                     break;
+                case Behaviour b:
+                    b.Renumber(Runtime.NextId());
+                    b.WalkOrder = ++_walkStamp;
+                    if (b.QueuedForStart && !b.Started)
+                    {
+                        // Queued when it was built, it waits for its start from now, as one built now would.
+                        b.StartOrder = ++_startStamp;
+                        _startsMayBeDue = true;
+                    }
+
+                    Sync(b);
+                    break;
                 case Component c:
                     c.Renumber(Runtime.NextId());
                     break;
             }
         }
 
-        foreach (var item in _renewal)
-        {
-            if (item is not Behaviour b)
-            {
-                continue;
-            }
-
-            if ((BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.FixedUpdate) != 0)
-            {
-                SetFixedResting(b, true);
-                b.FixedResting = false;
-                AddFixedUpdater(b);
-            }
-
-            if ((BehaviourHooks.For(b.GetType()) & BehaviourHooks.Hook.Update) != 0)
-            {
-                // Its old place keeps a stand-in the walks pass over (an update walk may be running
-                // over this list) until the end of the frame compacts the lists.
-                var at = _updaters.IndexOf(b);
-                if (at >= 0)
-                {
-                    _updaters[at] = RenewedStandIn.Instance;
-                    _compactDue = true;
-                }
-
-                _updaters.Add(b);
-            }
-
-            // Woken when it was built, it waits for its start from now, as one built now would.
-            if (b.Awoken && b.Enabled)
-            {
-                b.QueuedForStart = true;
-                _pendingStart.Add(b);
-                _startsMayBeDue = true;
-            }
-        }
-
         root.Transform.SetAsLastSibling();
         _renewal.Clear();
-    }
-
-    // Never started and removed: every walk passes it, and compaction drops it.
-    private sealed class RenewedStandIn : Behaviour
-    {
-        public static readonly RenewedStandIn Instance = new();
-
-        private RenewedStandIn() => Removed = true;
     }
 
     private static long RenewalId(object item) => item is GameObject go ? go.Id : ((Component)item).Id;
@@ -641,44 +565,38 @@ public sealed class Scene
         target._roots.Add(go.Transform);
         var moved = new List<Component>();
         CollectComponents(go, moved);
+        // This scene's walks may be in progress (an object kept from its own Update): leaving them
+        // moves their cursors so they visit exactly the rest they would have visited.
+        foreach (var c in moved)
+        {
+            if (c is Behaviour b)
+            {
+                LeaveWalks(b);
+            }
+        }
+
         SetScene(go, target);
-        // This scene's lists may be mid-walk (an object kept from its own Update): its entries stay,
-        // are skipped from now on, and leave with the next compaction.
+        // The list of live behaviours keeps its entries until the next compaction.
         _compactDue = true;
         foreach (var c in moved)
         {
             switch (c)
             {
                 case Behaviour b:
-                    var wasPending = b.QueuedForStart && !b.Started;
                     target._behaviours.Add(b);
-                    var hooks = BehaviourHooks.For(b.GetType());
-                    if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
+                    b.WalkOrder = ++target._walkStamp;
+                    if (b.QueuedForStart && !b.Started)
                     {
-                        target.AddFixedUpdater(b);
-                    }
-
-                    if ((hooks & BehaviourHooks.Hook.Update) != 0)
-                    {
-                        target._updaters.Add(b);
-                    }
-
-                    if (wasPending)
-                    {
-                        target._pendingStart.Add(b);
+                        b.StartOrder = ++target._startStamp;
                         target._startsMayBeDue = true;
                     }
 
+                    target.Sync(b);
                     break;
                 case TriggerCollider collider:
                     Triggers.Unregister(collider);
                     target.Triggers.Register(collider);
                     break;
-            }
-
-            if (c is Animator animator)
-            {
-                target._animators.Add(animator);
             }
         }
     }
@@ -704,6 +622,76 @@ public sealed class Scene
     }
 
     private bool LivesHere(Behaviour b) => b.GameObject.Scene == this;
+
+    // Puts the behaviour into the walks it can run in now and takes it out of the others. Called
+    // after every change of what decides it: switched on or off, enabled, resting, started, destroyed.
+    private void Sync(Behaviour b)
+    {
+        var live = !b.Removed && b.IsActiveAndEnabled && LivesHere(b);
+        var hooks = b.Hooks;
+        if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0 && b.InFixedWalk != (live && !b.FixedResting))
+        {
+            b.InFixedWalk = !b.InFixedWalk;
+            Place(_fixedWalk, b, b.InFixedWalk);
+        }
+
+        if ((hooks & BehaviourHooks.Hook.Update) != 0 && b.InUpdateWalk != (live && !b.UpdateResting))
+        {
+            b.InUpdateWalk = !b.InUpdateWalk;
+            Place(_updateWalk, b, b.InUpdateWalk);
+        }
+
+        if ((hooks & BehaviourHooks.Hook.Animator) != 0 && b.InAnimatorWalk != live)
+        {
+            b.InAnimatorWalk = live;
+            Place(_animatorWalk, b, live);
+        }
+
+        if (b.QueuedForStart && b.InStartQueue != (live && !b.Started))
+        {
+            b.InStartQueue = !b.InStartQueue;
+            Place(_startQueue, b, b.InStartQueue);
+        }
+    }
+
+    private void LeaveWalks(Behaviour b)
+    {
+        if (b.InFixedWalk)
+        {
+            b.InFixedWalk = false;
+            _fixedWalk.Remove(b);
+        }
+
+        if (b.InUpdateWalk)
+        {
+            b.InUpdateWalk = false;
+            _updateWalk.Remove(b);
+        }
+
+        if (b.InAnimatorWalk)
+        {
+            b.InAnimatorWalk = false;
+            _animatorWalk.Remove(b);
+        }
+
+        if (b.InStartQueue)
+        {
+            b.InStartQueue = false;
+            _startQueue.Remove(b);
+        }
+    }
+
+    private static void Place(BehaviourWalk walk, Behaviour b, bool inside)
+    {
+        if (inside)
+        {
+            walk.Add(b);
+        }
+        else
+        {
+            walk.Remove(b);
+        }
+    }
 
     // Drops behaviours that died or moved to another scene, keeping the order of the rest.
     private void Compact<T>(List<T> list) where T : Behaviour
@@ -771,20 +759,20 @@ public sealed class Scene
     {
         _behaviours.Add(b);
         var hooks = BehaviourHooks.For(b.GetType());
-        if ((hooks & BehaviourHooks.Hook.FixedUpdate) != 0)
+        if ((hooks & BehaviourHooks.Hook.DrawnOnly) != 0 && !Runtime.DrawsFrames)
         {
-            AddFixedUpdater(b);
+            // Nothing is drawn: an update that changes only what is seen never runs.
+            hooks &= ~BehaviourHooks.Hook.Update;
         }
 
-        if ((hooks & BehaviourHooks.Hook.Update) != 0)
-        {
-            _updaters.Add(b);
-        }
-
+        b.Hooks = hooks;
+        b.WalkOrder = ++_walkStamp;
         if (b.GameObject.ActiveInHierarchy)
         {
             Wake(b);
         }
+
+        Sync(b);
     }
 
     private void Wake(Behaviour b)
@@ -820,8 +808,9 @@ public sealed class Scene
             if (!b.Started && !b.QueuedForStart)
             {
                 b.QueuedForStart = true;
-                owner._pendingStart.Add(b);
+                b.StartOrder = ++owner._startStamp;
                 owner._startsMayBeDue = true;
+                owner.Sync(b);
             }
         }
     }
@@ -924,6 +913,7 @@ public sealed class Scene
                     }
 
                     b.Removed = true;
+                    LeaveWalks(b);
                     _compactDue = true;
                     break;
                 case TriggerCollider collider:

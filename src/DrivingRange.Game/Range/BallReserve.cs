@@ -38,6 +38,9 @@ internal sealed class BallReserve<T>
         _shelf.GameObject.SetActive(false);
     }
 
+    /// <summary>Whether every ball of the reserve has been built.</summary>
+    public bool Filled => _toBuild == 0;
+
     /// <summary>Builds the next few balls while any are still to be built (outside the fixed steps).</summary>
     public void Fill()
     {

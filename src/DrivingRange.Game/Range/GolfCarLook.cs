@@ -6,8 +6,10 @@ namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// How a cart looks as it drives: the roof leans with the body as it turns, the bed shakes while
-/// unloading, and dust puffs rise behind it (not while the player scrolls).
+/// unloading, and dust puffs rise behind it (not while the player scrolls). The moved parts carry no
+/// collider, so the look is only seen.
 /// </summary>
+[DrawnOnly]
 public sealed class GolfCarLook : Behaviour
 {
     public GolfCar golfCar = null!;

@@ -9,8 +9,10 @@ namespace DrivingRange.Game.Range;
 /// The golfer's figure seen from above: body parts tinted with the chosen look, a body animator
 /// that takes the golfer's triggers and calls back at fixed moments, and a look animator for the
 /// tiger and normal looks. Each frame it poses the parts from the animator's state and progress, so
-/// the swing, the walk and the bucket are visible.
+/// the swing, the walk and the bucket are visible. The pose is only seen: its animators, which call
+/// back into play, run whether or not anything is drawn.
 /// </summary>
+[DrawnOnly]
 public sealed class GolferFigure : Behaviour
 {
     public static readonly Rgba TigerShirt = Rgba.FromHex("#F28A2E");

@@ -419,7 +419,12 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set <paramref name="world"/> plays on.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
-    protected override void Update() => _reserve?.Fill();
+    // Only fills the ball reserve in the first frames, then rests.
+    protected override void Update()
+    {
+        _reserve?.Fill();
+        RestUpdate(_reserve is null || _reserve.Filled);
+    }
 
     protected override void Start()
     {

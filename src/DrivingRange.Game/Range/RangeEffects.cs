@@ -6,8 +6,10 @@ namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// The range's short effects (the strike puff, the hole burst, the carts' dust), drawn by pooled
-/// sprites that grow and fade, so an effect makes nothing new in steady play.
+/// sprites that grow and fade, so an effect makes nothing new in steady play. When nothing is drawn
+/// no effect is shown at all.
 /// </summary>
+[DrawnOnly]
 public sealed class RangeEffects : Behaviour
 {
     public static readonly Rgba StrikeColour = new(255, 255, 255, 200);
@@ -84,6 +86,12 @@ public sealed class RangeEffects : Behaviour
 
     private void Spawn(Vector3 at, string sprite, Rgba colour, float startSize, float endSize, float life, Vector2 velocity)
     {
+        if (!Runtime.DrawsFrames)
+        {
+            // Its update, which fades and pools the puffs, does not run either.
+            return;
+        }
+
         Puff puff;
         if (_pool.Count > 0)
         {

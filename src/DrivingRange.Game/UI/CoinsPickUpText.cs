@@ -13,7 +13,9 @@ namespace DrivingRange.Game.UI;
 /// A payout that lands on the same spot while it still holds is added to it (<see cref="Merge"/>):
 /// the sum grows in place with a small bump instead of a second text piling on the first. Its text
 /// comes from the coin service's cache of pop-up texts and is only looked up when its digits change.
+/// Its animator decides how long it lives; the update only poses what is seen.
 /// </summary>
+[DrawnOnly]
 public sealed class CoinsPickUpText : Behaviour
 {
     public const string DestroyObjectEvent = "destroyObject";

@@ -51,9 +51,34 @@ public sealed class WindowAnimation : Behaviour
     /// <summary>Whether the window takes touches now.</summary>
     public bool IsInteractive => group.BlocksRaycasts;
 
+    // What the last look was made from, so a window resting open or closed costs a few compares a
+    // frame: it is made again only when the state or the triggers moved or something else wrote it.
+    private Animator? _madeFrom;
+    private AnimatorState? _madeInState;
+    private int _madeAtTriggers;
+    private bool _madeSteady;
+    private float _madeAlpha;
+    private float _madeSize;
+    private bool _madeInteractive;
+
     protected override void Awake() => Apply();
 
-    protected override void Update() => Apply();
+    protected override void Update()
+    {
+        if (_madeSteady
+            && ReferenceEquals(animator, _madeFrom)
+            && ReferenceEquals(animator.State, _madeInState)
+            && animator.TriggerVersion == _madeAtTriggers
+            && group.Alpha == _madeAlpha
+            && group.BlocksRaycasts == _madeInteractive
+            && group.Interactable == _madeInteractive
+            && (panel is null || panel.LocalScale == new Vector3(_madeSize, _madeSize, 1f)))
+        {
+            return;
+        }
+
+        Apply();
+    }
 
     private void Apply()
     {
@@ -61,11 +86,13 @@ public sealed class WindowAnimation : Behaviour
         float size;
         var interactive = true;
         var t = Math.Clamp(animator.NormalizedTime, 0f, 1f);
+        var steady = true;
         switch (animator.StateName)
         {
             case Opening:
                 alpha = Easing.Evaluate(Ease.OutQuad, t);
                 size = 0.85f + (0.15f * Easing.Evaluate(Ease.OutBack, t));
+                steady = false;
                 break;
             case Open:
                 alpha = 1f;
@@ -75,6 +102,7 @@ public sealed class WindowAnimation : Behaviour
                 alpha = 1f - Easing.Evaluate(Ease.InQuad, t);
                 size = 1f - (0.1f * Easing.Evaluate(Ease.InQuad, t));
                 interactive = false;
+                steady = false;
                 break;
             default:
                 alpha = 0f;
@@ -95,5 +123,13 @@ public sealed class WindowAnimation : Behaviour
         {
             panel.LocalScale = new Vector3(size, size, 1f);
         }
+
+        _madeFrom = animator;
+        _madeInState = animator.State;
+        _madeAtTriggers = animator.TriggerVersion;
+        _madeSteady = steady;
+        _madeAlpha = group.Alpha;
+        _madeSize = size;
+        _madeInteractive = interactive;
     }
 }

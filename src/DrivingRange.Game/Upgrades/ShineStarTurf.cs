@@ -28,7 +28,12 @@ public sealed class ShineStarTurf : Behaviour
     private bool _up;
     private float _timer;
 
-    public ShineStarTurf() => _startShine = startShine;
+    // A star that does not shine has nothing to update: it rests until it starts.
+    public ShineStarTurf()
+    {
+        _startShine = startShine;
+        RestUpdate(true);
+    }
 
     /// <summary>Waits 0 to 2.5 s at a new random spot, then shines; a star already shining ignores it.</summary>
     public void randomShine()
@@ -54,6 +59,7 @@ public sealed class ShineStarTurf : Behaviour
     public void startShine()
     {
         shining = true;
+        RestUpdate(false);
         _up = true;
         _timer = 0f;
         Apply(0f, 0f);
@@ -87,6 +93,7 @@ public sealed class ShineStarTurf : Behaviour
         if (k >= 1f)
         {
             shining = false;
+            RestUpdate(true);
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class ShineTurf : Behaviour
     private float _timer;
     private float _startAlpha;
 
+    // Nothing to update until the veil rises.
+    public ShineTurf() => RestUpdate(true);
+
     public static ShineTurf Instance => SceneSingleton<ShineTurf>.Instance;
 
     /// <summary>Whether the veil is still fading.</summary>
@@ -41,6 +44,7 @@ public sealed class ShineTurf : Behaviour
         _timer = 0f;
         _rising = true;
         _falling = false;
+        RestUpdate(false);
     }
 
     protected override void Update()
@@ -71,6 +75,7 @@ public sealed class ShineTurf : Behaviour
         {
             _falling = false;
             SetAlpha(0f);
+            RestUpdate(true);
         }
     }
 

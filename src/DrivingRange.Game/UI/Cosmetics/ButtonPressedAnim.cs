@@ -29,6 +29,9 @@ public sealed class ButtonPressedAnim : Behaviour
         Growing,
     }
 
+    // An idle squash has nothing to step: it stays out of the fixed steps until pressed.
+    public ButtonPressedAnim() => RestFixedUpdate(true);
+
     /// <summary>Whether a press now would squash.</summary>
     public bool AcceptsPress => _phase == Phase.Idle || (_phase == Phase.Growing && _elapsed / timeUp >= RegrowFractionBeforeNextPress);
 
@@ -65,6 +68,7 @@ public sealed class ButtonPressedAnim : Behaviour
         _from = new Vector2(scale.X, scale.Y);
         _elapsed = 0f;
         _phase = Phase.Shrinking;
+        RestFixedUpdate(false);
     }
 
     protected override void Start()
@@ -99,6 +103,7 @@ public sealed class ButtonPressedAnim : Behaviour
             if (t >= 1f)
             {
                 _phase = Phase.Idle;
+                RestFixedUpdate(true);
             }
         }
     }

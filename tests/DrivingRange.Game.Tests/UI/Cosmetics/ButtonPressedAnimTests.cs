@@ -40,4 +40,28 @@ public sealed class ButtonPressedAnimTests
         Assert.True(acceptedBeforeFullyBack);
         Assert.Equal(new Vector3(2f, 2f, 1f), node.LocalScale);
     }
+
+    [Fact]
+    public void An_idle_squash_stays_out_of_the_fixed_steps_until_pressed_and_leaves_them_when_done()
+    {
+        using var game = new GameHarness();
+        using var _ = game.Enter();
+        var node = UiFactory.Layer(InterfaceRoot.Instance.Popups, "Squashy");
+        var scene = node.GameObject.Scene;
+        var walked = scene.WalkCounts.FixedUpdates;
+        var squash = node.GameObject.AddComponent<ButtonPressedAnim>();
+        game.Step();
+        Assert.Equal(walked, scene.WalkCounts.FixedUpdates);
+
+        squash.buttonPressed();
+        Assert.Equal(walked + 1, scene.WalkCounts.FixedUpdates);
+        game.Step(30);
+        Assert.Equal(Vector3.One, node.LocalScale);
+        Assert.Equal(walked, scene.WalkCounts.FixedUpdates);
+
+        // A press again squashes as the first one did.
+        squash.buttonPressed();
+        game.Step(2);
+        Assert.True(node.LocalScale.Y < 1f);
+    }
 }

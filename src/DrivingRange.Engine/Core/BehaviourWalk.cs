@@ -1,0 +1,170 @@
+namespace DrivingRange.Engine.Core;
+
+/// <summary>
+/// The behaviours one of the scene's walks visits (fixed updates, updates, animators, starts), in
+/// the order of their keys, holding only those that can run in it: a behaviour that is switched
+/// off, disabled or resting is left out and comes back at its place when it can run again. While a
+/// walk runs, its cursor and end move with every entry that joins or leaves, so it visits exactly
+/// what a walk over all of them that tested each as it came to it would visit: an entry that joins
+/// behind the cursor is passed, one that joins ahead is visited, and one made after the walk began
+/// waits for the next walk.
+/// </summary>
+internal sealed class BehaviourWalk
+{
+    private readonly List<Behaviour> _items = new();
+    private readonly bool _byStartKey;
+
+    // The walk in progress: the entry it stands on, where it stops, the key of the entry running
+    // now and the last key that existed when it began.
+    private int _index;
+    private int _end;
+    private bool _running;
+    private long _runningKey;
+    private long _lastKeyAtBegin;
+
+    /// <param name="byStartKey">Keyed by the order the behaviours were queued to start instead of their creation order.</param>
+    internal BehaviourWalk(bool byStartKey = false) => _byStartKey = byStartKey;
+
+    internal int Count => _items.Count;
+
+    internal Behaviour this[int index] => _items[index];
+
+    /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
+    internal int Index => _index;
+
+    internal int End => _end;
+
+    internal Behaviour? Current { get; private set; }
+
+    /// <summary>Starts a walk over what is there now; entries keyed after <paramref name="lastKey"/> join too late for it.</summary>
+    internal void Begin(long lastKey)
+    {
+        _index = 0;
+        _end = _items.Count;
+        _runningKey = 0;
+        _lastKeyAtBegin = lastKey;
+        _running = true;
+        Current = null;
+    }
+
+    /// <summary>The walk is about to run the entry at its cursor.</summary>
+    internal Behaviour Visit()
+    {
+        var b = _items[_index];
+        _runningKey = KeyOf(b);
+        Current = b;
+        return b;
+    }
+
+    internal void Next() => _index++;
+
+    internal void Finish()
+    {
+        _running = false;
+        Current = null;
+    }
+
+    internal void Add(Behaviour b)
+    {
+        var key = KeyOf(b);
+        var at = InsertionPoint(key);
+        _items.Insert(at, b);
+        if (!_running)
+        {
+            return;
+        }
+
+        // Keyed before the one running now (or the running one itself, leaving and coming back in
+        // its own turn): the walk has passed its place.
+        if (at <= _index || key <= _runningKey)
+        {
+            _index++;
+        }
+
+        if (key <= _lastKeyAtBegin)
+        {
+            _end++;
+        }
+    }
+
+    internal void Remove(Behaviour b)
+    {
+        var at = IndexOf(b);
+        if (at < 0)
+        {
+            return;
+        }
+
+        _items.RemoveAt(at);
+        if (!_running)
+        {
+            return;
+        }
+
+        if (at <= _index)
+        {
+            _index--;
+        }
+
+        if (at < _end)
+        {
+            _end--;
+        }
+    }
+
+    internal void Clear()
+    {
+        _items.Clear();
+        _index = 0;
+        _end = 0;
+    }
+
+    private long KeyOf(Behaviour b) => _byStartKey ? b.StartOrder : b.WalkOrder;
+
+    // Keys are unique and the list is sorted by them: halve to the first entry keyed later.
+    private int InsertionPoint(long key)
+    {
+        var lo = 0;
+        var hi = _items.Count;
+        if (hi > 0 && KeyOf(_items[hi - 1]) < key)
+        {
+            return hi;
+        }
+
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (KeyOf(_items[mid]) < key)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    private int IndexOf(Behaviour b)
+    {
+        var at = InsertionPoint(KeyOf(b));
+        if (at < _items.Count && ReferenceEquals(_items[at], b))
+        {
+            return at;
+        }
+
+        // A key changes only while its behaviour is out of the walk; search all the same rather
+        // than lose an entry.
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (ReferenceEquals(_items[i], b))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
