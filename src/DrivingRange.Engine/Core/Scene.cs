@@ -449,6 +449,13 @@ public sealed class Scene
         IsUnloaded = true;
     }
 
+    /// <summary>Makes room in the fixed steps and the start queue for <paramref name="behaviours"/>, so a scene that pools many (a rain's thousand balls) never grows them in play.</summary>
+    public void ReserveWalks(int behaviours)
+    {
+        _fixedWalk.EnsureCapacity(behaviours);
+        _startQueue.EnsureCapacity(behaviours);
+    }
+
     /// <summary>
     /// Sets a tree built ahead aside, switched off (and so in no walk), until <see cref="Renew"/>
     /// brings it in: a reserve made at load costs the walks nothing.

@@ -431,9 +431,10 @@ public sealed class GolfersTrainingGround : Behaviour
         // Room for a full range's balls, rain balls and markers, so pooling them never grows a list in play.
         // The balls, the rain's thousand and four markers each.
         ballsParent.ReserveChildren(ReservedBalls * 12);
-        ballsGroundParent.ReserveChildren(ReservedBalls * 2);
+        ballsGroundParent.ReserveChildren(ReservedBalls * 4);
         _activeBalls.EnsureCapacity(ReservedBalls);
         Scene.Triggers.Reserve(ReservedColliders);
+        Scene.ReserveWalks(ReservedColliders);
         Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
         // The balls the pool grows by in play are built in the first frames and renewed when it grows.
