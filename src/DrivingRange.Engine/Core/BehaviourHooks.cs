@@ -44,6 +44,13 @@ internal static class BehaviourHooks
         return hooks;
     });
 
+    private static readonly ConcurrentDictionary<Type, bool> Quiet = new();
+
+    /// <summary>Whether being built, switched on or off and started does nothing of the type's own (it overrides none of those hooks).</summary>
+    internal static bool QuietWhenBuilt(Type type) => Quiet.GetOrAdd(type, static t =>
+        !Overrides(t, nameof(Behaviour.Awake)) && !Overrides(t, nameof(Behaviour.OnEnable)) && !Overrides(t, nameof(Behaviour.OnDisable))
+        && !Overrides(t, nameof(Behaviour.Start)));
+
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

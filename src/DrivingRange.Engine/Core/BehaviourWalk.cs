@@ -27,6 +27,8 @@ internal sealed class BehaviourWalk
 
     internal int Count => _items.Count;
 
+    internal void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
+
     internal Behaviour this[int index] => _items[index];
 
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>

@@ -30,6 +30,8 @@ public abstract class Component
         Id = id;
     }
 
+    internal void Renumber(long id) => Id = id;
+
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 

@@ -23,7 +23,7 @@ public sealed class GameObject
     public string Tag { get; set; } = "";
 
     /// <summary>Creation order across the runtime; update order follows it.</summary>
-    public long Id { get; }
+    public long Id { get; internal set; }
 
     public Scene Scene { get; internal set; }
 

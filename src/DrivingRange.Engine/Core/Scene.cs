@@ -29,6 +29,7 @@ public sealed class Scene
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<object> _renewal = new();
     private readonly Dictionary<Type, Component> _singletons = new();
     private int _buildDepth;
     private bool _compactDue;
@@ -446,6 +447,117 @@ public sealed class Scene
         _singletons.Clear();
         Triggers.Clear();
         IsUnloaded = true;
+    }
+
+    /// <summary>Makes room in the fixed steps and the start queue for <paramref name="behaviours"/>, so a scene that pools many (a rain's thousand balls) never grows them in play.</summary>
+    public void ReserveWalks(int behaviours)
+    {
+        _fixedWalk.EnsureCapacity(behaviours);
+        _startQueue.EnsureCapacity(behaviours);
+    }
+
+    /// <summary>
+    /// Sets a tree built ahead aside, switched off (and so in no walk), until <see cref="Renew"/>
+    /// brings it in: a reserve made at load costs the walks nothing.
+    /// </summary>
+    public void Shelve(GameObject root)
+    {
+        root.SetActive(false);
+        GatherRenewable(root);
+        _renewal.Clear();
+    }
+
+    /// <summary>
+    /// Brings in a shelved tree as if it were built now: its objects and components take fresh ids
+    /// in their order, its behaviours take the walks' next places (so a walk running now passes them,
+    /// as it passes a behaviour built in it) and wait for their start from now, and it becomes its
+    /// parent's last child. Only switched-off trees whose behaviours do nothing of their own when
+    /// built, switched or started can be renewed, so a pool that grows from a reserve plays exactly
+    /// as one that builds when it grows, and makes nothing.
+    /// </summary>
+    public void Renew(GameObject root)
+    {
+        GatherRenewable(root);
+
+        // Creation order within the tree is kept: fresh ids go out in the order of the old ones.
+        for (var i = 1; i < _renewal.Count; i++)
+        {
+            var item = _renewal[i];
+            var id = RenewalId(item);
+            var j = i - 1;
+            while (j >= 0 && RenewalId(_renewal[j]) > id)
+            {
+                _renewal[j + 1] = _renewal[j];
+                j--;
+            }
+
+            _renewal[j + 1] = item;
+        }
+
+        foreach (var item in _renewal)
+        {
+            switch (item)
+            {
+                case GameObject go:
+                    go.Id = Runtime.NextId();
+                    break;
+                case Behaviour b:
+                    b.Renumber(Runtime.NextId());
+                    b.WalkOrder = ++_walkStamp;
+                    if (b.QueuedForStart && !b.Started)
+                    {
+                        // Queued when it was built, it waits for its start from now, as one built now would.
+                        b.StartOrder = ++_startStamp;
+                        _startsMayBeDue = true;
+                    }
+
+                    Sync(b);
+                    break;
+                case Component c:
+                    c.Renumber(Runtime.NextId());
+                    break;
+            }
+        }
+
+        root.Transform.SetAsLastSibling();
+        _renewal.Clear();
+    }
+
+    private static long RenewalId(object item) => item is GameObject go ? go.Id : ((Component)item).Id;
+
+    // The tree's objects and components, after checking that moving its build is unobservable.
+    private void GatherRenewable(GameObject root)
+    {
+        if (root.Scene != this || root.IsDestroyed || root.IsDestroyPending || root.ActiveSelf)
+        {
+            throw new InvalidOperationException($"{root} cannot be renewed: only a switched-off object of this scene can.");
+        }
+
+        _renewal.Clear();
+        Gather(root);
+    }
+
+    private void Gather(GameObject go)
+    {
+        _renewal.Add(go);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Animator || (c is Behaviour b && (b.Started || !BehaviourHooks.QuietWhenBuilt(b.GetType()))))
+            {
+                _renewal.Clear();
+                throw new InvalidOperationException($"{c} cannot be renewed: it has started, or does work of its own when built.");
+            }
+
+            _renewal.Add(c);
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Gather(children[i].GameObject);
+        }
     }
 
     /// <summary>Moves a root object of this scene into <paramref name="target"/> (objects that outlive a scene load).</summary>

@@ -3,9 +3,30 @@ namespace DrivingRange.Engine.Files;
 /// <summary>Checks and normalises data-folder paths so outside input cannot reach other files.</summary>
 public static class DataPath
 {
+    // Paths already checked, with their normal form: the same few names are asked for at every
+    // level-up, and checking one builds several strings.
+    private const int KnownLimit = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> Known = new(StringComparer.Ordinal);
+
     public static string Normalize(string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
+        if (Known.TryGetValue(relativePath, out var known))
+        {
+            return known;
+        }
+
+        var normal = Check(relativePath);
+        if (Known.Count < KnownLimit)
+        {
+            Known.TryAdd(relativePath, normal);
+        }
+
+        return normal;
+    }
+
+    private static string Check(string relativePath)
+    {
         var path = relativePath.Replace('\\', '/').Trim();
         if (path.Length == 0)
         {

@@ -3,6 +3,10 @@ namespace DrivingRange.Engine.Files;
 /// <summary>The data folder on disk.</summary>
 public sealed class DiskDataFiles : IDataFiles
 {
+    // Full paths of the names asked for, made once: some are asked for at every level-up.
+    private const int KnownPathsLimit = 256;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _knownPaths = new(StringComparer.Ordinal);
+
     public DiskDataFiles(string root)
     {
         Root = Path.GetFullPath(root);
@@ -59,7 +63,18 @@ public sealed class DiskDataFiles : IDataFiles
 
     private string Full(string relativePath)
     {
+        if (_knownPaths.TryGetValue(relativePath, out var known))
+        {
+            return known;
+        }
+
         var normalized = DataPath.Normalize(relativePath);
-        return normalized.Length == 0 ? Root : Path.Combine(Root, normalized);
+        var full = normalized.Length == 0 ? Root : Path.Combine(Root, normalized);
+        if (_knownPaths.Count < KnownPathsLimit)
+        {
+            _knownPaths.TryAdd(relativePath, full);
+        }
+
+        return full;
     }
 }

@@ -19,6 +19,23 @@ public sealed class Log
         }
     }
 
+    /// <summary>Whether any sink keeps lines of <paramref name="level"/>: a caller may skip building a message nobody reads.</summary>
+    public bool Keeps(LogLevel level)
+    {
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                if (level >= sink.MinimumLevel)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);

@@ -47,6 +47,20 @@ public sealed class TriggerWorld
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> colliders and their pairs, so a scene that pools
+    /// many (a full range's balls) never grows the world's lists in play.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        _colliders.EnsureCapacity(colliders);
+        _queued.EnsureCapacity(colliders);
+        _active.EnsureCapacity(colliders);
+        _entered.EnsureCapacity(colliders / 2);
+        _exited.EnsureCapacity(colliders / 2);
+        _stale.EnsureCapacity(colliders / 2);
+    }
+
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Overlapping pairs with a listener on at least one side, as of the last step.</summary>

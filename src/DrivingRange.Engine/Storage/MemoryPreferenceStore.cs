@@ -5,8 +5,11 @@ namespace DrivingRange.Engine.Storage;
 /// </summary>
 public sealed class MemoryPreferenceStore : KeyValuePreferenceStore
 {
+    // Room for every key a long session writes, so a key written for the first time in play grows nothing.
+    private const int ReservedKeys = 1024;
+
     public MemoryPreferenceStore()
-        : base(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal))
+        : base(new Dictionary<string, PreferenceValue>(ReservedKeys, StringComparer.Ordinal))
     {
     }
 

@@ -15,7 +15,20 @@ public sealed class DelayedCallScheduler
     private readonly Stack<DelayedCall> _pool = new();
     private long _sequence;
 
-    internal DelayedCallScheduler(GameRuntime runtime) => _runtime = runtime;
+    // Calls made at start: the end of a rain schedules one fade for each of its thousand balls at once.
+    private const int Reserved = 2048;
+
+    internal DelayedCallScheduler(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _calls.EnsureCapacity(Reserved);
+        _due.EnsureCapacity(Reserved);
+        _pool.EnsureCapacity(Reserved);
+        for (var i = 0; i < Reserved; i++)
+        {
+            _pool.Push(new DelayedCall());
+        }
+    }
 
     public int PendingCount
     {
@@ -83,9 +96,10 @@ public sealed class DelayedCallScheduler
         return false;
     }
 
-    // The same delegate, or a fresh one of the same method on the same target.
+    // The same delegate, or a fresh one of the same method on the same target: delegate equality
+    // compares both without reading the method, which allocates.
     private static bool SameMethod(Action? scheduled, Action action) =>
-        scheduled is not null && (scheduled == action || (scheduled.Target == action.Target && scheduled.Method == action.Method));
+        scheduled is not null && scheduled == action;
 
     internal void CancelAll(Behaviour owner)
     {

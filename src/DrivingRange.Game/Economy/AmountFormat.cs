@@ -19,6 +19,10 @@ public static class AmountFormat
 
     private static readonly UInt128[] Powers = BuildPowers();
 
+    // The format's group sizes: the property hands out a new copy on every read.
+    [ThreadStatic]
+    private static GroupSizes? _groupSizes;
+
     /// <summary>How a band writes its shifted amount.</summary>
     /// <param name="Shift">Subtracted from the amount first, in single precision.</param>
     /// <param name="ScaleDigits">Decimal digits the value is divided by (3 per comma before the point).</param>
@@ -307,7 +311,7 @@ public static class AmountFormat
 
         // Group ends counted from the right, as the culture's group sizes give them (the last size repeats; 0 ends grouping).
         Span<bool> breakBefore = stackalloc bool[40];
-        var sizes = grouping?.NumberGroupSizes ?? [];
+        var sizes = grouping is null ? [] : GroupSizesOf(grouping);
         var at = 0;
         for (var g = 0; sizes.Length > 0; g++)
         {
@@ -338,11 +342,25 @@ public static class AmountFormat
         return pos;
     }
 
+    private static int[] GroupSizesOf(NumberFormatInfo format)
+    {
+        var cached = _groupSizes;
+        if (cached is null || !ReferenceEquals(cached.Format, format))
+        {
+            cached = new GroupSizes(format, format.NumberGroupSizes);
+            _groupSizes = cached;
+        }
+
+        return cached.Sizes;
+    }
+
     private static int Append(Span<char> destination, int pos, string text)
     {
         text.AsSpan().CopyTo(destination[pos..]);
         return pos + text.Length;
     }
+
+    private sealed record GroupSizes(NumberFormatInfo Format, int[] Sizes);
 
     private static UInt128[] BuildPowers()
     {

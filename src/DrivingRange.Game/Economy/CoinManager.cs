@@ -112,6 +112,13 @@ public sealed class CoinManager : Behaviour
         return _priceTexts.Get(n, narrow ? Narrow : Plain, format, AmountFormat.PriceBand(n, narrow));
     }
 
+    /// <summary>Writes <see cref="displayPrice"/> into <paramref name="destination"/> (96 characters suffice) and returns its length.</summary>
+    public int WritePrice(float n, Span<char> destination)
+    {
+        var narrow = n > 1e17f && Screen is { Narrow: true };
+        return AmountFormat.Write(n, AmountFormat.PriceBand(n, narrow), NumberFormatInfo.CurrentInfo, destination);
+    }
+
     /// <summary>The world price scaling: one factor per world index, chosen by the track level, multiplied in single precision.</summary>
     public float updatePriceWorld(float price, int currentLevel)
     {

@@ -14,6 +14,9 @@ public sealed class Level : Behaviour
 {
     public const string LevelCompletedEvent = "level_completed_";
 
+    // The event names of the levels a session reaches, made once: each is sent the moment its level is reached.
+    private readonly string[] _levelCompletedNames = Enumerable.Range(0, 256).Select(n => LevelCompletedEvent + n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     /// <summary>The tip that points at the level-up button.</summary>
     public const int LevelUpTip = 2;
 
@@ -148,16 +151,18 @@ public sealed class Level : Behaviour
 
         _levelUpReward.Arm(currentReward);
 
-        EventReport.Send(LevelCompletedEvent + previous.ToString(CultureInfo.InvariantCulture));
+        EventReport.Send(previous >= 0 && previous < _levelCompletedNames.Length ? _levelCompletedNames[previous] : LevelCompletedEvent + previous.ToString(CultureInfo.InvariantCulture));
 
         level = previous + 1;
         currentExp = 0f;
         Presenter?.PresentLevelUp(level);
 
-        var rewardText = Coins.displayPrice(currentReward);
+        // Written into the texts' own buffers: every level-up shows a new reward.
+        Span<char> buffer = stackalloc char[96];
+        var rewardText = buffer[..Coins.WritePrice(currentReward, buffer)];
         for (var i = 0; i < rewardLevelText.Count; i++)
         {
-            rewardLevelText[i].Text = rewardText;
+            rewardLevelText[i].SetText(rewardText);
         }
 
         State.Set(StateKeys.Level, level);

@@ -130,6 +130,14 @@ public sealed class BonusDrone : Behaviour
     {
         Bonus_drone_Delay = tuning.Get(TuningKeys.BonusDroneDelay);
         DrawInterval();
+        // The first drone and the reward's point are made now, so a drone in steady play makes nothing.
+        _rewardPoint ??= Scene.CreateObject("DroneRewardPoint", droneParent).Transform;
+        if (drone is not null && _pool.Count == 0 && _flying.Count == 0)
+        {
+            var first = Make();
+            first.droneParent.GameObject.SetActive(false);
+            _pool.Push(first);
+        }
     }
 
     protected override void Update()
@@ -165,16 +173,22 @@ public sealed class BonusDrone : Behaviour
         }
         else
         {
-            var root = Scene.Instantiate(drone!, droneParent);
-            root.Transform.LocalScale = Vector3.One;
-            root.Transform.LocalPosition = Vector3.Zero;
-            made = root.GetComponentInChildren<Drone>()!;
-            made.owner = this;
+            made = Make();
         }
 
         _flying.Add(made);
         DronesSent++;
         made.Launch();
+    }
+
+    private Drone Make()
+    {
+        var root = Scene.Instantiate(drone!, droneParent);
+        root.Transform.LocalScale = Vector3.One;
+        root.Transform.LocalPosition = Vector3.Zero;
+        var made = root.GetComponentInChildren<Drone>()!;
+        made.owner = this;
+        return made;
     }
 
     // An integer of seconds from [min, max), never under a second.

@@ -16,6 +16,9 @@ public sealed class BonusRain : Behaviour
     public const float WarmUpInterval = 0.5f;
     public const float BurstInterval = 0.025f;
 
+    /// <summary>Balls built ahead for the pool's growth: a rain on a wide fairway has about a thousand out at once.</summary>
+    public const int ReservedBalls = 1200;
+
     /// <summary>No balls fall while the rain has this many seconds left or fewer.</summary>
     public const float QuietEnd = 9f;
 
@@ -39,6 +42,8 @@ public sealed class BonusRain : Behaviour
     public GolfBallRain? ball;
 
     public RangeServices range = null!;
+
+    private BallReserve<GolfBallRain>? _reserve;
 
     public static BonusRain Instance => SceneSingleton<BonusRain>.Instance;
 
@@ -89,7 +94,7 @@ public sealed class BonusRain : Behaviour
     /// <summary>Lets one rain ball fall.</summary>
     public GolfBallRain release()
     {
-        var taken = Ball.Count > 0 ? Ball.Pop() : Make();
+        var taken = Ball.Count > 0 ? Ball.Pop() : Grow();
         ball = taken;
         taken.GameObject.SetActive(true);
         taken.Transform.SetParent(range.Ground.ballsParent);
@@ -101,19 +106,25 @@ public sealed class BonusRain : Behaviour
 
     protected override void Start()
     {
+        Ball.EnsureCapacity(QuickWarmUp + ReservedBalls);
+        _falling.EnsureCapacity(QuickWarmUp + ReservedBalls);
         for (; ballsCreated < QuickWarmUp; ballsCreated++)
         {
             Ball.Push(Make());
         }
+
+        // The balls the pool grows by later are built in the first frames and renewed when it grows.
+        _reserve = new BallReserve<GolfBallRain>(Scene, Transform, ReservedBalls, Make);
     }
 
     protected override void Update()
     {
+        _reserve?.Fill();
         var dt = Time.DeltaTime;
         timerBalls += dt;
         if (ballsCreated < PoolLimit && ((ballsCreated < QuickWarmUp && timerBalls >= WarmUpInterval) || timer >= 1f))
         {
-            Ball.Push(Make());
+            Ball.Push(Grow());
             ballsCreated++;
             timerBalls = 0f;
         }
@@ -137,13 +148,18 @@ public sealed class BonusRain : Behaviour
         }
     }
 
+    // A ball for the pool: from the reserve while it lasts, as if built now.
+    private GolfBallRain Grow() => _reserve?.Take(range.Ground.ballsParent) ?? Make();
+
     private GolfBallRain Make()
     {
-        var made = Scene.Instantiate(ballTemplate!, range.Ground.ballsParent);
+        var parent = range.Ground.ballsParent;
+        var made = Scene.Instantiate(ballTemplate!, parent);
         made.SetActive(false);
         var rainBall = made.GetComponent<GolfBallRain>()!;
         rainBall.range = range;
         rainBall.pool = this;
+        rainBall.MakeMarkers(parent);
         return rainBall;
     }
 }

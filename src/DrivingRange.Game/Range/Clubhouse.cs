@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Core;
@@ -22,6 +23,9 @@ public sealed class Clubhouse : Behaviour
 
     /// <summary>Delivered balls made when the clubhouse starts: the belt of a full range carries about this many at its busiest.</summary>
     public const int DeliveredPoolSize = 64;
+
+    /// <summary>Delivered balls built ahead for the pool's growth: seven carts unloading at once.</summary>
+    public const int DeliveredReserve = 192;
 
     /// <summary>A full bucket waits for a golfer to be hired.</summary>
     public bool bucketAvailable;
@@ -75,9 +79,7 @@ public sealed class Clubhouse : Behaviour
     public RangeServices range = null!;
 
     private readonly Stack<GolfBallClubhouse> _deliveredPool = new();
-    private readonly NumberTexts _numbers = new();
-    private int _shownCapacity = -1;
-    private string _capacityText = "";
+    private BallReserve<GolfBallClubhouse>? _reserve;
 
     public static Clubhouse Instance => SceneSingleton<Clubhouse>.Instance;
 
@@ -101,6 +103,11 @@ public sealed class Clubhouse : Behaviour
         var delivered = PooledObjects.TakeLive(_deliveredPool);
         if (delivered is not null)
         {
+            delivered.GameObject.SetActive(true);
+        }
+        else if (_reserve?.Take(golfBallClubhouseParent) is { } renewed)
+        {
+            delivered = renewed;
             delivered.GameObject.SetActive(true);
         }
         else
@@ -140,24 +147,22 @@ public sealed class Clubhouse : Behaviour
     public void updateText()
     {
         var limit = range.Upgrades.StockLimit;
-        if (limit != _shownCapacity)
-        {
-            _shownCapacity = limit;
-            _capacityText = "/" + limit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
+        // Written into the texts' own buffers: the stock changes with every ball delivered.
+        Span<char> buffer = stackalloc char[16];
+        buffer[0] = '/';
+        limit.TryFormat(buffer[1..], out var written, default, CultureInfo.InvariantCulture);
         var capacityHeight = stockTextHeight * (limit >= 1000 ? StockCapacityLargeFontSize : StockFontSize) / StockFontSize;
         for (var i = 0; i < stockCapacityText.Count; i++)
         {
-            stockCapacityText[i].Text = _capacityText;
+            stockCapacityText[i].SetText(buffer[..(written + 1)]);
             stockCapacityText[i].Height = capacityHeight;
         }
 
-        var stockText = _numbers.Get(ballsInStock);
+        ballsInStock.TryFormat(buffer, out written, default, CultureInfo.InvariantCulture);
         var stockHeight = stockTextHeight * (ballsInStock >= 1000 ? BallsInStockLargeFontSize : StockFontSize) / StockFontSize;
         for (var i = 0; i < ballsInStockText.Count; i++)
         {
-            ballsInStockText[i].Text = stockText;
+            ballsInStockText[i].SetText(buffer[..written]);
             ballsInStockText[i].Height = stockHeight;
         }
 
@@ -195,9 +200,19 @@ public sealed class Clubhouse : Behaviour
                 made.GameObject.SetActive(false);
                 _deliveredPool.Push(made);
             }
+
+            // The balls the pool grows by on a busy range are built in the first frames.
+            _reserve = new BallReserve<GolfBallClubhouse>(Scene, Transform, DeliveredReserve, MakeShelved);
         }
 
         updateText();
+    }
+
+    private GolfBallClubhouse MakeShelved()
+    {
+        var made = MakeDelivered();
+        made.GameObject.SetActive(false);
+        return made;
     }
 
     private GolfBallClubhouse MakeDelivered()
@@ -209,6 +224,7 @@ public sealed class Clubhouse : Behaviour
 
     protected override void Update()
     {
+        _reserve?.Fill();
         if (bucketReady || ballsInStock <= 0)
         {
             return;

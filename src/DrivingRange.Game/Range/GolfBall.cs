@@ -13,7 +13,7 @@ namespace DrivingRange.Game.Range;
 /// target or dropping into a hole pays at once; a resting ball waits for a cart, rolls up its ramp,
 /// pays its value and goes back to the training ground's pool.
 /// </summary>
-public sealed class GolfBall : Behaviour
+public sealed class GolfBall : Behaviour, IReservableBall
 {
     public const string Tag = "GolfBall";
 
@@ -449,6 +449,27 @@ public sealed class GolfBall : Behaviour
         position2 ??= HiddenMarker(parent);
         position3 ??= HiddenMarker(parent);
         positionCoin ??= HiddenMarker(parent);
+    }
+
+    int IReservableBall.Markers(Span<Transform?> into) => CollectMarkers(into, position1, position2, position3, positionCoin);
+
+    internal static int CollectMarkers(Span<Transform?> into, Transform? first, Transform? second, Transform? third, Transform? coin)
+    {
+        var n = 0;
+        n = Put(into, n, first);
+        n = Put(into, n, second);
+        n = Put(into, n, third);
+        return Put(into, n, coin);
+
+        static int Put(Span<Transform?> into, int n, Transform? marker)
+        {
+            if (marker is not null)
+            {
+                into[n++] = marker;
+            }
+
+            return n;
+        }
     }
 
     private Transform HiddenMarker(Transform parent)

@@ -7,7 +7,7 @@ namespace DrivingRange.Game.Range;
 /// A ball on its way from an unloading cart into the clubhouse stock: a hop from the cart onto the
 /// belt (following the cart while it still moves), then the ride up the belt into the building.
 /// </summary>
-public sealed class GolfBallClubhouse : Behaviour
+public sealed class GolfBallClubhouse : Behaviour, IReservableBall
 {
     public bool goingToBelt;
 
@@ -54,6 +54,9 @@ public sealed class GolfBallClubhouse : Behaviour
         Transform.Position = startPos;
         SetHop(0f);
     }
+
+    // It has no markers.
+    int IReservableBall.Markers(Span<Transform?> into) => 0;
 
     protected override void Update()
     {

@@ -11,7 +11,7 @@ namespace DrivingRange.Game.Range;
 /// ramp it pays once; then it is hidden until the rain ends. When the rain ends every rain ball
 /// fades out (unpaid ones pay nothing) and goes back to the rain's pool.
 /// </summary>
-public sealed class GolfBallRain : Behaviour
+public sealed class GolfBallRain : Behaviour, IReservableBall
 {
     public const string Tag = "GolfBallRain";
 
@@ -289,6 +289,24 @@ public sealed class GolfBallRain : Behaviour
         marker.LocalRotation = Quaternion.Identity;
         marker.Position = at;
         return marker;
+    }
+
+    /// <summary>Makes the ball's markers with the ball, hidden under <paramref name="parent"/>, so its first fall and ramp make nothing.</summary>
+    internal void MakeMarkers(Transform parent)
+    {
+        position1 ??= HiddenMarker(parent);
+        position2 ??= HiddenMarker(parent);
+        position3 ??= HiddenMarker(parent);
+        positionCoin ??= HiddenMarker(parent);
+    }
+
+    int IReservableBall.Markers(Span<Transform?> into) => GolfBall.CollectMarkers(into, position1, position2, position3, positionCoin);
+
+    private Transform HiddenMarker(Transform parent)
+    {
+        var marker = Scene.CreateObject("Marker", parent);
+        marker.SetActive(false);
+        return marker.Transform;
     }
 
     private void HideMarker(Transform? marker)

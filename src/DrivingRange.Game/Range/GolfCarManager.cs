@@ -27,6 +27,9 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     /// <summary>Texts of each kind made at load.</summary>
     public int coinTextPoolSize = 24;
 
+    /// <summary>Texts of each kind the pools grow to in the first frames, a few a frame: a busy range shows this many at once.</summary>
+    public int coinTextPoolTarget = 96;
+
     /// <summary>How close (across, along) a payout must land to a text to add to it, in world units.</summary>
     public Vector2 mergeReach = new(1.7f, 0.6f);
 
@@ -58,6 +61,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     private readonly List<CoinsPickUpText> _shown = new(64);
     private readonly Stack<CoinsPickUpText> _plainTexts = new();
     private readonly Stack<CoinsPickUpText> _goldenTexts = new();
+    private int _textsMade;
     private Action<CoinsPickUpText>? _returnPlain;
     private Action<CoinsPickUpText>? _returnGolden;
 
@@ -103,7 +107,10 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 
     protected override void Start()
     {
-        for (var i = 0; i < coinTextPoolSize; i++)
+        _plainTexts.EnsureCapacity(Math.Max(coinTextPoolSize, coinTextPoolTarget));
+        _goldenTexts.EnsureCapacity(Math.Max(coinTextPoolSize, coinTextPoolTarget));
+        _shown.EnsureCapacity(2 * Math.Max(coinTextPoolSize, coinTextPoolTarget));
+        for (; _textsMade < coinTextPoolSize; _textsMade++)
         {
             _plainTexts.Push(MakeText(golden: false));
             _goldenTexts.Push(MakeText(golden: true));
@@ -112,6 +119,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 
     protected override void Update()
     {
+        GrowTextPools();
         var at = gameScroll.scroll;
         var d = Vector2.Distance(at, lastPos);
         lastPos = at;
@@ -152,6 +160,16 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
         {
             scrolling = false;
             clearScrolling = false;
+        }
+    }
+
+    // The texts only show what was paid, so making them ahead changes nothing in the play.
+    private void GrowTextPools()
+    {
+        for (var i = 0; i < 4 && _textsMade < coinTextPoolTarget; i++, _textsMade++)
+        {
+            _plainTexts.Push(MakeText(golden: false));
+            _goldenTexts.Push(MakeText(golden: true));
         }
     }
 

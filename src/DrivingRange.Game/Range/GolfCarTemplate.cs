@@ -15,6 +15,9 @@ namespace DrivingRange.Game.Range;
 /// </summary>
 public static class GolfCarTemplate
 {
+    /// <summary>Riders the ramp's frame makes room for when built.</summary>
+    public const int RampReserve = 512;
+
     public const float Width = 1.4f;
     public const float Length = 2.1f;
     public const string ScoopTag = "GolfCarScoop";
@@ -40,6 +43,8 @@ public static class GolfCarTemplate
         RangeBuild.Sprite(squashNode, "Ramp", RangeSprites.CartRamp, size, Rgba.White, RangeLayers.Objects, new Vector3(0f, 0f, 0.1f));
         var rampFrame = RangeBuild.Node(scene, "RampFrame", squashNode, new Vector3(0f, 0f, 0.2f));
         rampFrame.LocalScale = new Vector3(GolfBall.PictureUnit, GolfBall.PictureUnit, 1f);
+        // A rain scoops balls by the hundred, each riding with its marker.
+        rampFrame.ReserveChildren(RampReserve);
         var rampPoints = new List<Transform>();
         for (var i = 0; i < content.RampPoints.Length; i++)
         {

@@ -97,11 +97,21 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Balls made for the pool when the controller starts.</summary>
     public int ballPoolSize;
 
+    /// <summary>Balls the pool's lists make room for at load: more than a full range holds.</summary>
+    public const int ReservedBalls = 1024;
+
+    /// <summary>Colliders the trigger world makes room for: the balls, the rain's thousand and the carts.</summary>
+    public const int ReservedColliders = 3072;
+
+    /// <summary>Balls in the pool and its reserve together: a full range has about five hundred out.</summary>
+    public const int BallsBuiltAhead = 640;
+
     /// <summary>The range's collaborators, handed over by the scene builder.</summary>
     public RangeServices range = null!;
 
     // Every active golf ball in the order it left the pool; the carts choose among them.
     private readonly List<GolfBall> _activeBalls = new();
+    private BallReserve<GolfBall>? _reserve;
 
     // Golfers who walked out, kept to be hired again, so a bucket makes nothing new in steady play.
     private readonly Stack<Golfer> _golferPool = new();
@@ -172,7 +182,7 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>A ball for the tee of <paramref name="spot"/>: from the pool, or made when the pool is empty.</summary>
     public GolfBall createBall(int spot)
     {
-        var taken = PooledObjects.TakeLive(Ball) ?? MakeBall();
+        var taken = PooledObjects.TakeLive(Ball) ?? _reserve?.Take(ballsParent) ?? MakeBall();
         taken.GameObject.SetActive(true);
         taken.number = spot;
         taken.Transform.SetParent(ballsParent);
@@ -322,6 +332,8 @@ public sealed class GolfersTrainingGround : Behaviour
         var need = LevelNeededOfWorld(economy.State.World);
         var level = economy.State.Get(StateKeys.Level);
         var shortcut = economy.Tuning.Get(TuningKeys.GolferShortcutReward);
+        // The signs' texts are written into their own buffers: every level-up refreshes them.
+        Span<char> sign = stackalloc char[97];
         for (var i = 0; i < SpotCount; i++)
         {
             lockedLevelObject[i].SetActive(false);
@@ -337,12 +349,16 @@ public sealed class GolfersTrainingGround : Behaviour
             {
                 ShowLevelSign(i, need[i]);
                 lockedVideoObject[i].SetActive(true);
-                lockedVideoText[i].Text = videosSeenSpaceUnlocked[i].ToString(CultureInfo.InvariantCulture) + "/" + VideosToWaive.ToString(CultureInfo.InvariantCulture);
+                videosSeenSpaceUnlocked[i].TryFormat(sign, out var n, default, CultureInfo.InvariantCulture);
+                sign[n++] = '/';
+                VideosToWaive.TryFormat(sign[n..], out var m, default, CultureInfo.InvariantCulture);
+                lockedVideoText[i].SetText(sign[..(n + m)]);
             }
             else if (level >= need[i] || waived)
             {
                 lockedPriceObject[i].SetActive(true);
-                lockedPriceText[i].Text = "$" + displaySpotPrice(price[i]);
+                sign[0] = '$';
+                lockedPriceText[i].SetText(sign[..(1 + WriteSpotPrice(price[i], sign[1..]))]);
             }
             else
             {
@@ -377,14 +393,21 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The price text of a spot: plain below 1 000, then the price bands, then billions from 1e9.</summary>
     public static string displaySpotPrice(float n)
     {
+        Span<char> buffer = stackalloc char[96];
+        return new string(buffer[..WriteSpotPrice(n, buffer)]);
+    }
+
+    /// <summary>Writes <see cref="displaySpotPrice"/> into <paramref name="destination"/> (96 characters suffice) and returns its length.</summary>
+    public static int WriteSpotPrice(float n, Span<char> destination)
+    {
         var format = NumberFormatInfo.CurrentInfo;
         if (n < 1000f)
         {
-            return n.ToString(format);
+            return n.TryFormat(destination, out var written, default, format) ? written : 0;
         }
 
         var band = n < 1e9f ? AmountFormat.PriceBand(n, narrowScreen: false) : new AmountFormat.Pattern(5e6f, 9, 2, false, false, "B");
-        return AmountFormat.Write(n, band, format);
+        return AmountFormat.Write(n, band, format, destination);
     }
 
     /// <summary>The player level each spot needs in <paramref name="world"/>.</summary>
@@ -396,9 +419,27 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set <paramref name="world"/> plays on.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
+    // Only fills the ball reserve in the first frames, then rests.
+    protected override void Update()
+    {
+        _reserve?.Fill();
+        RestUpdate(_reserve is null || _reserve.Filled);
+    }
+
     protected override void Start()
     {
+        // Room for a full range's balls, rain balls and markers, so pooling them never grows a list in play.
+        // The balls, the rain's thousand and four markers each.
+        ballsParent.ReserveChildren(ReservedBalls * 12);
+        ballsGroundParent.ReserveChildren(ReservedBalls * 4);
+        _activeBalls.EnsureCapacity(ReservedBalls);
+        Scene.Triggers.Reserve(ReservedColliders);
+        Scene.ReserveWalks(ReservedColliders);
+        Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);
+        // The balls the pool grows by in play are built in the first frames and renewed when it grows.
+        _reserve = new BallReserve<GolfBall>(Scene, Transform, Math.Max(BallsBuiltAhead - ballPoolSize, 0), MakeBall);
+
         getSavedStatus();
         createGolfer();
     }
@@ -444,7 +485,10 @@ public sealed class GolfersTrainingGround : Behaviour
     private void ShowLevelSign(int spot, int need)
     {
         lockedLevelObject[spot].SetActive(true);
-        lockedLevelText[spot].Text = "Lvl." + need.ToString(CultureInfo.InvariantCulture);
+        Span<char> sign = stackalloc char[16];
+        "Lvl.".CopyTo(sign);
+        need.TryFormat(sign[4..], out var written, default, CultureInfo.InvariantCulture);
+        lockedLevelText[spot].SetText(sign[..(4 + written)]);
     }
 
     private GolfBall MakeBall()

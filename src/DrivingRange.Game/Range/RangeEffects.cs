@@ -43,6 +43,22 @@ public sealed class RangeEffects : Behaviour
     /// <summary>A puff of dust behind a cart.</summary>
     public void dust(Vector3 at) => Spawn(at, RangeSprites.Dust, DustColour, 0.18f, 0.5f, 0.55f, Vector2.Zero);
 
+    /// <summary>Puffs made at load: a busy range with birdies and seven carts' dust has this many at once.</summary>
+    public const int PooledPuffs = 192;
+
+    protected override void Start()
+    {
+        // Plain pictures with nothing to run, so making them early changes nothing but the memory.
+        _active.EnsureCapacity(PooledPuffs);
+        _pool.EnsureCapacity(PooledPuffs);
+        for (var i = _pool.Count; i < PooledPuffs; i++)
+        {
+            var puff = MakePuff();
+            puff.Object.SetActive(false);
+            _pool.Push(puff);
+        }
+    }
+
     protected override void Update()
     {
         var dt = Time.DeltaTime;
@@ -84,10 +100,7 @@ public sealed class RangeEffects : Behaviour
         }
         else
         {
-            var go = Scene.CreateObject("Effect", effectsParent);
-            var renderer = go.AddComponent<SpriteRenderer>();
-            renderer.SortingLayer = RangeLayers.Effects;
-            puff = new Puff(go, renderer);
+            puff = MakePuff();
         }
 
         puff.Sprite.Sprite = sprite;
@@ -101,6 +114,14 @@ public sealed class RangeEffects : Behaviour
         puff.Velocity = velocity;
         puff.Object.Transform.Position = new Vector3(at.X, at.Y, 0f);
         _active.Add(puff);
+    }
+
+    private Puff MakePuff()
+    {
+        var go = Scene.CreateObject("Effect", effectsParent);
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.SortingLayer = RangeLayers.Effects;
+        return new Puff(go, renderer);
     }
 
     private sealed class Puff(GameObject go, SpriteRenderer sprite)

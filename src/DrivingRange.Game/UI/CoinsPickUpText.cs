@@ -80,11 +80,16 @@ public sealed class CoinsPickUpText : Behaviour
         }
 
         _shownBits = bits;
-        // A sum that grew within its rounding ("2.53M" and more) keeps its text: nothing is looked up or made.
+        // Written into the texts' own buffers: merged sums take new values all the time.
         Span<char> buffer = stackalloc char[96];
-        if (moneyText.Count > 0 && AmountFormat.WritePopUpCoins(money, NumberFormatInfo.CurrentInfo, buffer) is var written and > 0
-            && buffer[..written].SequenceEqual(moneyText[0].Text))
+        var written = AmountFormat.WritePopUpCoins(money, NumberFormatInfo.CurrentInfo, buffer);
+        if (written > 0)
         {
+            for (var i = 0; i < moneyText.Count; i++)
+            {
+                moneyText[i].SetText(buffer[..written]);
+            }
+
             return;
         }
 

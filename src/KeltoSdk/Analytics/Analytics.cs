@@ -422,7 +422,12 @@ public static class Analytics
         if (state.IsRemoteDataReady)
         {
             var text = state.RemoteValues.TryGetValue(key, out var t) ? t : "";
-            log.Info("[KeltoSdk] " + string.Format(CultureInfo.InvariantCulture, "{0} -> {1}", key, text));
+            if (log.Keeps(DrivingRange.Engine.Logging.LogLevel.Info))
+            {
+                // Read at every level-up and purchase: the line is built only for a log that keeps it.
+                log.Info("[KeltoSdk] " + string.Format(CultureInfo.InvariantCulture, "{0} -> {1}", key, text));
+            }
+
             if (text.Length == 0)
             {
                 return notFound;
@@ -445,7 +450,11 @@ public static class Analytics
             {
                 if (string.Equals(element.key, key, StringComparison.Ordinal))
                 {
-                    log.Info("[KeltoSdk] " + string.Format(CultureInfo.InvariantCulture, "Failed connection to Firebase! Using Defaults: {0} -> {1}", key, element.value));
+                    if (log.Keeps(DrivingRange.Engine.Logging.LogLevel.Info))
+                    {
+                        log.Info("[KeltoSdk] " + string.Format(CultureInfo.InvariantCulture, "Failed connection to Firebase! Using Defaults: {0} -> {1}", key, element.value));
+                    }
+
                     var (ok, value) = fromDefaults(element.value);
                     if (ok)
                     {

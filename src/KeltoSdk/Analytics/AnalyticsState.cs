@@ -13,10 +13,10 @@ public sealed class AnalyticsState
     public bool IsRemoteDataReady { get; set; }
 
     /// <summary>Every name handed to <see cref="Analytics.LogFirebaseEvent"/>, in order, whether sent or dropped.</summary>
-    public List<string> FirebaseEvents { get; } = new();
+    public List<string> FirebaseEvents { get; } = new(EventTrackerState.ReservedEvents);
 
     /// <summary>Every name handed to <see cref="Analytics.LogAdjustEvent"/>, in order, whether sent or not.</summary>
-    public List<string> AdjustEvents { get; } = new();
+    public List<string> AdjustEvents { get; } = new(EventTrackerState.ReservedEvents);
 
     /// <summary>The activated remote values (key to text); empty until activation.</summary>
     public Dictionary<string, string> RemoteValues { get; } = new(StringComparer.Ordinal);

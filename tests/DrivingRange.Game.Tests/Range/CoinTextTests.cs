@@ -60,8 +60,8 @@ public sealed class CoinTextTests
         var shown = Active(manager);
         Assert.Equal(2, shown.Count);
         Assert.Contains(shown, t => t == text && t.moneyText[0].Text == CoinsPickUpText.displayCoins(1234f));
-        // Both were taken from the pools filled at load: nothing was made in play.
-        Assert.Equal(2 * manager.coinTextPoolSize, manager.coinTextParent.ChildCount);
+        // Both were taken from the pools filled ahead: nothing was made for them.
+        Assert.Equal(2 * Math.Max(manager.coinTextPoolSize, manager.coinTextPoolTarget), manager.coinTextParent.ChildCount);
     }
 
     [Fact]

@@ -52,4 +52,42 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
         Assert.True(h.Summary.shots - shots > 50);
         Assert.True(best < bestAllowance, $"{best} bytes in the quietest 20 s, {bestAllowance} allowed");
     }
+
+    // The same range once its pools and reserves have filled: shots, flights, pick-ups, deliveries,
+    // payouts and their pop-ups allocate nothing at all. The offline stamp (a new text a minute) may
+    // fall in one window of 20 s, never in all three.
+    [Fact]
+    public void A_busy_range_in_steady_play_allocates_nothing()
+    {
+        using var h = new RangeHarness(s =>
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                s.SetInt("spaceUnlocked" + i + "City0", 1);
+            }
+
+            s.SetInt("carsCar0", 2);
+            s.SetInt("clubTargets0", 2);
+            s.SetInt("golferPower0", 40);
+            s.SetInt("golferTargetAccuracy0", 40);
+            s.SetInt("clubGolferAccuracy0", 5);
+        });
+        h.StepSeconds(120f);
+        var shots = h.Summary.shots;
+        var collected = h.Summary.ballsCollected;
+
+        const int frames = 1000;
+        var quietest = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step(frames);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine($"{bytes} bytes over 20 s");
+            quietest = Math.Min(quietest, bytes);
+        }
+
+        Assert.True(h.Summary.shots - shots > 50 && h.Summary.ballsCollected - collected > 20, "the range played");
+        Assert.Equal(0L, quietest);
+    }
 }
