@@ -43,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
 
     internal SceneRenderer(GraphicsDevice device, ArtKit art, FontSet fonts)
     {
+        NativeHeapTuning.Apply();
         _device = device;
         _batch = new QuadBatch(device);
         _art = art;

@@ -133,6 +133,7 @@ internal static class SpriteDrawing
         // The origin is in source pixels before scaling; a negative origin places the quad away from the pivot.
         var origin = new Vector2(-dest.X / scale.X, -dest.Y / scale.Y);
         source.Offset(sprite.Source.X, sprite.Source.Y);
-        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects);
+        // Any sampling of a one-colour picture gives that colour.
+        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects, nearestIsExact: sprite.Uniform);
     }
 }
