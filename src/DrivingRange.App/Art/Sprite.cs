@@ -15,6 +15,7 @@ internal sealed class Sprite
         SliceScale = image.SliceScale;
         Outset = image.Outset;
         Uniform = PictureCoverage.IsUniform(image.PremultipliedRgba);
+        OpaqueWhite = Uniform && image.PremultipliedRgba.Length >= 4 && BitConverter.ToUInt32(image.PremultipliedRgba) == uint.MaxValue;
         Visible = PictureCoverage.VisibleBounds(image.PremultipliedRgba, image.Width, image.Height);
         Mipmapped = image.Mipmaps;
     }
@@ -35,6 +36,9 @@ internal sealed class Sprite
 
     /// <summary>Every pixel is the same colour, so the nearest texel samples exactly what filtering would.</summary>
     internal bool Uniform { get; }
+
+    /// <summary>Every pixel is opaque white: drawn, it shows exactly its tint.</summary>
+    internal bool OpaqueWhite { get; }
 
     /// <summary>The part of the picture (in its own texels) outside which it is fully clear.</summary>
     internal Rectangle Visible { get; }

@@ -174,6 +174,10 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
             new VertexPositionColorTexture(new Vector3(px + ((dx + w) * cos) - ((dy + h) * sin), py + ((dx + w) * sin) + ((dy + h) * cos), 0f), colour, new Vector2(u1, v1)));
     }
 
+    /// <summary>Part of a texture (in texels) stretched over a screen rectangle.</summary>
+    internal void Draw(Texture2D texture, Rectangle destination, Rectangle source, Color colour) =>
+        Draw(texture, new Vector2(destination.X, destination.Y), source, colour, 0f, Vector2.Zero, new Vector2(destination.Width / (float)source.Width, destination.Height / (float)source.Height), SpriteEffects.None);
+
     /// <summary>A whole texture stretched over a screen rectangle (a full-screen picture).</summary>
     internal void Draw(Texture2D texture, Rectangle destination, Color colour) =>
         Draw(texture, new Vector2(destination.X, destination.Y), new Rectangle(0, 0, texture.Width, texture.Height), colour, 0f, Vector2.Zero, new Vector2(destination.Width / (float)texture.Width, destination.Height / (float)texture.Height), SpriteEffects.None);
