@@ -14,6 +14,10 @@ internal sealed class Sprite
         Slice = image.Slice;
         SliceScale = image.SliceScale;
         Outset = image.Outset;
+        Uniform = PictureCoverage.IsUniform(image.PremultipliedRgba);
+        OpaqueWhite = Uniform && image.PremultipliedRgba.Length >= 4 && BitConverter.ToUInt32(image.PremultipliedRgba) == uint.MaxValue;
+        Visible = PictureCoverage.VisibleBounds(image.PremultipliedRgba, image.Width, image.Height);
+        Mipmapped = image.Mipmaps;
     }
 
     internal string Key { get; }
@@ -29,6 +33,18 @@ internal sealed class Sprite
     internal float SliceScale { get; }
 
     internal float Outset { get; }
+
+    /// <summary>Every pixel is the same colour, so the nearest texel samples exactly what filtering would.</summary>
+    internal bool Uniform { get; }
+
+    /// <summary>Every pixel is opaque white: drawn, it shows exactly its tint.</summary>
+    internal bool OpaqueWhite { get; }
+
+    /// <summary>The part of the picture (in its own texels) outside which it is fully clear.</summary>
+    internal Rectangle Visible { get; }
+
+    /// <summary>Whether smaller levels are sampled when it is drawn shrunken.</summary>
+    internal bool Mipmapped { get; }
 
     internal int Width => Source.Width;
 

@@ -264,8 +264,9 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         return false;
     }
 
-    // A full-screen ad hides the whole game: the range is not drawn beneath it.
-    private void DrawFrame(SceneRenderer renderer, RenderTarget2D? target)
+    // A full-screen ad hides the whole game: the range is not drawn beneath it. The screenshot's
+    // extra drawing of the last frame is not counted in the frame summary.
+    private void DrawFrame(SceneRenderer renderer, RenderTarget2D? target, bool counted = true)
     {
         if (_adScreen is { CoversWindow: true } ad)
         {
@@ -274,6 +275,11 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         renderer.Draw(_runtime, target);
+        if (!counted)
+        {
+            return;
+        }
+
         var batch = renderer.Batch;
         _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached);
     }
@@ -308,7 +314,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         try
         {
-            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => DrawFrame(renderer, target), file);
+            ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => DrawFrame(renderer, target, counted: false), file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -27,6 +27,8 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
     private readonly EffectPass _pass;
     private BlendState _blend = BlendState.AlphaBlend;
     private SamplerState _sampler = SamplerState.LinearClamp;
+    private SamplerState _queuedSampler = SamplerState.LinearClamp;
+    private SamplerState? _appliedSampler;
     private DepthStencilState _depth = DepthStencilState.None;
     private RasterizerState _rasterizer = RasterizerState.CullNone;
     private bool _begun;
@@ -77,6 +79,7 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
         _sampler = sampler;
         _depth = depth;
         _rasterizer = rasterizer;
+        _queuedSampler = sampler;
         _begun = true;
         _stateApplied = false;
     }
@@ -92,9 +95,39 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
         _begun = false;
     }
 
-    /// <summary>The sprite batch's call: <paramref name="source"/> in texels, scaled about <paramref name="origin"/> and rotated about <paramref name="position"/>.</summary>
-    internal void Draw(Texture2D texture, Vector2 position, Rectangle source, Color colour, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects)
+    /// <summary>
+    /// Chooses the sampling for the next quad. Filtering costs a software rasteriser a lot per
+    /// pixel; where the nearest texel is exactly what filtering gives (a picture of one colour, text
+    /// at its own size on whole pixels) the quad takes nearest sampling, but only where a run of
+    /// draws ends anyway (a new texture), so it never costs an extra draw; a quad that needs
+    /// filtering switches back.
+    /// </summary>
+    private void ChooseSampler(Texture2D texture, bool nearestIsExact)
     {
+        if (nearestIsExact)
+        {
+            if (!ReferenceEquals(_queuedSampler, SamplerState.PointClamp) && (_queue.Count == 0 || !ReferenceEquals(texture, _queue.Texture)))
+            {
+                _queue.Flush();
+                _queuedSampler = SamplerState.PointClamp;
+            }
+
+            return;
+        }
+
+        if (!ReferenceEquals(_queuedSampler, _sampler))
+        {
+            // Quads already queued draw with the sampling they were queued under.
+            _queue.Flush();
+            _queuedSampler = _sampler;
+        }
+    }
+
+    /// <summary>The sprite batch's call: <paramref name="source"/> in texels, scaled about <paramref name="origin"/> and rotated about <paramref name="position"/>.</summary>
+    /// <param name="nearestIsExact">Whether the nearest texel samples exactly what filtering gives for this quad.</param>
+    internal void Draw(Texture2D texture, Vector2 position, Rectangle source, Color colour, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, bool nearestIsExact = false)
+    {
+        ChooseSampler(texture, nearestIsExact || ReferenceEquals(_sampler, SamplerState.PointClamp));
         origin *= scale;
         var w = source.Width * scale.X;
         var h = source.Height * scale.Y;
@@ -141,13 +174,21 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
             new VertexPositionColorTexture(new Vector3(px + ((dx + w) * cos) - ((dy + h) * sin), py + ((dx + w) * sin) + ((dy + h) * cos), 0f), colour, new Vector2(u1, v1)));
     }
 
+    /// <summary>Part of a texture (in texels) stretched over a screen rectangle.</summary>
+    internal void Draw(Texture2D texture, Rectangle destination, Rectangle source, Color colour) =>
+        Draw(texture, new Vector2(destination.X, destination.Y), source, colour, 0f, Vector2.Zero, new Vector2(destination.Width / (float)source.Width, destination.Height / (float)source.Height), SpriteEffects.None);
+
     /// <summary>A whole texture stretched over a screen rectangle (a full-screen picture).</summary>
     internal void Draw(Texture2D texture, Rectangle destination, Color colour) =>
         Draw(texture, new Vector2(destination.X, destination.Y), new Rectangle(0, 0, texture.Width, texture.Height), colour, 0f, Vector2.Zero, new Vector2(destination.Width / (float)texture.Width, destination.Height / (float)texture.Height), SpriteEffects.None);
 
-    // The text renderer's call, as the sprite batch takes it.
-    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
-        Draw(texture, pos, src ?? new Rectangle(0, 0, texture.Width, texture.Height), color, rotation, Vector2.Zero, scale, SpriteEffects.None);
+    // The text renderer's call, as the sprite batch takes it. A glyph at its own size on whole
+    // pixels lands each texel on a pixel: the nearest texel is what filtering gives there.
+    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth)
+    {
+        var onPixels = rotation == 0f && scale == Vector2.One && pos.X == MathF.Floor(pos.X) && pos.Y == MathF.Floor(pos.Y);
+        Draw(texture, pos, src ?? new Rectangle(0, 0, texture.Width, texture.Height), color, rotation, Vector2.Zero, scale, SpriteEffects.None, onPixels);
+    }
 
     public void Dispose()
     {
@@ -188,9 +229,15 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
             _device.BlendState = _blend;
             _device.DepthStencilState = _depth;
             _device.RasterizerState = _rasterizer;
-            _device.SamplerStates[0] = _sampler;
             _pass.Apply();
+            _appliedSampler = null;
             _stateApplied = true;
+        }
+
+        if (!ReferenceEquals(_appliedSampler, _queuedSampler))
+        {
+            _device.SamplerStates[0] = _queuedSampler;
+            _appliedSampler = _queuedSampler;
         }
 
         _device.SetVertexBuffer(_vertexBuffer);

@@ -33,6 +33,9 @@ internal sealed class QuadQueue<TTexture>
 
     internal int Count => _count;
 
+    /// <summary>The texture of the quads waiting (meaningless while none wait).</summary>
+    internal TTexture? Texture => _texture;
+
     /// <summary>Queues one quad (corners top-left, top-right, bottom-left, bottom-right).</summary>
     internal void Add(TTexture texture, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight, in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight)
     {

@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Canvas> _canvases = new();
     private readonly StaticWorldCache _cache = new();
     private RenderTarget2D? _cachePicture;
+    private readonly List<Rectangle> _cacheCover = new();
+    private Color _cacheFloor;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
     private int _treeOrder;
@@ -43,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
 
     internal SceneRenderer(GraphicsDevice device, ArtKit art, FontSet fonts)
     {
+        NativeHeapTuning.Apply();
         _device = device;
         _batch = new QuadBatch(device);
         _art = art;
@@ -84,13 +87,23 @@ internal sealed class SceneRenderer : IDisposable
         var background = ColorMath.Opaque(_camera?.Background ?? DefaultBackground);
         var (centre, pixelsPerUnit) = View();
         var cached = PrepareWorldCache(centre, pixelsPerUnit, background, output);
-        _device.Clear(background);
-
         if (cached > 0)
         {
+            // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
+            // a clear costs a software rasteriser next to nothing, a full-screen copy a lot.
+            _device.Clear(_cacheFloor);
+            // A pixel copied twice is the same pixel: the parts may overlap.
             _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
-            _batch.Draw(_cachePicture!, _viewport, Color.White);
+            foreach (var part in _cacheCover)
+            {
+                _batch.Draw(_cachePicture!, part, part, Color.White);
+            }
+
             _batch.End();
+        }
+        else
+        {
+            _device.Clear(background);
         }
 
         Begin();
@@ -244,9 +257,95 @@ internal sealed class SceneRenderer : IDisposable
             _batch.End();
             _device.SetRenderTarget(output);
             CacheRebuilds++;
+            MeasureCachedCover(centre, pixelsPerUnit, background);
         }
 
         return _cache.CachedCount;
+    }
+
+    /// <summary>
+    /// Where the cached picture differs from one flat colour: when its first drawable is an opaque
+    /// one-colour picture over the whole screen or of the background's colour (the ground),
+    /// everything outside the screen boxes of the drawables after it shows exactly that colour;
+    /// otherwise the whole screen.
+    /// </summary>
+    private void MeasureCachedCover(System.Numerics.Vector2 centre, float pixelsPerUnit, Color background)
+    {
+        _cacheFloor = background;
+        _cacheCover.Clear();
+        // Where the ground does not reach, the picture shows the background it was cleared with.
+        if (_world[0].Drawable is not SpriteRenderer ground || ground.Color.A != 255 || ground.Transform.Angle != 0f
+            || !_art.Get(ground.Sprite).OpaqueWhite
+            || (ColorMath.Premultiplied(ground.Color) != background && !Box(ground, centre, pixelsPerUnit).Contains(_viewport)))
+        {
+            _cacheCover.Add(_viewport);
+            return;
+        }
+
+        for (var i = 1; i < _cache.CachedCount; i++)
+        {
+            var box = Rectangle.Intersect(
+                _world[i].Drawable switch
+                {
+                    SpriteRenderer sprite => Box(sprite, centre, pixelsPerUnit),
+                    WorldText text => Box(text, centre, pixelsPerUnit),
+                    _ => _viewport,
+                },
+                _viewport);
+            if (!box.IsEmpty)
+            {
+                _cacheCover.Add(box);
+            }
+        }
+
+        CoverParts.Merge(_cacheCover);
+        // The colour exactly as the ground was drawn into the picture.
+        _cacheFloor = ColorMath.Premultiplied(ground.Color);
+    }
+
+    /// <summary>Screen pixels a world picture can touch, however it is turned (a pixel more for smoothing).</summary>
+    private Rectangle Box(SpriteRenderer sprite, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var transform = sprite.Transform;
+        var scale = transform.LossyScale;
+        var width = MathF.Abs(sprite.Size.X * scale.X * pixelsPerUnit);
+        var height = MathF.Abs(sprite.Size.Y * scale.Y * pixelsPerUnit);
+        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        if (transform.Angle == 0f)
+        {
+            var left = position.X - (sprite.Pivot.X * width);
+            var top = position.Y - ((1f - sprite.Pivot.Y) * height);
+            return FromEdges(left - 1f, top - 1f, left + width + 1f, top + height + 1f);
+        }
+
+        var reach = WorldCulling.Reach(width, height, sprite.Pivot);
+        return FromEdges(position.X - reach, position.Y - reach, position.X + reach, position.Y + reach);
+    }
+
+    /// <summary>Screen pixels a world text can touch: its lines, with a font size around them for outline, shadow and glyphs that overhang.</summary>
+    private Rectangle Box(WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+        if (size < 4f)
+        {
+            return Rectangle.Empty;
+        }
+
+        // The layout the picture was just drawn with: matched, not built again.
+        var layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
+        var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
+        var x = anchor.X - (text.Pivot.X * layout.Width);
+        var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        return FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size);
+    }
+
+    private static Rectangle FromEdges(float left, float top, float right, float bottom)
+    {
+        var x0 = (int)MathF.Max(MathF.Floor(left), int.MinValue / 2);
+        var y0 = (int)MathF.Max(MathF.Floor(top), int.MinValue / 2);
+        var x1 = (int)MathF.Min(MathF.Ceiling(right), int.MaxValue / 2);
+        var y1 = (int)MathF.Min(MathF.Ceiling(bottom), int.MaxValue / 2);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     private void DrawWorldRange(int first, int end, System.Numerics.Vector2 centre, float pixelsPerUnit)

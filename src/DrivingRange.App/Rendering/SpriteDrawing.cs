@@ -20,11 +20,79 @@ internal static class SpriteDrawing
 
         if (sprite.Slice.IsEmpty)
         {
-            DrawPiece(batch, sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), pivot, dest, rotation, colour, effects);
+            if (VisiblePart(sprite, dest, effects, out var source, out var piece))
+            {
+                DrawPiece(batch, sprite, source, pivot, piece, rotation, colour, effects);
+            }
+
             return;
         }
 
         DrawSliced(batch, sprite, pivot, dest, rotation, colour, borderPixelsPerTexel);
+    }
+
+    /// <summary>
+    /// The part of a stretched picture that can change a pixel, and where it lands in
+    /// <paramref name="dest"/>: the clear margins around what it shows are left out (a golfer's cap
+    /// is a small part of its picture), so a software rasteriser does not blend them. The part
+    /// keeps a margin of every texel that filtering can reach from the level the picture's size on
+    /// the screen samples (and one level more), so each pixel drawn samples what the whole picture
+    /// gives there and each pixel left out would have blended nothing. False for a clear picture.
+    /// </summary>
+    internal static bool VisiblePart(Sprite sprite, QuadRect dest, SpriteEffects effects, out Rectangle source, out QuadRect piece)
+    {
+        var visible = sprite.Visible;
+        source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        piece = dest;
+        if (visible.IsEmpty)
+        {
+            return false;
+        }
+
+        var margin = FilterReach(sprite, dest);
+        var left = Math.Max(0, visible.Left - margin);
+        var top = Math.Max(0, visible.Top - margin);
+        var right = Math.Min(sprite.Width, visible.Right + margin);
+        var bottom = Math.Min(sprite.Height, visible.Bottom + margin);
+        if (left == 0 && top == 0 && right == sprite.Width && bottom == sprite.Height)
+        {
+            return true;
+        }
+
+        source = new Rectangle(left, top, right - left, bottom - top);
+        // A flipped picture shows its texels mirrored inside the rectangle.
+        float x0 = left / (float)sprite.Width, x1 = right / (float)sprite.Width;
+        float y0 = top / (float)sprite.Height, y1 = bottom / (float)sprite.Height;
+        if ((effects & SpriteEffects.FlipHorizontally) != 0)
+        {
+            (x0, x1) = (1f - x1, 1f - x0);
+        }
+
+        if ((effects & SpriteEffects.FlipVertically) != 0)
+        {
+            (y0, y1) = (1f - y1, 1f - y0);
+        }
+
+        piece = new QuadRect(dest.X + (dest.Width * x0), dest.Y + (dest.Height * y0), dest.Width * (x1 - x0), dest.Height * (y1 - y0));
+        return true;
+    }
+
+    /// <summary>
+    /// How far (in the picture's own texels) filtering can carry a texel's colour: two texels of
+    /// the coarsest level it may sample. A level is 2^k texels wide; the sampler takes the level
+    /// nearest to the texels per pixel, and one more covers the driver's estimate of it.
+    /// </summary>
+    internal static int FilterReach(Sprite sprite, QuadRect dest)
+    {
+        if (!sprite.Mipmapped)
+        {
+            return 2;
+        }
+
+        var texelsPerPixel = MathF.Max(sprite.Width / MathF.Max(dest.Width, 1e-3f), sprite.Height / MathF.Max(dest.Height, 1e-3f));
+        var level = texelsPerPixel <= 1f ? 0 : (int)MathF.Floor(MathF.Log2(texelsPerPixel) + 0.5f);
+        var reach = 2 << Math.Min(level + 1, 12);
+        return reach;
     }
 
     /// <summary>The left part of the sprite up to <paramref name="amount"/> of the width (a bar filling up).</summary>
@@ -133,6 +201,7 @@ internal static class SpriteDrawing
         // The origin is in source pixels before scaling; a negative origin places the quad away from the pivot.
         var origin = new Vector2(-dest.X / scale.X, -dest.Y / scale.Y);
         source.Offset(sprite.Source.X, sprite.Source.Y);
-        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects);
+        // Any sampling of a one-colour picture gives that colour.
+        batch.Draw(sprite.Texture, pivot, source, colour, rotation, origin, scale, effects, nearestIsExact: sprite.Uniform);
     }
 }

@@ -4,13 +4,15 @@ namespace DrivingRange.App.Rendering;
 
 /// <summary>
 /// Text layouts per drawn text component, re-measured only when its text, size or width changes.
-/// Layouts of texts that stopped drawing are dropped after a while.
+/// Layouts of texts that stopped drawing are let go after a while and kept for the next text
+/// that needs one, so pooled pop-ups coming and going make no new layouts.
 /// </summary>
 internal sealed class TextLayoutCache
 {
     private const int KeepFrames = 300;
     private readonly Dictionary<object, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
+    private readonly Stack<TextLayout> _spare = new();
     private readonly Func<float, bool, DynamicSpriteFont> _fonts;
     private long _frame;
 
@@ -25,7 +27,7 @@ internal sealed class TextLayoutCache
     {
         if (!_layouts.TryGetValue(owner, out var layout))
         {
-            layout = new TextLayout();
+            layout = _spare.Count > 0 ? _spare.Pop() : new TextLayout();
             _layouts.Add(owner, layout);
         }
 
@@ -58,7 +60,10 @@ internal sealed class TextLayoutCache
 
         foreach (var owner in _stale)
         {
-            _layouts.Remove(owner);
+            if (_layouts.Remove(owner, out var layout))
+            {
+                _spare.Push(layout);
+            }
         }
 
         _stale.Clear();
