@@ -8,7 +8,11 @@ namespace DrivingRange.Engine.Core;
 /// ordered children. The range is seen from above: x to the right, y up the fairway, z orders drawing.
 /// World values are cached and recomputed only after a change above or at this node; writing the
 /// value a field already holds is not a change, so behaviours that re-assert a position every step
-/// leave the cache (and every child's) intact.
+/// leave the cache (and every child's) intact. The world matrix, rotation and scale go stale apart:
+/// a move leaves the world rotations below it as they were, and a node only turned is read for its
+/// rotation without a matrix product. The local matrix and its scale-and-rotation part are kept
+/// until a local value they are made of changes, so a node that only rides its parent costs one
+/// product when the parent moves.
 /// </summary>
 public class Transform
 {
@@ -20,7 +24,13 @@ public class Transform
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
     private Matrix4x4 _worldToLocal;
+    private Matrix4x4 _localMatrix;
+    private Matrix4x4 _scaleRotation;
     private bool _dirty = true;
+    private bool _rotationDirty = true;
+    private bool _scaleDirty = true;
+    private bool _localKnown;
+    private bool _scaleRotationKnown;
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -45,7 +55,8 @@ public class Transform
             }
 
             _localPosition = value;
-            MarkDirty();
+            _localKnown = false;
+            MarkDirty(rotation: false, scale: false);
         }
     }
 
@@ -60,7 +71,9 @@ public class Transform
             }
 
             _localRotation = value;
-            MarkDirty();
+            _localKnown = false;
+            _scaleRotationKnown = false;
+            MarkDirty(rotation: true, scale: false);
         }
     }
 
@@ -75,7 +88,9 @@ public class Transform
             }
 
             _localScale = value;
-            MarkDirty();
+            _localKnown = false;
+            _scaleRotationKnown = false;
+            MarkDirty(rotation: false, scale: true);
         }
     }
 
@@ -133,9 +148,9 @@ public class Transform
         // Concatenate(a, b) applies a, then b: the local turn first, then the parent's, as LocalToWorld does.
         get
         {
-            if (_dirty)
+            if (_rotationDirty)
             {
-                Refresh();
+                RefreshRotation();
             }
 
             return _rotation;
@@ -149,9 +164,9 @@ public class Transform
     {
         get
         {
-            if (_dirty)
+            if (_scaleDirty)
             {
-                Refresh();
+                RefreshScale();
             }
 
             return _lossyScale;
@@ -248,9 +263,12 @@ public class Transform
             {
                 _localPosition = relative.Translation;
             }
+
+            _localKnown = false;
+            _scaleRotationKnown = false;
         }
 
-        MarkDirty();
+        MarkDirty(rotation: true, scale: true);
         GameObject.RefreshActiveInHierarchy();
     }
 
@@ -290,52 +308,77 @@ public class Transform
             parent._children.Add(this);
         }
 
-        MarkDirty();
+        MarkDirty(rotation: true, scale: true);
     }
 
-    // The world matrix, rotation and scale together, each from the parent's cached values.
+    // The world matrix from the parent's cached one. The local matrix is the product scale ×
+    // rotation × translation, taken left to right as ever, with the parts that did not change kept.
     private void Refresh()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        if (!_localKnown)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
-        }
-        else
-        {
-            _localToWorld = local * Parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
-            _lossyScale = _localScale * Parent.LossyScale;
+            if (!_scaleRotationKnown)
+            {
+                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleRotationKnown = true;
+            }
+
+            _localMatrix = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+            _localKnown = true;
         }
 
+        _localToWorld = Parent is null ? _localMatrix : _localMatrix * Parent.LocalToWorld;
         _dirty = false;
         _inverseKnown = false;
     }
 
+    private void RefreshRotation()
+    {
+        _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        _rotationDirty = false;
+    }
+
+    private void RefreshScale()
+    {
+        _lossyScale = Parent is null ? _localScale : _localScale * Parent.LossyScale;
+        _scaleDirty = false;
+    }
+
     /// <summary>
-    /// The trigger colliders on this node, told when its world values go stale. A node goes stale
-    /// from clean only, and the trigger world reads the node when told, so no later change is missed.
+    /// The trigger colliders on this node, told when its world matrix goes stale. Every change makes
+    /// the matrix stale, a node goes stale from clean only, and the trigger world reads the node
+    /// when told, so no later change is missed.
     /// </summary>
     internal TriggerCollider? Colliders { get; set; }
 
-    protected void MarkDirty()
+    /// <summary>Every world value of this node and of all below it is stale.</summary>
+    protected void MarkDirty() => MarkDirty(rotation: true, scale: true);
+
+    // A stale value of a node is stale in every node below it (reading a node refreshes its
+    // parents first), so the walk stops where nothing more would go stale.
+    private void MarkDirty(bool rotation, bool scale)
     {
-        if (_dirty)
+        var newRotation = rotation && !_rotationDirty;
+        var newScale = scale && !_scaleDirty;
+        if (_dirty && !newRotation && !newScale)
         {
             return;
         }
 
-        _dirty = true;
-        for (var c = Colliders; c is not null; c = c.NextOnTransform)
+        if (!_dirty)
         {
-            c.Changed();
+            _dirty = true;
+            for (var c = Colliders; c is not null; c = c.NextOnTransform)
+            {
+                c.Changed();
+            }
         }
 
+        _rotationDirty |= rotation;
+        _scaleDirty |= scale;
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            _children[i].MarkDirty(newRotation, newScale);
         }
     }
 
