@@ -17,6 +17,12 @@ namespace DrivingRange.Engine.Core;
 public class Transform
 {
     private readonly List<Transform> _children = new(2);
+
+    // The children holding a fresh world value, in no particular order, each knowing its place
+    // here: a change walks only these, as below a child whose every value is stale all is stale.
+    private Transform[] _freshChildren = [];
+    private int _freshChildCount;
+    private int _freshIndex = -1;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -237,6 +243,7 @@ public class Transform
         }
         else
         {
+            Parent.LeaveFresh(this);
             RemoveFrom(Parent._children, this);
         }
 
@@ -291,6 +298,7 @@ public class Transform
         }
         else
         {
+            Parent.LeaveFresh(this);
             RemoveFrom(Parent._children, this);
             Parent = null;
         }
@@ -330,18 +338,53 @@ public class Transform
         _localToWorld = Parent is null ? _localMatrix : _localMatrix * Parent.LocalToWorld;
         _dirty = false;
         _inverseKnown = false;
+        NoteFresh();
     }
 
     private void RefreshRotation()
     {
         _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
         _rotationDirty = false;
+        NoteFresh();
     }
 
     private void RefreshScale()
     {
         _lossyScale = Parent is null ? _localScale : _localScale * Parent.LossyScale;
         _scaleDirty = false;
+        NoteFresh();
+    }
+
+    private void NoteFresh()
+    {
+        if (_freshIndex >= 0 || Parent is not { } parent)
+        {
+            return;
+        }
+
+        if (parent._freshChildCount == parent._freshChildren.Length)
+        {
+            Array.Resize(ref parent._freshChildren, Math.Max(4, parent._freshChildCount * 2));
+        }
+
+        _freshIndex = parent._freshChildCount;
+        parent._freshChildren[parent._freshChildCount++] = this;
+    }
+
+    private void LeaveFresh(Transform child)
+    {
+        var i = child._freshIndex;
+        if (i < 0)
+        {
+            return;
+        }
+
+        var last = --_freshChildCount;
+        var moved = _freshChildren[last];
+        _freshChildren[i] = moved;
+        moved._freshIndex = i;
+        _freshChildren[last] = null!;
+        child._freshIndex = -1;
     }
 
     /// <summary>
@@ -376,9 +419,15 @@ public class Transform
 
         _rotationDirty |= rotation;
         _scaleDirty |= scale;
-        for (var i = 0; i < _children.Count; i++)
+        // From the end, so a child that leaves (the last one taking its place) was already walked.
+        for (var i = _freshChildCount - 1; i >= 0; i--)
         {
-            _children[i].MarkDirty(newRotation, newScale);
+            var child = _freshChildren[i];
+            child.MarkDirty(newRotation, newScale);
+            if (child._dirty && child._rotationDirty && child._scaleDirty)
+            {
+                LeaveFresh(child);
+            }
         }
     }
 

@@ -42,8 +42,11 @@ public sealed class TransformCacheTests : IDisposable
         for (var step = 0; step < 3000; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
+                case 6:
+                    Reparent(node, nodes[random.Next(nodes.Count)], random.Next(2) == 0);
+                    break;
                 case 0:
                     node.LocalPosition = new Vector3(Value(random, awkward), Value(random, awkward), Value(random, awkward));
                     break;
@@ -124,6 +127,23 @@ public sealed class TransformCacheTests : IDisposable
         AssertSameBits(FromScratch(leaf), leaf.LocalToWorld);
         AssertSameBits(RotationFromScratch(leaf), leaf.Rotation);
         AssertSameBits(ScaleFromScratch(leaf), leaf.LossyScale);
+    }
+
+    // Under another node that is not below it (the root stays the root).
+    private static void Reparent(Transform node, Transform parent, bool keepWorld)
+    {
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == node)
+            {
+                return;
+            }
+        }
+
+        if (node.Parent is not null)
+        {
+            node.SetParent(parent, keepWorld);
+        }
     }
 
     private static float Value(Random random, bool awkward) =>
