@@ -16,6 +16,7 @@ public abstract class TriggerCollider : Component
     private Vector2 _offset;
 
     private bool _enabled = true;
+    private bool _pairsWithSilent = true;
 
     internal TriggerWorld? World;
 
@@ -39,6 +40,24 @@ public abstract class TriggerCollider : Component
             if (_enabled != value)
             {
                 _enabled = value;
+                Changed();
+            }
+        }
+    }
+
+    /// <summary>
+    /// False: a listening collider whose listeners only care about colliders that listen too (a
+    /// cart's bumper meets other carts, never the balls on the fairway), so the world does not look
+    /// for colliders without listeners around it and tracks no such pair for it.
+    /// </summary>
+    public bool PairsWithSilent
+    {
+        get => _pairsWithSilent;
+        set
+        {
+            if (_pairsWithSilent != value)
+            {
+                _pairsWithSilent = value;
                 Changed();
             }
         }

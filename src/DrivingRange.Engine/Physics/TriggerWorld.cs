@@ -11,7 +11,8 @@ namespace DrivingRange.Engine.Physics;
 /// ones (a fairway of balls that only carts listen for) stay in a uniform grid of square cells,
 /// and only those whose transform, shape, activity or listeners changed since the last step are
 /// measured and moved in it, so a ball lying still costs nothing. Each listening collider looks
-/// for its silent partners only in the cells its box covers. Enter and exit notices go out in the
+/// for its silent partners only in the cells its box covers (one that does not pair with silent
+/// colliders looks for none). Enter and exit notices go out in the
 /// colliders' creation order, so a run is repeatable. Colliders that die or are switched off leave
 /// their pairs without an exit notice.
 /// </summary>
@@ -372,6 +373,11 @@ public sealed class TriggerWorld
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
+            if (!a.Collider!.PairsWithSilent)
+            {
+                continue;
+            }
+
             var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
             if (kind == TriggerCellKind.Nowhere)
             {
