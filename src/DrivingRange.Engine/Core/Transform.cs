@@ -29,6 +29,8 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
+    private Quaternion _inverseRotation;
+    private bool _inverseRotationKnown;
     private Matrix4x4 _worldToLocal;
     private Matrix4x4 _localMatrix;
     private Matrix4x4 _scaleRotation;
@@ -130,7 +132,17 @@ public class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // The matrix's translation row read in place: positions are read far more than matrices.
+        get
+        {
+            if (_dirty)
+            {
+                Refresh();
+            }
+
+            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -139,8 +151,12 @@ public class Transform
     {
         get
         {
-            var p = LocalToWorld.Translation;
-            return new Vector2(p.X, p.Y);
+            if (_dirty)
+            {
+                Refresh();
+            }
+
+            return new Vector2(_localToWorld.M41, _localToWorld.M42);
         }
         set
         {
@@ -162,7 +178,7 @@ public class Transform
             return _rotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation)));
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
     }
 
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
@@ -183,32 +199,61 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        if (_dirty)
+        {
+            Refresh();
+        }
+
+        return Vector3.Transform(local, _localToWorld);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        if (!Inverse(out var inverse))
+        if (!Invertible())
         {
             // A zero scale collapses the space; keep the offset from the origin so nothing turns NaN.
-            return world - LocalToWorld.Translation;
+            return world - Position;
         }
 
-        return Vector3.Transform(world, inverse);
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     // The inverse of the world matrix, kept until the node changes: every position written under a
     // parent goes through it, and a cart's or the fairway's nodes take several writes a step.
-    private bool Inverse(out Matrix4x4 inverse)
+    private bool Invertible()
     {
-        var world = LocalToWorld;
+        if (_dirty)
+        {
+            Refresh();
+        }
+
         if (!_inverseKnown)
         {
-            _invertible = Matrix4x4.Invert(world, out _worldToLocal);
+            _invertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
             _inverseKnown = true;
         }
 
-        inverse = _worldToLocal;
         return _invertible;
+    }
+
+    // The inverse of the world rotation, kept with it: a cart's three aimed nodes are turned under
+    // the same parent every step.
+    private Quaternion InverseRotation()
+    {
+        if (_rotationDirty)
+        {
+            RefreshRotation();
+        }
+
+        if (!_inverseRotationKnown)
+        {
+            _inverseRotation = Quaternion.Inverse(_rotation);
+            _inverseRotationKnown = true;
+        }
+
+        return _inverseRotation;
     }
 
     /// <summary>
@@ -345,6 +390,7 @@ public class Transform
     {
         _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
         _rotationDirty = false;
+        _inverseRotationKnown = false;
         NoteFresh();
     }
 
@@ -459,7 +505,7 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    private Matrix4x4 InverseOrIdentity() => Inverse(out var inverse) ? inverse : Matrix4x4.Identity;
+    private Matrix4x4 InverseOrIdentity() => Invertible() ? _worldToLocal : Matrix4x4.Identity;
 
     private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 }

@@ -15,6 +15,11 @@ public abstract class TriggerCollider : Component
     private int _listenerComponentCount = -1;
     private Vector2 _offset;
 
+    // The centre as last worked out, kept while in a world: there every change that could move it
+    // (of the transform, above it, or of the offset) tells this collider, which forgets it.
+    private Vector2 _worldCenter;
+    private bool _worldCenterKnown;
+
     private bool _enabled = true;
     private bool _pairsWithSilent = true;
 
@@ -81,8 +86,14 @@ public abstract class TriggerCollider : Component
     {
         get
         {
-            var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
-            return new Vector2(p.X, p.Y);
+            if (!_worldCenterKnown || World is null)
+            {
+                var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
+                _worldCenter = new Vector2(p.X, p.Y);
+                _worldCenterKnown = true;
+            }
+
+            return _worldCenter;
         }
     }
 
@@ -118,6 +129,7 @@ public abstract class TriggerCollider : Component
     /// <summary>Its box, liveness or listeners may differ from what the world holds: looked at again at the next step.</summary>
     internal void Changed()
     {
+        _worldCenterKnown = false;
         if (!Queued && World is { } world)
         {
             Queued = true;

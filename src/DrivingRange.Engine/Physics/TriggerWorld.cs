@@ -345,6 +345,15 @@ public sealed class TriggerWorld
         }
 
         Sort(_listening, _listeningCount);
+        if (_listeningCount == _listeners.Count)
+        {
+            // The next step starts from this order: carts move little in a step, so the sort is
+            // then one pass.
+            for (var i = 0; i < _listeningCount; i++)
+            {
+                _listeners[i] = _listening[i].Collider!;
+            }
+        }
     }
 
     // Listening colliders against each other: sweep along x.

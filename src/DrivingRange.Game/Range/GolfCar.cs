@@ -26,6 +26,9 @@ public sealed class GolfCar : Behaviour
 
     public const float NearDistance = 0.15f;
 
+    // The body's roll as a turn, worked out once: every aim of every step is followed by it.
+    private static readonly Quaternion Roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BodyRoll * (MathF.PI / 180f));
+
     public int number;
 
     public int capacity = 10;
@@ -426,8 +429,7 @@ public sealed class GolfCar : Behaviour
     }
 
     // The aim for a heading in the ground plane: forward along it, up toward the viewer, then the body's roll.
-    private static Quaternion AimAlong(Vector3 direction) =>
-        RangeMath.LookRotation(direction, -Vector3.UnitZ) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BodyRoll * (MathF.PI / 180f));
+    private static Quaternion AimAlong(Vector3 direction) => RangeMath.LookRotation(direction, -Vector3.UnitZ) * Roll;
 
     private bool TryTake(GolfBall ball, bool inBand)
     {
