@@ -35,6 +35,10 @@ public class Transform
     private Matrix4x4 _localMatrix;
     private Matrix4x4 _scaleRotation;
     private bool _dirty = true;
+
+    // The world position while the matrix is stale: its translation row worked out alone.
+    private Vector3 _position;
+    private bool _positionKnown;
     private bool _rotationDirty = true;
     private bool _scaleDirty = true;
     private bool _localKnown;
@@ -132,15 +136,20 @@ public class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        // The matrix's translation row read in place: positions are read far more than matrices.
+        // Positions are read far more than matrices: a stale node works out the translation row alone.
         get
         {
-            if (_dirty)
+            if (!_dirty)
             {
-                Refresh();
+                return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
             }
 
-            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+            if (!_positionKnown)
+            {
+                RefreshPosition();
+            }
+
+            return _position;
         }
 
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
@@ -151,12 +160,17 @@ public class Transform
     {
         get
         {
-            if (_dirty)
+            if (!_dirty)
             {
-                Refresh();
+                return new Vector2(_localToWorld.M41, _localToWorld.M42);
             }
 
-            return new Vector2(_localToWorld.M41, _localToWorld.M42);
+            if (!_positionKnown)
+            {
+                RefreshPosition();
+            }
+
+            return new Vector2(_position.X, _position.Y);
         }
         set
         {
@@ -386,6 +400,33 @@ public class Transform
         NoteFresh();
     }
 
+    // The translation row of the world matrix alone. A matrix product's rows are each the row of
+    // the left matrix transformed by the right one, so these are the same operations Refresh
+    // makes for that row, without the other three.
+    private void RefreshPosition()
+    {
+        Vector4 local;
+        if (_localKnown)
+        {
+            local = TranslationRow(_localMatrix);
+        }
+        else
+        {
+            if (!_scaleRotationKnown)
+            {
+                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleRotationKnown = true;
+            }
+
+            local = Vector4.Transform(TranslationRow(_scaleRotation), Matrix4x4.CreateTranslation(_localPosition));
+        }
+
+        var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
+        _position = new Vector3(world.X, world.Y, world.Z);
+        _positionKnown = true;
+        NoteFresh();
+    }
+
     private void RefreshRotation()
     {
         _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
@@ -434,9 +475,9 @@ public class Transform
     }
 
     /// <summary>
-    /// The trigger colliders on this node, told when its world matrix goes stale. Every change makes
-    /// the matrix stale, a node goes stale from clean only, and the trigger world reads the node
-    /// when told, so no later change is missed.
+    /// The trigger colliders on this node, told when its world position goes stale. Every change
+    /// makes it stale, a node goes stale from fresh only, and the trigger world reads the node when
+    /// told, so no later change is missed.
     /// </summary>
     internal TriggerCollider? Colliders { get; set; }
 
@@ -449,14 +490,16 @@ public class Transform
     {
         var newRotation = rotation && !_rotationDirty;
         var newScale = scale && !_scaleDirty;
-        if (_dirty && !newRotation && !newScale)
+        var positionFresh = !_dirty || _positionKnown;
+        if (!positionFresh && !newRotation && !newScale)
         {
             return;
         }
 
-        if (!_dirty)
+        if (positionFresh)
         {
             _dirty = true;
+            _positionKnown = false;
             for (var c = Colliders; c is not null; c = c.NextOnTransform)
             {
                 c.Changed();
@@ -506,6 +549,8 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? _worldToLocal : Matrix4x4.Identity;
+
+    private static Vector4 TranslationRow(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
 
     private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 }

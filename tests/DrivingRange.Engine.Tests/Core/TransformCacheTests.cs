@@ -42,7 +42,7 @@ public sealed class TransformCacheTests : IDisposable
         for (var step = 0; step < 3000; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(9))
+            switch (random.Next(10))
             {
                 case 6:
                     Reparent(node, nodes[random.Next(nodes.Count)], random.Next(2) == 0);
@@ -66,6 +66,11 @@ public sealed class TransformCacheTests : IDisposable
                 case 5:
                     node.Position = new Vector3(Value(random, awkward), Value(random, awkward), 0f);
                     break;
+                case 7:
+                    // A position read alone, before or instead of the matrix.
+                    var positionReader = nodes[random.Next(nodes.Count)];
+                    AssertSameBits(FromScratch(positionReader).Translation, positionReader.Position);
+                    break;
                 default:
                     var reader = nodes[random.Next(nodes.Count)];
                     AssertSameBits(FromScratch(reader), reader.LocalToWorld);
@@ -77,6 +82,7 @@ public sealed class TransformCacheTests : IDisposable
 
         foreach (var node in nodes)
         {
+            AssertSameBits(FromScratch(node).Translation, node.Position);
             AssertSameBits(FromScratch(node), node.LocalToWorld);
             AssertSameBits(RotationFromScratch(node), node.Rotation);
             AssertSameBits(ScaleFromScratch(node), node.LossyScale);
