@@ -29,11 +29,8 @@ public class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
-    private Quaternion _inverseRotation;
     private bool _inverseRotationKnown;
-    private Matrix4x4 _worldToLocal;
-    private Matrix4x4 _localMatrix;
-    private Matrix4x4 _scaleRotation;
+    private Kept? _kept;
     private bool _dirty = true;
 
     // The world position while the matrix is stale: its translation row worked out alone.
@@ -231,7 +228,7 @@ public class Transform
             return world - Position;
         }
 
-        return Vector3.Transform(world, _worldToLocal);
+        return Vector3.Transform(world, Cache.WorldToLocal);
     }
 
     // The inverse of the world matrix, kept until the node changes: every position written under a
@@ -245,7 +242,7 @@ public class Transform
 
         if (!_inverseKnown)
         {
-            _invertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _invertible = Matrix4x4.Invert(_localToWorld, out Cache.WorldToLocal);
             _inverseKnown = true;
         }
 
@@ -263,11 +260,11 @@ public class Transform
 
         if (!_inverseRotationKnown)
         {
-            _inverseRotation = Quaternion.Inverse(_rotation);
+            Cache.InverseRotation = Quaternion.Inverse(_rotation);
             _inverseRotationKnown = true;
         }
 
-        return _inverseRotation;
+        return Cache.InverseRotation;
     }
 
     /// <summary>
@@ -386,15 +383,15 @@ public class Transform
         {
             if (!_scaleRotationKnown)
             {
-                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                Cache.ScaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
                 _scaleRotationKnown = true;
             }
 
-            _localMatrix = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+            Cache.LocalMatrix = Cache.ScaleRotation * Matrix4x4.CreateTranslation(_localPosition);
             _localKnown = true;
         }
 
-        _localToWorld = Parent is null ? _localMatrix : _localMatrix * Parent.LocalToWorld;
+        _localToWorld = Parent is null ? Cache.LocalMatrix : Cache.LocalMatrix * Parent.LocalToWorld;
         _dirty = false;
         _inverseKnown = false;
         NoteFresh();
@@ -408,17 +405,17 @@ public class Transform
         Vector4 local;
         if (_localKnown)
         {
-            local = TranslationRow(_localMatrix);
+            local = TranslationRow(Cache.LocalMatrix);
         }
         else
         {
             if (!_scaleRotationKnown)
             {
-                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                Cache.ScaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
                 _scaleRotationKnown = true;
             }
 
-            local = Vector4.Transform(TranslationRow(_scaleRotation), Matrix4x4.CreateTranslation(_localPosition));
+            local = Vector4.Transform(TranslationRow(Cache.ScaleRotation), Matrix4x4.CreateTranslation(_localPosition));
         }
 
         var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
@@ -548,9 +545,22 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    private Matrix4x4 InverseOrIdentity() => Invertible() ? _worldToLocal : Matrix4x4.Identity;
+    private Matrix4x4 InverseOrIdentity() => Invertible() ? Cache.WorldToLocal : Matrix4x4.Identity;
+
+    // The products kept between refreshes live apart, made for the nodes that are read: most nodes
+    // of a busy range (pooled, hidden, or only drawn in a window) never are, and the walks over
+    // objects are faster the smaller a node is.
+    private Kept Cache => _kept ??= new Kept();
 
     private static Vector4 TranslationRow(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
+
+    private sealed class Kept
+    {
+        public Matrix4x4 LocalMatrix;
+        public Matrix4x4 ScaleRotation;
+        public Matrix4x4 WorldToLocal;
+        public Quaternion InverseRotation;
+    }
 
     private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 }
