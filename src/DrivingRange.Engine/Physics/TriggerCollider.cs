@@ -26,13 +26,14 @@ public abstract class TriggerCollider : Component
     internal TriggerWorld? World;
 
     // The world's bookkeeping: queued for a fresh look at the next step, kept among the silent
-    // colliders with this box in this grid cell (at this place of the cell's list), or among the
-    // listening ones; the next collider on the same transform.
+    // colliders with this box in this grid cell (its neighbours there), or among the listening
+    // ones; the next collider on the same transform.
     internal bool Queued;
     internal bool InSilent;
     internal Vector4 SilentBox;
     internal TriggerCells SilentCell;
-    internal int SilentSlot;
+    internal TriggerCollider? PreviousInCell;
+    internal TriggerCollider? NextInCell;
     internal bool InListening;
     internal TriggerCollider? NextOnTransform;
 

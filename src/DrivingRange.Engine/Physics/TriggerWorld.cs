@@ -33,11 +33,11 @@ public sealed class TriggerWorld
     private readonly List<Pair> _exited = new();
     private readonly List<long> _stale = new();
 
-    // The silent colliders of each cell of a rectangle of cells, row by row, each with its box in
-    // one array, so a look-up reads them in a row; it grows to take a box outside it (and only
-    // then). Boxes the grid does not hold are on the list every look-up reads.
+    // The first silent collider of each cell of a rectangle of cells, row by row, the others
+    // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
+    // hold are on the list every look-up reads.
     private readonly List<TriggerCollider> _everywhere = new();
-    private Cell[] _grid = [];
+    private TriggerCollider?[] _grid = [];
     private int _gridX;
     private int _gridY;
     private int _gridWidth;
@@ -258,11 +258,6 @@ public sealed class TriggerWorld
             if (c.SilentCell == cell)
             {
                 c.SilentBox = box;
-                if (cell.Kind == TriggerCellKind.Grid)
-                {
-                    _grid[GridIndex(cell.X, cell.Y)].Items[c.SilentSlot].Box = box;
-                }
-
                 return;
             }
 
@@ -275,14 +270,15 @@ public sealed class TriggerWorld
         switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                ref var target = ref _grid[GridIndex(cell.X, cell.Y)];
-                if (target.Items is null || target.Count == target.Items.Length)
+                ref var first = ref _grid[GridIndex(cell.X, cell.Y)];
+                c.PreviousInCell = null;
+                c.NextInCell = first;
+                if (first is not null)
                 {
-                    Array.Resize(ref target.Items, Math.Max(4, target.Count * 2));
+                    first.PreviousInCell = c;
                 }
 
-                c.SilentSlot = target.Count;
-                target.Items[target.Count++] = new Slot(box, c);
+                first = c;
                 break;
             case TriggerCellKind.Everywhere:
                 _everywhere.Add(c);
@@ -302,13 +298,22 @@ public sealed class TriggerWorld
         switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                // The last of the cell takes the leaving one's place.
-                ref var source = ref _grid[GridIndex(cell.X, cell.Y)];
-                var last = --source.Count;
-                var moved = source.Items[last];
-                source.Items[c.SilentSlot] = moved;
-                moved.Collider.SilentSlot = c.SilentSlot;
-                source.Items[last] = default;
+                if (c.PreviousInCell is { } previous)
+                {
+                    previous.NextInCell = c.NextInCell;
+                }
+                else
+                {
+                    _grid[GridIndex(cell.X, cell.Y)] = c.NextInCell;
+                }
+
+                if (c.NextInCell is { } next)
+                {
+                    next.PreviousInCell = c.PreviousInCell;
+                }
+
+                c.PreviousInCell = null;
+                c.NextInCell = null;
                 break;
             case TriggerCellKind.Everywhere:
                 _everywhere.Remove(c);
@@ -406,19 +411,13 @@ public sealed class TriggerWorld
                 var row = y * _gridWidth;
                 for (var x = fromX; x <= toX; x++)
                 {
-                    ref readonly var cell = ref _grid[row + x];
-                    for (var k = 0; k < cell.Count; k++)
-                    {
-                        ref readonly var slot = ref cell.Items[k];
-                        MeetOne(a, slot.Collider, slot.Box);
-                    }
+                    Meet(a, _grid[row + x]);
                 }
             }
 
             for (var k = 0; k < _everywhere.Count; k++)
             {
-                var b = _everywhere[k];
-                MeetOne(a, b, b.SilentBox);
+                MeetOne(a, _everywhere[k]);
             }
         }
     }
@@ -474,7 +473,7 @@ public sealed class TriggerWorld
             return false;
         }
 
-        var grid = new Cell[width * height];
+        var grid = new TriggerCollider?[width * height];
         for (var row = 0; row < _gridHeight; row++)
         {
             Array.Copy(_grid, row * _gridWidth, grid, ((_gridY + row - minY) * width) + (_gridX - minX), _gridWidth);
@@ -488,8 +487,17 @@ public sealed class TriggerWorld
         return true;
     }
 
-    private void MeetOne(in Entry a, TriggerCollider b, in Vector4 box)
+    private void Meet(in Entry a, TriggerCollider? first)
     {
+        for (var b = first; b is not null; b = b.NextInCell)
+        {
+            MeetOne(a, b);
+        }
+    }
+
+    private void MeetOne(in Entry a, TriggerCollider b)
+    {
+        ref readonly var box = ref b.SilentBox;
         if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
         {
             Test(a, new Entry(b, box));
@@ -606,15 +614,6 @@ public sealed class TriggerWorld
     }
 
     private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
-
-    private record struct Slot(Vector4 Box, TriggerCollider Collider);
-
-    // A cell's silent colliders in no particular order; the array grows to the most it held.
-    private struct Cell
-    {
-        public Slot[] Items;
-        public int Count;
-    }
 
     private sealed class CreationOrder : IComparer<TriggerCollider>
     {
