@@ -18,11 +18,12 @@ public class Transform
 {
     private readonly List<Transform> _children = new(2);
 
-    // The children holding a fresh world value, in no particular order, each knowing its place
-    // here: a change walks only these, as below a child whose every value is stale all is stale.
-    private Transform[] _freshChildren = [];
-    private int _freshChildCount;
-    private int _freshIndex = -1;
+    // The children holding a fresh world value, linked through the children in no particular
+    // order: a change walks only these, as below a child whose every value is stale all is stale.
+    private Transform? _firstFresh;
+    private Transform? _previousFresh;
+    private Transform? _nextFresh;
+    private bool _inFresh;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -38,7 +39,10 @@ public class Transform
     private bool _positionKnown;
     private bool _rotationDirty = true;
     private bool _scaleDirty = true;
+    // Known: the kept product holds the value. Seen: the local matrix was made since the last
+    // local change, so a second refresh without one is a node riding its parent, worth keeping for.
     private bool _localKnown;
+    private bool _localSeen;
     private bool _scaleRotationKnown;
     private bool _inverseKnown;
     private bool _invertible;
@@ -65,6 +69,7 @@ public class Transform
 
             _localPosition = value;
             _localKnown = false;
+            _localSeen = false;
             MarkDirty(rotation: false, scale: false);
         }
     }
@@ -81,6 +86,7 @@ public class Transform
 
             _localRotation = value;
             _localKnown = false;
+            _localSeen = false;
             _scaleRotationKnown = false;
             MarkDirty(rotation: true, scale: false);
         }
@@ -98,6 +104,7 @@ public class Transform
 
             _localScale = value;
             _localKnown = false;
+            _localSeen = false;
             _scaleRotationKnown = false;
             MarkDirty(rotation: false, scale: true);
         }
@@ -328,6 +335,7 @@ public class Transform
             }
 
             _localKnown = false;
+            _localSeen = false;
             _scaleRotationKnown = false;
         }
 
@@ -376,22 +384,28 @@ public class Transform
     }
 
     // The world matrix from the parent's cached one. The local matrix is the product scale ×
-    // rotation × translation, taken left to right as ever, with the parts that did not change kept.
+    // rotation × translation, taken left to right as ever, with the parts that did not change kept
+    // where there is a place to keep them.
     private void Refresh()
     {
-        if (!_localKnown)
+        Matrix4x4 local;
+        if (_localKnown)
         {
-            if (!_scaleRotationKnown)
+            local = _kept!.LocalMatrix;
+        }
+        else
+        {
+            local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+            if (_localSeen)
             {
-                Cache.ScaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                _scaleRotationKnown = true;
+                Cache.LocalMatrix = local;
+                _localKnown = true;
             }
 
-            Cache.LocalMatrix = Cache.ScaleRotation * Matrix4x4.CreateTranslation(_localPosition);
-            _localKnown = true;
+            _localSeen = true;
         }
 
-        _localToWorld = Parent is null ? Cache.LocalMatrix : Cache.LocalMatrix * Parent.LocalToWorld;
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         _dirty = false;
         _inverseKnown = false;
         NoteFresh();
@@ -402,26 +416,32 @@ public class Transform
     // makes for that row, without the other three.
     private void RefreshPosition()
     {
-        Vector4 local;
-        if (_localKnown)
-        {
-            local = TranslationRow(Cache.LocalMatrix);
-        }
-        else
-        {
-            if (!_scaleRotationKnown)
-            {
-                Cache.ScaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                _scaleRotationKnown = true;
-            }
-
-            local = Vector4.Transform(TranslationRow(Cache.ScaleRotation), Matrix4x4.CreateTranslation(_localPosition));
-        }
+        var local = _localKnown
+            ? TranslationRow(_kept!.LocalMatrix)
+            : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
 
         var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
         _position = new Vector3(world.X, world.Y, world.Z);
         _positionKnown = true;
         NoteFresh();
+    }
+
+    // Kept only on a node that keeps products anyway: the others would each need a place made.
+    private Matrix4x4 ScaleRotation()
+    {
+        if (_scaleRotationKnown)
+        {
+            return _kept!.ScaleRotation;
+        }
+
+        var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_kept is not null)
+        {
+            _kept.ScaleRotation = product;
+            _scaleRotationKnown = true;
+        }
+
+        return product;
     }
 
     private void RefreshRotation()
@@ -441,34 +461,46 @@ public class Transform
 
     private void NoteFresh()
     {
-        if (_freshIndex >= 0 || Parent is not { } parent)
+        if (_inFresh || Parent is not { } parent)
         {
             return;
         }
 
-        if (parent._freshChildCount == parent._freshChildren.Length)
+        _inFresh = true;
+        _previousFresh = null;
+        _nextFresh = parent._firstFresh;
+        if (_nextFresh is not null)
         {
-            Array.Resize(ref parent._freshChildren, Math.Max(4, parent._freshChildCount * 2));
+            _nextFresh._previousFresh = this;
         }
 
-        _freshIndex = parent._freshChildCount;
-        parent._freshChildren[parent._freshChildCount++] = this;
+        parent._firstFresh = this;
     }
 
     private void LeaveFresh(Transform child)
     {
-        var i = child._freshIndex;
-        if (i < 0)
+        if (!child._inFresh)
         {
             return;
         }
 
-        var last = --_freshChildCount;
-        var moved = _freshChildren[last];
-        _freshChildren[i] = moved;
-        moved._freshIndex = i;
-        _freshChildren[last] = null!;
-        child._freshIndex = -1;
+        if (child._previousFresh is { } previous)
+        {
+            previous._nextFresh = child._nextFresh;
+        }
+        else
+        {
+            _firstFresh = child._nextFresh;
+        }
+
+        if (child._nextFresh is { } next)
+        {
+            next._previousFresh = child._previousFresh;
+        }
+
+        child._previousFresh = null;
+        child._nextFresh = null;
+        child._inFresh = false;
     }
 
     /// <summary>
@@ -505,15 +537,16 @@ public class Transform
 
         _rotationDirty |= rotation;
         _scaleDirty |= scale;
-        // From the end, so a child that leaves (the last one taking its place) was already walked.
-        for (var i = _freshChildCount - 1; i >= 0; i--)
+        for (var child = _firstFresh; child is not null;)
         {
-            var child = _freshChildren[i];
+            var next = child._nextFresh;
             child.MarkDirty(newRotation, newScale);
             if (child._dirty && child._rotationDirty && child._scaleDirty)
             {
                 LeaveFresh(child);
             }
+
+            child = next;
         }
     }
 
@@ -547,9 +580,10 @@ public class Transform
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? Cache.WorldToLocal : Matrix4x4.Identity;
 
-    // The products kept between refreshes live apart, made for the nodes that are read: most nodes
-    // of a busy range (pooled, hidden, or only drawn in a window) never are, and the walks over
-    // objects are faster the smaller a node is.
+    // The products kept between refreshes live apart, made for the nodes that ride their parent or
+    // have positions written under them: most nodes of a busy range never do, the walks over
+    // objects are faster the smaller a node is, and a place made for every node at its first
+    // use would be made all through a run.
     private Kept Cache => _kept ??= new Kept();
 
     private static Vector4 TranslationRow(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
