@@ -24,14 +24,18 @@ public sealed class TriggerWorld
     // Cells made round the first box on each side, and at least this many more when the grid grows.
     private const int GridMargin = 16;
 
+    private const int PairCapacity = 256;
+
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
     private readonly List<TriggerCollider> _queued = new();
     private readonly List<TriggerCollider> _listeners = new();
-    private readonly Dictionary<long, Pair> _active = new();
-    private readonly List<Pair> _entered = new();
-    private readonly List<Pair> _exited = new();
-    private readonly List<long> _stale = new();
+    // Sized for a busy range from the start, so a new high of pairs well into a run (a few carts
+    // meeting many balls at once) does not make them grow then.
+    private readonly Dictionary<long, Pair> _active = new(PairCapacity);
+    private readonly List<Pair> _entered = new(PairCapacity);
+    private readonly List<Pair> _exited = new(PairCapacity);
+    private readonly List<long> _stale = new(PairCapacity);
 
     // The first silent collider of each cell of a rectangle of cells, row by row, the others
     // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
