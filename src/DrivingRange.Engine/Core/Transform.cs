@@ -8,19 +8,42 @@ namespace DrivingRange.Engine.Core;
 /// ordered children. The range is seen from above: x to the right, y up the fairway, z orders drawing.
 /// World values are cached and recomputed only after a change above or at this node; writing the
 /// value a field already holds is not a change, so behaviours that re-assert a position every step
-/// leave the cache (and every child's) intact.
+/// leave the cache (and every child's) intact. The world matrix, rotation and scale go stale apart:
+/// a move leaves the world rotations below it as they were, and a node only turned is read for its
+/// rotation without a matrix product. The local matrix and its scale-and-rotation part are kept
+/// until a local value they are made of changes, so a node that only rides its parent costs one
+/// product when the parent moves.
 /// </summary>
 public class Transform
 {
     private readonly List<Transform> _children = new(2);
+
+    // The children holding a fresh world value, linked through the children in no particular
+    // order: a change walks only these, as below a child whose every value is stale all is stale.
+    private Transform? _firstFresh;
+    private Transform? _previousFresh;
+    private Transform? _nextFresh;
+    private bool _inFresh;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
-    private Matrix4x4 _worldToLocal;
+    private bool _inverseRotationKnown;
+    private Kept? _kept;
     private bool _dirty = true;
+
+    // The world position while the matrix is stale: its translation row worked out alone.
+    private Vector3 _position;
+    private bool _positionKnown;
+    private bool _rotationDirty = true;
+    private bool _scaleDirty = true;
+    // Known: the kept product holds the value. Seen: the local matrix was made since the last
+    // local change, so a second refresh without one is a node riding its parent, worth keeping for.
+    private bool _localKnown;
+    private bool _localSeen;
+    private bool _scaleRotationKnown;
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -48,7 +71,9 @@ public class Transform
             }
 
             _localPosition = value;
-            MarkDirty();
+            _localKnown = false;
+            _localSeen = false;
+            MarkDirty(rotation: false, scale: false);
         }
     }
 
@@ -63,7 +88,10 @@ public class Transform
             }
 
             _localRotation = value;
-            MarkDirty();
+            _localKnown = false;
+            _localSeen = false;
+            _scaleRotationKnown = false;
+            MarkDirty(rotation: true, scale: false);
         }
     }
 
@@ -78,7 +106,10 @@ public class Transform
             }
 
             _localScale = value;
-            MarkDirty();
+            _localKnown = false;
+            _localSeen = false;
+            _scaleRotationKnown = false;
+            MarkDirty(rotation: false, scale: true);
         }
     }
 
@@ -112,7 +143,22 @@ public class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // Positions are read far more than matrices: a stale node works out the translation row alone.
+        get
+        {
+            if (!_dirty)
+            {
+                return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+            }
+
+            if (!_positionKnown)
+            {
+                RefreshPosition();
+            }
+
+            return _position;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -121,8 +167,17 @@ public class Transform
     {
         get
         {
-            var p = LocalToWorld.Translation;
-            return new Vector2(p.X, p.Y);
+            if (!_dirty)
+            {
+                return new Vector2(_localToWorld.M41, _localToWorld.M42);
+            }
+
+            if (!_positionKnown)
+            {
+                RefreshPosition();
+            }
+
+            return new Vector2(_position.X, _position.Y);
         }
         set
         {
@@ -136,15 +191,15 @@ public class Transform
         // Concatenate(a, b) applies a, then b: the local turn first, then the parent's, as LocalToWorld does.
         get
         {
-            if (_dirty)
+            if (_rotationDirty)
             {
-                Refresh();
+                RefreshRotation();
             }
 
             return _rotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation)));
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
     }
 
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
@@ -152,9 +207,9 @@ public class Transform
     {
         get
         {
-            if (_dirty)
+            if (_scaleDirty)
             {
-                Refresh();
+                RefreshScale();
             }
 
             return _lossyScale;
@@ -165,32 +220,61 @@ public class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        if (_dirty)
+        {
+            Refresh();
+        }
+
+        return Vector3.Transform(local, _localToWorld);
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        if (!Inverse(out var inverse))
+        if (!Invertible())
         {
             // A zero scale collapses the space; keep the offset from the origin so nothing turns NaN.
-            return world - LocalToWorld.Translation;
+            return world - Position;
         }
 
-        return Vector3.Transform(world, inverse);
+        return Vector3.Transform(world, Cache.WorldToLocal);
     }
 
     // The inverse of the world matrix, kept until the node changes: every position written under a
     // parent goes through it, and a cart's or the fairway's nodes take several writes a step.
-    private bool Inverse(out Matrix4x4 inverse)
+    private bool Invertible()
     {
-        var world = LocalToWorld;
+        if (_dirty)
+        {
+            Refresh();
+        }
+
         if (!_inverseKnown)
         {
-            _invertible = Matrix4x4.Invert(world, out _worldToLocal);
+            _invertible = Matrix4x4.Invert(_localToWorld, out Cache.WorldToLocal);
             _inverseKnown = true;
         }
 
-        inverse = _worldToLocal;
         return _invertible;
+    }
+
+    // The inverse of the world rotation, kept with it: a cart's three aimed nodes are turned under
+    // the same parent every step.
+    private Quaternion InverseRotation()
+    {
+        if (_rotationDirty)
+        {
+            RefreshRotation();
+        }
+
+        if (!_inverseRotationKnown)
+        {
+            Cache.InverseRotation = Quaternion.Inverse(_rotation);
+            _inverseRotationKnown = true;
+        }
+
+        return Cache.InverseRotation;
     }
 
     /// <summary>
@@ -225,6 +309,7 @@ public class Transform
         }
         else
         {
+            Parent.LeaveFresh(this);
             RemoveFrom(Parent._children, this);
         }
 
@@ -251,9 +336,13 @@ public class Transform
             {
                 _localPosition = relative.Translation;
             }
+
+            _localKnown = false;
+            _localSeen = false;
+            _scaleRotationKnown = false;
         }
 
-        MarkDirty();
+        MarkDirty(rotation: true, scale: true);
         GameObject.RefreshActiveInHierarchy();
     }
 
@@ -276,6 +365,7 @@ public class Transform
         }
         else
         {
+            Parent.LeaveFresh(this);
             RemoveFrom(Parent._children, this);
             Parent = null;
         }
@@ -293,52 +383,173 @@ public class Transform
             parent._children.Add(this);
         }
 
-        MarkDirty();
+        MarkDirty(rotation: true, scale: true);
     }
 
-    // The world matrix, rotation and scale together, each from the parent's cached values.
+    // The world matrix from the parent's cached one. The local matrix is the product scale ×
+    // rotation × translation, taken left to right as ever, with the parts that did not change kept
+    // where there is a place to keep them.
     private void Refresh()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        Matrix4x4 local;
+        if (_localKnown)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-            _lossyScale = _localScale;
+            local = _kept!.LocalMatrix;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
-            _lossyScale = _localScale * Parent.LossyScale;
+            local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+            if (_localSeen)
+            {
+                Cache.LocalMatrix = local;
+                _localKnown = true;
+            }
+
+            _localSeen = true;
         }
 
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         _dirty = false;
         _inverseKnown = false;
+        NoteFresh();
     }
 
-    /// <summary>
-    /// The trigger colliders on this node, told when its world values go stale. A node goes stale
-    /// from clean only, and the trigger world reads the node when told, so no later change is missed.
-    /// </summary>
-    internal TriggerCollider? Colliders { get; set; }
-
-    protected void MarkDirty()
+    // The translation row of the world matrix alone. A matrix product's rows are each the row of
+    // the left matrix transformed by the right one, so these are the same operations Refresh
+    // makes for that row, without the other three.
+    private void RefreshPosition()
     {
-        if (_dirty)
+        var local = _localKnown
+            ? TranslationRow(_kept!.LocalMatrix)
+            : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
+
+        var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
+        _position = new Vector3(world.X, world.Y, world.Z);
+        _positionKnown = true;
+        NoteFresh();
+    }
+
+    // Kept only on a node that keeps products anyway: the others would each need a place made.
+    private Matrix4x4 ScaleRotation()
+    {
+        if (_scaleRotationKnown)
+        {
+            return _kept!.ScaleRotation;
+        }
+
+        var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_kept is not null)
+        {
+            _kept.ScaleRotation = product;
+            _scaleRotationKnown = true;
+        }
+
+        return product;
+    }
+
+    private void RefreshRotation()
+    {
+        _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        _rotationDirty = false;
+        _inverseRotationKnown = false;
+        NoteFresh();
+    }
+
+    private void RefreshScale()
+    {
+        _lossyScale = Parent is null ? _localScale : _localScale * Parent.LossyScale;
+        _scaleDirty = false;
+        NoteFresh();
+    }
+
+    private void NoteFresh()
+    {
+        if (_inFresh || Parent is not { } parent)
         {
             return;
         }
 
-        _dirty = true;
-        for (var c = Colliders; c is not null; c = c.NextOnTransform)
+        _inFresh = true;
+        _previousFresh = null;
+        _nextFresh = parent._firstFresh;
+        if (_nextFresh is not null)
         {
-            c.Changed();
+            _nextFresh._previousFresh = this;
         }
 
-        for (var i = 0; i < _children.Count; i++)
+        parent._firstFresh = this;
+    }
+
+    private void LeaveFresh(Transform child)
+    {
+        if (!child._inFresh)
         {
-            _children[i].MarkDirty();
+            return;
+        }
+
+        if (child._previousFresh is { } previous)
+        {
+            previous._nextFresh = child._nextFresh;
+        }
+        else
+        {
+            _firstFresh = child._nextFresh;
+        }
+
+        if (child._nextFresh is { } next)
+        {
+            next._previousFresh = child._previousFresh;
+        }
+
+        child._previousFresh = null;
+        child._nextFresh = null;
+        child._inFresh = false;
+    }
+
+    /// <summary>
+    /// The trigger colliders on this node, told when its world position goes stale. Every change
+    /// makes it stale, a node goes stale from fresh only, and the trigger world reads the node when
+    /// told, so no later change is missed.
+    /// </summary>
+    internal TriggerCollider? Colliders { get; set; }
+
+    /// <summary>Every world value of this node and of all below it is stale.</summary>
+    protected void MarkDirty() => MarkDirty(rotation: true, scale: true);
+
+    // A stale value of a node is stale in every node below it (reading a node refreshes its
+    // parents first), so the walk stops where nothing more would go stale.
+    private void MarkDirty(bool rotation, bool scale)
+    {
+        var newRotation = rotation && !_rotationDirty;
+        var newScale = scale && !_scaleDirty;
+        var positionFresh = !_dirty || _positionKnown;
+        if (!positionFresh && !newRotation && !newScale)
+        {
+            return;
+        }
+
+        if (positionFresh)
+        {
+            _dirty = true;
+            _positionKnown = false;
+            for (var c = Colliders; c is not null; c = c.NextOnTransform)
+            {
+                c.Changed();
+            }
+        }
+
+        _rotationDirty |= rotation;
+        _scaleDirty |= scale;
+        for (var child = _firstFresh; child is not null;)
+        {
+            var next = child._nextFresh;
+            child.MarkDirty(newRotation, newScale);
+            if (child._dirty && child._rotationDirty && child._scaleDirty)
+            {
+                LeaveFresh(child);
+            }
+
+            child = next;
         }
     }
 
@@ -370,7 +581,23 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    private Matrix4x4 InverseOrIdentity() => Inverse(out var inverse) ? inverse : Matrix4x4.Identity;
+    private Matrix4x4 InverseOrIdentity() => Invertible() ? Cache.WorldToLocal : Matrix4x4.Identity;
+
+    // The products kept between refreshes live apart, made for the nodes that ride their parent or
+    // have positions written under them: most nodes of a busy range never do, the walks over
+    // objects are faster the smaller a node is, and a place made for every node at its first
+    // use would be made all through a run.
+    private Kept Cache => _kept ??= new Kept();
+
+    private static Vector4 TranslationRow(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
+
+    private sealed class Kept
+    {
+        public Matrix4x4 LocalMatrix;
+        public Matrix4x4 ScaleRotation;
+        public Matrix4x4 WorldToLocal;
+        public Quaternion InverseRotation;
+    }
 
     private static float AngleOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
 }

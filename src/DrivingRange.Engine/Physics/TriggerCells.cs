@@ -10,7 +10,7 @@ namespace DrivingRange.Engine.Physics;
 /// </summary>
 internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
 {
-    public const float CellSize = 2f;
+    public const float CellSize = 1f;
 
     // Cells a look-up reads at most; a larger box reads every cell that was ever used.
     private const int MaxCellsPerLookUp = 64;

@@ -15,7 +15,13 @@ public abstract class TriggerCollider : Component
     private int _listenerComponentCount = -1;
     private Vector2 _offset;
 
+    // The centre as last worked out, kept while in a world: there every change that could move it
+    // (of the transform, above it, or of the offset) tells this collider, which forgets it.
+    private Vector2 _worldCenter;
+    private bool _worldCenterKnown;
+
     private bool _enabled = true;
+    private bool _pairsWithSilent = true;
 
     internal TriggerWorld? World;
 
@@ -44,6 +50,24 @@ public abstract class TriggerCollider : Component
         }
     }
 
+    /// <summary>
+    /// False: a listening collider whose listeners only care about colliders that listen too (a
+    /// cart's bumper meets other carts, never the balls on the fairway), so the world does not look
+    /// for colliders without listeners around it and tracks no such pair for it.
+    /// </summary>
+    public bool PairsWithSilent
+    {
+        get => _pairsWithSilent;
+        set
+        {
+            if (_pairsWithSilent != value)
+            {
+                _pairsWithSilent = value;
+                Changed();
+            }
+        }
+    }
+
     public Vector2 Offset
     {
         get => _offset;
@@ -62,8 +86,14 @@ public abstract class TriggerCollider : Component
     {
         get
         {
-            var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
-            return new Vector2(p.X, p.Y);
+            if (!_worldCenterKnown || World is null)
+            {
+                var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
+                _worldCenter = new Vector2(p.X, p.Y);
+                _worldCenterKnown = true;
+            }
+
+            return _worldCenter;
         }
     }
 
@@ -99,6 +129,7 @@ public abstract class TriggerCollider : Component
     /// <summary>Its box, liveness or listeners may differ from what the world holds: looked at again at the next step.</summary>
     internal void Changed()
     {
+        _worldCenterKnown = false;
         if (!Queued && World is { } world)
         {
             Queued = true;

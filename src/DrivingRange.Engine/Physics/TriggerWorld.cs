@@ -11,7 +11,8 @@ namespace DrivingRange.Engine.Physics;
 /// ones (a fairway of balls that only carts listen for) stay in a uniform grid of square cells,
 /// and only those whose transform, shape, activity or listeners changed since the last step are
 /// measured and moved in it, so a ball lying still costs nothing. Each listening collider looks
-/// for its silent partners only in the cells its box covers. Enter and exit notices go out in the
+/// for its silent partners only in the cells its box covers (one that does not pair with silent
+/// colliders looks for none). Enter and exit notices go out in the
 /// colliders' creation order, so a run is repeatable. Colliders that die or are switched off leave
 /// their pairs without an exit notice.
 /// </summary>
@@ -23,14 +24,18 @@ public sealed class TriggerWorld
     // Cells made round the first box on each side, and at least this many more when the grid grows.
     private const int GridMargin = 16;
 
+    private const int PairCapacity = 256;
+
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
     private readonly List<TriggerCollider> _queued = new();
     private readonly List<TriggerCollider> _listeners = new();
-    private readonly Dictionary<long, Pair> _active = new();
-    private readonly List<Pair> _entered = new();
-    private readonly List<Pair> _exited = new();
-    private readonly List<long> _stale = new();
+    // Sized for a busy range from the start, so a new high of pairs well into a run (a few carts
+    // meeting many balls at once) does not make them grow then.
+    private readonly Dictionary<long, Pair> _active = new(PairCapacity);
+    private readonly List<Pair> _entered = new(PairCapacity);
+    private readonly List<Pair> _exited = new(PairCapacity);
+    private readonly List<long> _stale = new(PairCapacity);
 
     // The first silent collider of each cell of a rectangle of cells, row by row, the others
     // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
@@ -358,6 +363,15 @@ public sealed class TriggerWorld
         }
 
         Sort(_listening, _listeningCount);
+        if (_listeningCount == _listeners.Count)
+        {
+            // The next step starts from this order: carts move little in a step, so the sort is
+            // then one pass.
+            for (var i = 0; i < _listeningCount; i++)
+            {
+                _listeners[i] = _listening[i].Collider!;
+            }
+        }
     }
 
     // Listening colliders against each other: sweep along x.
@@ -386,6 +400,11 @@ public sealed class TriggerWorld
         for (var i = 0; i < _listeningCount; i++)
         {
             ref readonly var a = ref _listening[i];
+            if (!a.Collider!.PairsWithSilent)
+            {
+                continue;
+            }
+
             var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
             if (kind == TriggerCellKind.Nowhere)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.Physics;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Platform;
 
@@ -132,6 +133,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private bool _ballWasPicked;
     private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
+    private TriggerCollider? _trigger;
 
     /// <summary>The range's collaborators, handed over by the training ground that made this ball.</summary>
     public RangeServices range = null!;
@@ -169,6 +171,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
         chosedOnce = false;
         ballWasPicked = ballPick = ballRoller = goingToRoller = false;
         golfCar = null;
+        TrackOverlaps();
         golfBallImg.Sprite = normalBallSprite;
         SetLayer(RangeLayers.Objects);
         var r = Random.Range(0, 100);
@@ -233,6 +236,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
         position2 = PlaceMarker(position2, hitGroundPos2, g.ballsParent);
 
         ballHit = true;
+        TrackOverlaps();
         timer = 0f;
         SetLayer(RangeLayers.Air);
     }
@@ -294,6 +298,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
         timer = 0f;
         golfCar = car;
         ballWasPicked = true;
+        TrackOverlaps();
         SetLayer(RangeLayers.Objects, ObjectOrder.Cart);
     }
 
@@ -355,6 +360,19 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private void RestWhenStill() => RestFixedUpdate(_stopped && !_ballWasPicked && !_birdieAnim);
 
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
+
+    // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
+    // pairs start then depends only on that step and the one before, both on the ground. In the air
+    // or riding a ramp nothing a scoop is told of the ball changes anything, so there its area is
+    // switched off instead of measured every step; on landing it is measured again at once.
+    private void TrackOverlaps()
+    {
+        _trigger ??= GameObject.GetComponent<TriggerCollider>();
+        if (_trigger is not null)
+        {
+            _trigger.Enabled = !ballHit && !_ballWasPicked;
+        }
+    }
 
     private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
     {
@@ -526,6 +544,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
             pos = 0f;
             ballHit = false;
             ballGround = true;
+            TrackOverlaps();
             timer = 0f;
             Transform.SetParent(_ground.ballsGroundParent);
             SetLayer(RangeLayers.Objects);

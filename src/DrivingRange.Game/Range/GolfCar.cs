@@ -26,6 +26,9 @@ public sealed class GolfCar : Behaviour
 
     public const float NearDistance = 0.15f;
 
+    // The body's roll as a turn, worked out once: every aim of every step is followed by it.
+    private static readonly Quaternion Roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BodyRoll * (MathF.PI / 180f));
+
     public int number;
 
     public int capacity = 10;
@@ -98,6 +101,12 @@ public sealed class GolfCar : Behaviour
 
     private readonly Action _hideTrail;
     private GolfBall? _destinationBall;
+
+    // The picture's last heading and the turn made from it: a cart driving straight keeps the same
+    // heading for many steps, and the turn is then the one the picture already holds.
+    private float _pictureAngle;
+    private Quaternion _pictureTurn;
+    private bool _pictureTurnKnown;
 
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
@@ -426,8 +435,7 @@ public sealed class GolfCar : Behaviour
     }
 
     // The aim for a heading in the ground plane: forward along it, up toward the viewer, then the body's roll.
-    private static Quaternion AimAlong(Vector3 direction) =>
-        RangeMath.LookRotation(direction, -Vector3.UnitZ) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, BodyRoll * (MathF.PI / 180f));
+    private static Quaternion AimAlong(Vector3 direction) => RangeMath.LookRotation(direction, -Vector3.UnitZ) * Roll;
 
     private bool TryTake(GolfBall ball, bool inBand)
     {
@@ -526,9 +534,22 @@ public sealed class GolfCar : Behaviour
     {
         var forward = RangeMath.Forward(Transform.Rotation);
         carImage.LocalPosition = new Vector3(0f, 0f, pictureDepth);
-        carImage.LocalAngle = RangeMath.HeadingAngle(new Vector2(forward.X, forward.Y));
+        var angle = RangeMath.HeadingAngle(new Vector2(forward.X, forward.Y));
+        if (!_pictureTurnKnown || !SameBits(angle, _pictureAngle) || !SameBits(carImage.LocalRotation, _pictureTurn))
+        {
+            carImage.LocalAngle = angle;
+            _pictureAngle = angle;
+            _pictureTurn = carImage.LocalRotation;
+            _pictureTurnKnown = true;
+        }
+
         carObject.Rotation = Transform.Rotation;
     }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
 
     private void addTrails()
     {

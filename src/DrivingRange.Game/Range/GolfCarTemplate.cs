@@ -71,6 +71,8 @@ public static class GolfCarTemplate
         bumperNode.GameObject.Tag = GolfCarCollider.GolfCarTag;
         var bumper = bumperNode.GameObject.AddComponent<CircleTrigger>();
         bumper.Radius = 0.85f;
+        // It only orders overlapping carts: the balls it drives over are the scoop's.
+        bumper.PairsWithSilent = false;
         var bumperListener = bumperNode.GameObject.AddComponent<GolfCarCollider>();
         bumperListener.golfCar = car;
         bumperListener.golfCarParent = cartParent;

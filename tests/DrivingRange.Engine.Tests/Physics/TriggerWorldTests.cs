@@ -355,6 +355,33 @@ public sealed class TriggerWorldTests : IDisposable
     }
 
     [Fact]
+    public void AColliderThatDoesNotPairWithSilentOnesMeetsOnlyListeningColliders()
+    {
+        var (bumper, bumperLog) = Circle("Bumper", Vector2.Zero, 1f);
+        bumper.PairsWithSilent = false;
+        var (other, otherLog) = Circle("OtherBumper", new Vector2(1.5f, 0f), 1f);
+        var ballObject = Scene.CreateObject("Ball");
+        ballObject.Transform.Position2 = new Vector2(-0.5f, 0f);
+        var ball = ballObject.AddComponent(new CircleTrigger { Radius = 0.2f });
+
+        FixedStep();
+        Assert.Equal(1, bumperLog.Enters(other));
+        Assert.Equal(1, otherLog.Enters(bumper));
+        Assert.Equal(0, bumperLog.Enters(ball));
+        Assert.Equal([other], OverlapsOf(bumper));
+
+        // Switched back, it finds the ball it lies on; switched off again, the pair just ends.
+        bumper.PairsWithSilent = true;
+        FixedStep();
+        Assert.Equal(1, bumperLog.Enters(ball));
+        bumper.PairsWithSilent = false;
+        FixedStep();
+        Assert.Equal(1, bumperLog.Exits(ball));
+        Assert.Equal(0, bumperLog.Exits(other));
+        Assert.Equal([other], OverlapsOf(bumper));
+    }
+
+    [Fact]
     public void AStillSilentColliderKeepsItsBoxButGrowingOffsettingOrMovingItsParentIsSeen()
     {
         var (cart, cartLog) = Circle("Cart", Vector2.Zero, 0.5f);
@@ -507,6 +534,13 @@ public sealed class TriggerWorldTests : IDisposable
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4));
 
     private void FixedStep() => Scene.Triggers.Step();
+
+    private List<TriggerCollider> OverlapsOf(TriggerCollider collider)
+    {
+        var results = new List<TriggerCollider>();
+        Scene.Triggers.GetOverlaps(collider, results);
+        return results;
+    }
 
     private (TriggerCollider Collider, TriggerRecorder Log) Circle(string name, Vector2 at, float radius)
     {

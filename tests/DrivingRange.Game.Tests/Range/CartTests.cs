@@ -99,6 +99,35 @@ public sealed class CartTests
     }
 
     [Fact]
+    public void A_ball_that_comes_to_rest_inside_a_scoop_is_taken_only_once_the_scoop_comes_over_it_again()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var car = Parked(h);
+        var scoop = new Vector3(ScoopPoint(car), 0f);
+        var ball = h.Ground.createBall(0);
+        ball.hitBall();
+        // Both contacts and the resting point in the scoop: the ball lands there and rolls nowhere.
+        ball.position1!.Position = scoop;
+        ball.position2!.Position = scoop;
+        ball.position3!.Position = scoop;
+        var before = car.balls;
+
+        h.StepUntil(() => ball.stopped, 10f, "the ball to come to rest");
+        h.Step(5);
+        Assert.False(ball.ballWasPicked);
+        Assert.Equal(before, car.balls);
+
+        var parked = car.carParent.Position;
+        car.carParent.Position = parked + new Vector3(5f, 0f, 0f);
+        h.Step();
+        car.carParent.Position = parked;
+        h.Step();
+        Assert.True(ball.ballWasPicked);
+        Assert.Same(car, ball.golfCar);
+    }
+
+    [Fact]
     public void A_ball_riding_one_carts_ramp_is_not_counted_by_another_cart_it_passes()
     {
         using var h = new RangeHarness(s => s.SetInt("carsCar0", 1));

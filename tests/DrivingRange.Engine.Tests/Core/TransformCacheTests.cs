@@ -1,0 +1,219 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+
+namespace DrivingRange.Engine.Tests.Core;
+
+/// <summary>
+/// The cached world values against the same products made from scratch, bit for bit, over runs
+/// of writes and reads in random order with awkward values: a cache may save work but never
+/// change a result the simulation reads.
+/// </summary>
+public sealed class TransformCacheTests : IDisposable
+{
+    private static readonly float[] AwkwardValues =
+    [
+        0f, -0f, 1f, -1f, 0.5f, 1e-30f, -1e-30f, float.Epsilon, 1e30f, -3e38f, 123456.79f, 0.01f, 2.1f, float.NaN,
+    ];
+
+    private readonly GameRuntime _runtime = TestRuntime.Create();
+
+    private Scene Scene => _runtime.Scene();
+
+    public void Dispose() => _runtime.Dispose();
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void CachedWorldValuesAreTheProductsMadeFromScratch(int seed, bool awkward)
+    {
+        var random = new Random(seed);
+        var root = Scene.CreateObject("Root").Transform;
+        var nodes = new List<Transform> { root };
+        for (var i = 1; i < 7; i++)
+        {
+            // A small tree: two chains under the root, one of them three deep.
+            var parent = nodes[i < 4 ? i - 1 : i == 4 ? 0 : i - 1];
+            nodes.Add(Scene.CreateObject($"Node{i}", parent).Transform);
+        }
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(10))
+            {
+                case 6:
+                    Reparent(node, nodes[random.Next(nodes.Count)], random.Next(2) == 0);
+                    break;
+                case 0:
+                    node.LocalPosition = new Vector3(Value(random, awkward), Value(random, awkward), Value(random, awkward));
+                    break;
+                case 1:
+                    node.LocalRotation = Turn(random, awkward);
+                    break;
+                case 2:
+                    node.LocalScale = random.Next(3) == 0 ? Vector3.One : new Vector3(Value(random, awkward), Value(random, awkward), 1f);
+                    break;
+                case 3:
+                    // A write of the value held is no change.
+                    node.LocalPosition = node.LocalPosition;
+                    break;
+                case 4:
+                    node.Rotation = Turn(random, awkward);
+                    break;
+                case 5:
+                    node.Position = new Vector3(Value(random, awkward), Value(random, awkward), 0f);
+                    break;
+                case 7:
+                    // A position read alone, before or instead of the matrix.
+                    var positionReader = nodes[random.Next(nodes.Count)];
+                    AssertSameBits(FromScratch(positionReader).Translation, positionReader.Position);
+                    break;
+                default:
+                    var reader = nodes[random.Next(nodes.Count)];
+                    AssertSameBits(FromScratch(reader), reader.LocalToWorld);
+                    AssertSameBits(RotationFromScratch(reader), reader.Rotation);
+                    AssertSameBits(ScaleFromScratch(reader), reader.LossyScale);
+                    break;
+            }
+        }
+
+        foreach (var node in nodes)
+        {
+            AssertSameBits(FromScratch(node).Translation, node.Position);
+            AssertSameBits(FromScratch(node), node.LocalToWorld);
+            AssertSameBits(RotationFromScratch(node), node.Rotation);
+            AssertSameBits(ScaleFromScratch(node), node.LossyScale);
+        }
+    }
+
+    [Fact]
+    public void AMoveAboveATurnedNodeKeepsItsRotationAndATurnAboveReachesIt()
+    {
+        var root = Scene.CreateObject("Root").Transform;
+        var child = Scene.CreateObject("Child", root).Transform;
+        child.LocalAngle = 30f;
+        var grandchild = Scene.CreateObject("Grandchild", child).Transform;
+        grandchild.LocalAngle = 15f;
+        _ = grandchild.Rotation;
+
+        root.LocalPosition = new Vector3(4f, 0f, 0f);
+        AssertSameBits(RotationFromScratch(grandchild), grandchild.Rotation);
+        // The rotation was read first: the matrix below must still follow the move.
+        AssertSameBits(FromScratch(grandchild), grandchild.LocalToWorld);
+
+        root.LocalAngle = 90f;
+        AssertSameBits(FromScratch(grandchild), grandchild.LocalToWorld);
+        AssertSameBits(RotationFromScratch(grandchild), grandchild.Rotation);
+        root.LocalScale = new Vector3(2f, 3f, 1f);
+        AssertSameBits(ScaleFromScratch(grandchild), grandchild.LossyScale);
+        AssertSameBits(FromScratch(grandchild), grandchild.LocalToWorld);
+    }
+
+    [Fact]
+    public void ReparentingRefreshesEveryCachedValueBelow()
+    {
+        var a = Scene.CreateObject("A").Transform;
+        a.LocalAngle = 45f;
+        a.LocalScale = new Vector3(2f, 2f, 1f);
+        var b = Scene.CreateObject("B").Transform;
+        b.LocalPosition = new Vector3(1f, 2f, 0f);
+        var node = Scene.CreateObject("Node", a).Transform;
+        node.LocalPosition = new Vector3(1f, 0f, 0f);
+        var leaf = Scene.CreateObject("Leaf", node).Transform;
+        leaf.LocalAngle = 10f;
+        _ = leaf.LocalToWorld;
+        _ = leaf.Rotation;
+        _ = leaf.LossyScale;
+
+        node.SetParent(b, keepWorld: false);
+
+        AssertSameBits(FromScratch(leaf), leaf.LocalToWorld);
+        AssertSameBits(RotationFromScratch(leaf), leaf.Rotation);
+        AssertSameBits(ScaleFromScratch(leaf), leaf.LossyScale);
+    }
+
+    // Under another node that is not below it (the root stays the root).
+    private static void Reparent(Transform node, Transform parent, bool keepWorld)
+    {
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == node)
+            {
+                return;
+            }
+        }
+
+        if (node.Parent is not null)
+        {
+            node.SetParent(parent, keepWorld);
+        }
+    }
+
+    private static float Value(Random random, bool awkward) =>
+        awkward && random.Next(3) == 0 ? AwkwardValues[random.Next(AwkwardValues.Length)] : (float)((random.NextDouble() * 20.0) - 10.0);
+
+    private static Quaternion Turn(Random random, bool awkward)
+    {
+        if (awkward)
+        {
+            switch (random.Next(6))
+            {
+                case 0:
+                    return Quaternion.Identity;
+                case 1:
+                    return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+                case 2:
+                    return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+                case 3:
+                    return new Quaternion(-0f, -0f, -0f, 1f);
+            }
+        }
+
+        var axis = Vector3.Normalize(new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, 1f));
+        return Quaternion.CreateFromAxisAngle(axis, (float)(random.NextDouble() * 7.0));
+    }
+
+    // The world values as the products of every local value up the chain, nothing kept.
+    private static Matrix4x4 FromScratch(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? local : local * FromScratch(t.Parent);
+    }
+
+    private static Quaternion RotationFromScratch(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(t.LocalRotation, RotationFromScratch(t.Parent)));
+
+    private static Vector3 ScaleFromScratch(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ScaleFromScratch(t.Parent);
+
+    private static void AssertSameBits(Matrix4x4 expected, Matrix4x4 actual)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                AssertSameBits(expected[row, column], actual[row, column]);
+            }
+        }
+    }
+
+    private static void AssertSameBits(Quaternion expected, Quaternion actual)
+    {
+        AssertSameBits(expected.X, actual.X);
+        AssertSameBits(expected.Y, actual.Y);
+        AssertSameBits(expected.Z, actual.Z);
+        AssertSameBits(expected.W, actual.W);
+    }
+
+    private static void AssertSameBits(Vector3 expected, Vector3 actual)
+    {
+        AssertSameBits(expected.X, actual.X);
+        AssertSameBits(expected.Y, actual.Y);
+        AssertSameBits(expected.Z, actual.Z);
+    }
+
+    private static void AssertSameBits(float expected, float actual) =>
+        Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"expected {expected} ({BitConverter.SingleToInt32Bits(expected):X8}), got {actual} ({BitConverter.SingleToInt32Bits(actual):X8})");
+}
