@@ -31,7 +31,7 @@ public class Transform
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _inverseRotationKnown;
-    private Kept? _kept;
+    private readonly Kept _kept = new();
     private bool _dirty = true;
 
     // The world position while the matrix is stale: its translation row worked out alone.
@@ -238,7 +238,7 @@ public class Transform
             return world - Position;
         }
 
-        return Vector3.Transform(world, Cache.WorldToLocal);
+        return Vector3.Transform(world, _kept.WorldToLocal);
     }
 
     // The inverse of the world matrix, kept until the node changes: every position written under a
@@ -252,7 +252,7 @@ public class Transform
 
         if (!_inverseKnown)
         {
-            _invertible = Matrix4x4.Invert(_localToWorld, out Cache.WorldToLocal);
+            _invertible = Matrix4x4.Invert(_localToWorld, out _kept.WorldToLocal);
             _inverseKnown = true;
         }
 
@@ -270,11 +270,11 @@ public class Transform
 
         if (!_inverseRotationKnown)
         {
-            Cache.InverseRotation = Quaternion.Inverse(_rotation);
+            _kept.InverseRotation = Quaternion.Inverse(_rotation);
             _inverseRotationKnown = true;
         }
 
-        return Cache.InverseRotation;
+        return _kept.InverseRotation;
     }
 
     /// <summary>
@@ -394,14 +394,14 @@ public class Transform
         Matrix4x4 local;
         if (_localKnown)
         {
-            local = _kept!.LocalMatrix;
+            local = _kept.LocalMatrix;
         }
         else
         {
             local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
             if (_localSeen)
             {
-                Cache.LocalMatrix = local;
+                _kept.LocalMatrix = local;
                 _localKnown = true;
             }
 
@@ -420,7 +420,7 @@ public class Transform
     private void RefreshPosition()
     {
         var local = _localKnown
-            ? TranslationRow(_kept!.LocalMatrix)
+            ? TranslationRow(_kept.LocalMatrix)
             : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
 
         var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
@@ -429,21 +429,17 @@ public class Transform
         NoteFresh();
     }
 
-    // Kept only on a node that keeps products anyway: the others would each need a place made.
+    // Scale × rotation, kept until either changes.
     private Matrix4x4 ScaleRotation()
     {
         if (_scaleRotationKnown)
         {
-            return _kept!.ScaleRotation;
+            return _kept.ScaleRotation;
         }
 
         var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        if (_kept is not null)
-        {
-            _kept.ScaleRotation = product;
-            _scaleRotationKnown = true;
-        }
-
+        _kept.ScaleRotation = product;
+        _scaleRotationKnown = true;
         return product;
     }
 
@@ -581,16 +577,13 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
-    private Matrix4x4 InverseOrIdentity() => Invertible() ? Cache.WorldToLocal : Matrix4x4.Identity;
-
-    // The products kept between refreshes live apart, made for the nodes that ride their parent or
-    // have positions written under them: most nodes of a busy range never do, the walks over
-    // objects are faster the smaller a node is, and a place made for every node at its first
-    // use would be made all through a run.
-    private Kept Cache => _kept ??= new Kept();
+    private Matrix4x4 InverseOrIdentity() => Invertible() ? _kept.WorldToLocal : Matrix4x4.Identity;
 
     private static Vector4 TranslationRow(in Matrix4x4 m) => new(m.M41, m.M42, m.M43, m.M44);
 
+    // The products kept between refreshes live apart, made with the node: the walks over objects
+    // are faster the smaller a node is, and a place made at a node's first use would be made all
+    // through a run, wherever a pool hands out a node built ahead.
     private sealed class Kept
     {
         public Matrix4x4 LocalMatrix;
