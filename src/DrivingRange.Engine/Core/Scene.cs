@@ -304,9 +304,13 @@ public sealed class Scene
     // handler keeps it from being inlined; after a fault the loop resumes with the next behaviour.
     // Every entry can run (active, enabled, awake); one switched on after this frame's starts has
     // not started yet and waits for the next pass.
-    internal void RunFixedUpdate()
+    internal void RunFixedUpdate() => RunWalk<FixedUpdateHook>(_fixedWalk);
+
+    // The walk over one hook; the hook is a type argument, so each walk is compiled with its call
+    // made directly (and inlinable) rather than through a delegate.
+    private void RunWalk<THook>(BehaviourWalk walk)
+        where THook : struct, IWalkHook
     {
-        var walk = _fixedWalk;
         walk.Begin(_walkStamp);
         try
         {
@@ -319,7 +323,7 @@ public sealed class Scene
                         var b = walk.Visit();
                         if (b.Started)
                         {
-                            b.FixedUpdate();
+                            THook.Run(b);
                         }
                     }
                 }
@@ -364,37 +368,7 @@ public sealed class Scene
         Sync(b);
     }
 
-    internal void RunUpdate()
-    {
-        var walk = _updateWalk;
-        walk.Begin(_walkStamp);
-        try
-        {
-            while (walk.Index < walk.End)
-            {
-                try
-                {
-                    for (; walk.Index < walk.End; walk.Next())
-                    {
-                        var b = walk.Visit();
-                        if (b.Started)
-                        {
-                            b.Update();
-                        }
-                    }
-                }
-                catch (Exception e) when (Runtime.CatchFaults)
-                {
-                    Runtime.ReportFault(e, walk.Current);
-                    walk.Next();
-                }
-            }
-        }
-        finally
-        {
-            walk.Finish();
-        }
-    }
+    internal void RunUpdate() => RunWalk<UpdateHook>(_updateWalk);
 
     // Animators advance from the frame they are switched on, started or not.
     internal void StepAnimators(float gameDelta, float realDelta)
@@ -942,5 +916,20 @@ public sealed class Scene
         {
             throw new InvalidOperationException($"Scene {Name} is unloaded.");
         }
+    }
+
+    private interface IWalkHook
+    {
+        static abstract void Run(Behaviour b);
+    }
+
+    private struct FixedUpdateHook : IWalkHook
+    {
+        public static void Run(Behaviour b) => b.FixedUpdate();
+    }
+
+    private struct UpdateHook : IWalkHook
+    {
+        public static void Run(Behaviour b) => b.Update();
     }
 }

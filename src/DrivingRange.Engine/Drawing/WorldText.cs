@@ -6,40 +6,23 @@ namespace DrivingRange.Engine.Drawing;
 /// <summary>Text drawn in the world (floating coin texts, signs); the height is in world units.</summary>
 public sealed class WorldText : Component
 {
-    private string? _text = "";
-    private char[] _chars = [];
-    private int _length;
+    private readonly TextBuffer _buffer = new();
 
     /// <summary>The text as a string; after <see cref="SetText"/> it is made on the first read.</summary>
     public string Text
     {
-        get => _text ??= new string(_chars, 0, _length);
-        set => _text = value ?? "";
+        get => _buffer.Text;
+        set => _buffer.Set(value ?? "");
     }
 
     /// <summary>The characters shown now, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
+    public ReadOnlySpan<char> Chars => _buffer.Chars;
 
     /// <summary>
     /// Copies <paramref name="text"/> into the component's own buffer, so a changing number is shown
     /// without a new string per change; the buffer grows to the longest text seen.
     /// </summary>
-    public void SetText(ReadOnlySpan<char> text)
-    {
-        if (text.SequenceEqual(Chars))
-        {
-            return;
-        }
-
-        if (_chars.Length < text.Length)
-        {
-            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
-        }
-
-        text.CopyTo(_chars);
-        _length = text.Length;
-        _text = null;
-    }
+    public void SetText(ReadOnlySpan<char> text) => _buffer.Write(text);
 
     public float Height { get; set; } = 0.5f;
 

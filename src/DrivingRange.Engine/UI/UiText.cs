@@ -1,11 +1,11 @@
+using DrivingRange.Engine.Drawing;
+
 namespace DrivingRange.Engine.UI;
 
 /// <summary>Text in its object's rectangle; the size is in canvas units. Lines break at '\n'.</summary>
 public sealed class UiText : Graphic
 {
-    private string? _text = "";
-    private char[] _chars = [];
-    private int _length;
+    private readonly TextBuffer _buffer = new();
 
     public UiText() => RaycastTarget = false;
 
@@ -15,20 +15,18 @@ public sealed class UiText : Graphic
     /// </summary>
     public string Text
     {
-        get => _text ??= new string(_chars, 0, _length);
+        get => _buffer.Text;
         set
         {
-            value ??= "";
-            if (!ReferenceEquals(value, _text))
+            if (_buffer.Set(value ?? ""))
             {
-                _text = value;
                 Version++;
             }
         }
     }
 
     /// <summary>The characters shown now, without making a string.</summary>
-    public ReadOnlySpan<char> Chars => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
+    public ReadOnlySpan<char> Chars => _buffer.Chars;
 
     /// <summary>Counts changes of the text, for a drawer that keeps a layout of it.</summary>
     public int Version { get; private set; }
@@ -51,20 +49,9 @@ public sealed class UiText : Graphic
     /// </summary>
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (text.SequenceEqual(Chars))
+        if (_buffer.Write(text))
         {
-            return;
+            Version++;
         }
-
-        if (_chars.Length < text.Length)
-        {
-            // Grows to the longest text seen, so a counter stops allocating once it has shown its widest number.
-            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
-        }
-
-        text.CopyTo(_chars);
-        _length = text.Length;
-        _text = null;
-        Version++;
     }
 }
