@@ -11,20 +11,7 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
     [Fact]
     public void A_busy_range_in_steady_play_allocates_only_its_coin_texts()
     {
-        using var h = new RangeHarness(s =>
-        {
-            for (var i = 1; i <= 5; i++)
-            {
-                s.SetInt("spaceUnlocked" + i + "City0", 1);
-            }
-
-            s.SetInt("carsCar0", 2);
-            s.SetInt("clubTargets0", 2);
-            s.SetInt("golferPower0", 40);
-            s.SetInt("golferTargetAccuracy0", 40);
-            s.SetInt("clubGolferAccuracy0", 5);
-        });
-        h.StepSeconds(120f);
+        using var h = BusyRange();
         var shots = h.Summary.shots;
 
         // Three windows of 20 s: steady allocation shows in each of them, while a one-off of the
@@ -59,20 +46,7 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
     [Fact]
     public void A_busy_range_in_steady_play_allocates_nothing()
     {
-        using var h = new RangeHarness(s =>
-        {
-            for (var i = 1; i <= 5; i++)
-            {
-                s.SetInt("spaceUnlocked" + i + "City0", 1);
-            }
-
-            s.SetInt("carsCar0", 2);
-            s.SetInt("clubTargets0", 2);
-            s.SetInt("golferPower0", 40);
-            s.SetInt("golferTargetAccuracy0", 40);
-            s.SetInt("clubGolferAccuracy0", 5);
-        });
-        h.StepSeconds(120f);
+        using var h = BusyRange();
         var shots = h.Summary.shots;
         var collected = h.Summary.ballsCollected;
 
@@ -89,5 +63,25 @@ public sealed class SteadyPlayAllocationTests(ITestOutputHelper output)
 
         Assert.True(h.Summary.shots - shots > 50 && h.Summary.ballsCollected - collected > 20, "the range played");
         Assert.Equal(0L, quietest);
+    }
+
+    // Six golfers, three carts, two targets, two minutes in.
+    private static RangeHarness BusyRange()
+    {
+        var h = new RangeHarness(s =>
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                s.SetInt("spaceUnlocked" + i + "City0", 1);
+            }
+
+            s.SetInt("carsCar0", 2);
+            s.SetInt("clubTargets0", 2);
+            s.SetInt("golferPower0", 40);
+            s.SetInt("golferTargetAccuracy0", 40);
+            s.SetInt("clubGolferAccuracy0", 5);
+        });
+        h.StepSeconds(120f);
+        return h;
     }
 }
