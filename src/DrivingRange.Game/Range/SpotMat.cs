@@ -4,6 +4,7 @@ using DrivingRange.Engine.Drawing;
 namespace DrivingRange.Game.Range;
 
 /// <summary>A spot's tee mat: bright when the spot is bought, dimmed while it is locked.</summary>
+[DrawnOnly]
 public sealed class SpotMat : Behaviour
 {
     public static readonly Rgba Bought = Rgba.White;

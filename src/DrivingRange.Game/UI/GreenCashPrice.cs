@@ -5,6 +5,7 @@ using DrivingRange.Game.Economy;
 namespace DrivingRange.Game.UI;
 
 /// <summary>A green-cash price button: green while the player can pay it, grey while not.</summary>
+[DrawnOnly]
 public sealed class GreenCashPrice : Behaviour
 {
     public UiImage image = null!;
