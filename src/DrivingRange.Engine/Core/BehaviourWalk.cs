@@ -29,8 +29,6 @@ internal sealed class BehaviourWalk
 
     internal void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
 
-    internal Behaviour this[int index] => _items[index];
-
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
     internal int Index => _index;
 
@@ -112,13 +110,6 @@ internal sealed class BehaviourWalk
         {
             _end--;
         }
-    }
-
-    internal void Clear()
-    {
-        _items.Clear();
-        _index = 0;
-        _end = 0;
     }
 
     private long KeyOf(Behaviour b) => _byStartKey ? b.StartOrder : b.WalkOrder;

@@ -477,15 +477,7 @@ public sealed class Scene
                     break;
                 case Behaviour b:
                     b.Renumber(Runtime.NextId());
-                    b.WalkOrder = ++_walkStamp;
-                    if (b.QueuedForStart && !b.Started)
-                    {
-                        // Queued when it was built, it waits for its start from now, as one built now would.
-                        b.StartOrder = ++_startStamp;
-                        _startsMayBeDue = true;
-                    }
-
-                    Sync(b);
+                    TakeNextPlaces(b);
                     break;
                 case Component c:
                     c.Renumber(Runtime.NextId());
@@ -565,14 +557,7 @@ public sealed class Scene
             {
                 case Behaviour b:
                     target._behaviours.Add(b);
-                    b.WalkOrder = ++target._walkStamp;
-                    if (b.QueuedForStart && !b.Started)
-                    {
-                        b.StartOrder = ++target._startStamp;
-                        target._startsMayBeDue = true;
-                    }
-
-                    target.Sync(b);
+                    target.TakeNextPlaces(b);
                     break;
                 case TriggerCollider collider:
                     Triggers.Unregister(collider);
@@ -603,6 +588,20 @@ public sealed class Scene
     }
 
     private bool LivesHere(Behaviour b) => b.GameObject.Scene == this;
+
+    // A behaviour joining this scene now (moved in, or renewed from a reserve): the walks' next
+    // place, and, queued and not started, the start queue's, as one built now would take.
+    private void TakeNextPlaces(Behaviour b)
+    {
+        b.WalkOrder = ++_walkStamp;
+        if (b.QueuedForStart && !b.Started)
+        {
+            b.StartOrder = ++_startStamp;
+            _startsMayBeDue = true;
+        }
+
+        Sync(b);
+    }
 
     // Puts the behaviour into the walks it can run in now and takes it out of the others. Called
     // after every change of what decides it: switched on or off, enabled, resting, started, destroyed.
@@ -675,7 +674,7 @@ public sealed class Scene
     }
 
     // Drops behaviours that died or moved to another scene, keeping the order of the rest.
-    private void Compact<T>(List<T> list) where T : Behaviour
+    private void Compact(List<Behaviour> list)
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)

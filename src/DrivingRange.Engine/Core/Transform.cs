@@ -39,10 +39,8 @@ public class Transform
     private bool _positionKnown;
     private bool _rotationDirty = true;
     private bool _scaleDirty = true;
-    // Known: the kept product holds the value. Seen: the local matrix was made since the last
-    // local change, so a second refresh without one is a node riding its parent, worth keeping for.
+    // Whether the kept products hold the values of the local ones now.
     private bool _localKnown;
-    private bool _localSeen;
     private bool _scaleRotationKnown;
     private bool _inverseKnown;
     private bool _invertible;
@@ -72,7 +70,6 @@ public class Transform
 
             _localPosition = value;
             _localKnown = false;
-            _localSeen = false;
             MarkDirty(rotation: false, scale: false);
         }
     }
@@ -88,9 +85,7 @@ public class Transform
             }
 
             _localRotation = value;
-            _localKnown = false;
-            _localSeen = false;
-            _scaleRotationKnown = false;
+            ForgetLocal();
             MarkDirty(rotation: true, scale: false);
         }
     }
@@ -106,9 +101,7 @@ public class Transform
             }
 
             _localScale = value;
-            _localKnown = false;
-            _localSeen = false;
-            _scaleRotationKnown = false;
+            ForgetLocal();
             MarkDirty(rotation: false, scale: true);
         }
     }
@@ -337,9 +330,7 @@ public class Transform
                 _localPosition = relative.Translation;
             }
 
-            _localKnown = false;
-            _localSeen = false;
-            _scaleRotationKnown = false;
+            ForgetLocal();
         }
 
         MarkDirty(rotation: true, scale: true);
@@ -387,8 +378,7 @@ public class Transform
     }
 
     // The world matrix from the parent's cached one. The local matrix is the product scale ×
-    // rotation × translation, taken left to right as ever, with the parts that did not change kept
-    // where there is a place to keep them.
+    // rotation × translation, taken left to right as ever, kept until a local value changes.
     private void Refresh()
     {
         Matrix4x4 local;
@@ -399,13 +389,8 @@ public class Transform
         else
         {
             local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
-            if (_localSeen)
-            {
-                _kept.LocalMatrix = local;
-                _localKnown = true;
-            }
-
-            _localSeen = true;
+            _kept.LocalMatrix = local;
+            _localKnown = true;
         }
 
         _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
@@ -427,6 +412,13 @@ public class Transform
         _position = new Vector3(world.X, world.Y, world.Z);
         _positionKnown = true;
         NoteFresh();
+    }
+
+    // A local rotation or scale changed: neither kept product holds any more.
+    private void ForgetLocal()
+    {
+        _localKnown = false;
+        _scaleRotationKnown = false;
     }
 
     // Scale × rotation, kept until either changes.
