@@ -69,29 +69,24 @@ internal sealed class BallReserve<T>
     /// <summary>A ball as if built now under <paramref name="parent"/>, switched off; null when the shelf is empty.</summary>
     public T? Take(Transform parent)
     {
-        while (_balls.Count > 0)
+        var ball = PooledObjects.TakeLive(_balls);
+        if (ball is null)
         {
-            var ball = _balls.Pop();
-            if (!PooledObjects.IsAlive(ball.GameObject))
-            {
-                continue;
-            }
-
-            var scene = ball.Scene;
-            ball.Transform.SetParent(parent, keepWorld: false);
-            scene.Renew(ball.GameObject);
-            var markers = _markers;
-            var count = ball.Markers(markers);
-            for (var i = 0; i < count; i++)
-            {
-                var marker = markers[i]!;
-                marker.SetParent(parent, keepWorld: false);
-                scene.Renew(marker.GameObject);
-            }
-
-            return ball;
+            return null;
         }
 
-        return null;
+        var scene = ball.Scene;
+        ball.Transform.SetParent(parent, keepWorld: false);
+        scene.Renew(ball.GameObject);
+        var markers = _markers;
+        var count = ball.Markers(markers);
+        for (var i = 0; i < count; i++)
+        {
+            var marker = markers[i]!;
+            marker.SetParent(parent, keepWorld: false);
+            scene.Renew(marker.GameObject);
+        }
+
+        return ball;
     }
 }

@@ -24,6 +24,18 @@ internal static class PooledObjects
         return null;
     }
 
+    /// <summary>How many of <paramref name="objects"/> are switched on: those out of their pool now.</summary>
+    public static int CountActive<T>(List<T> objects) where T : Component
+    {
+        var n = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            n += objects[i].GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        return n;
+    }
+
     /// <summary>Neither destroyed nor waiting for destruction at the end of the step.</summary>
     public static bool IsAlive(GameObject go) => !go.IsDestroyed && !go.IsDestroyPending;
 }

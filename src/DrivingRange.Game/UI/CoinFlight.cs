@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.UI;
 
@@ -34,19 +35,7 @@ public sealed class CoinFlight : Behaviour
     private float _bump = BumpSeconds;
 
     /// <summary>How many coins are on their way.</summary>
-    public int Flying
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < _coins.Count; i++)
-            {
-                n += _coins[i].GameObject.ActiveSelf ? 1 : 0;
-            }
-
-            return n;
-        }
-    }
+    public int Flying => PooledObjects.CountActive(_coins);
 
     /// <summary>The layer of flying coins, over the windows.</summary>
     public static CoinFlight Build(InterfaceRoot root)

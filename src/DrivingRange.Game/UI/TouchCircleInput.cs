@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.UI;
 
@@ -28,19 +29,7 @@ public sealed class TouchCircleInput : Behaviour
     private int _nextRing;
 
     /// <summary>How many rings show now.</summary>
-    public int Showing
-    {
-        get
-        {
-            var n = 0;
-            for (var i = 0; i < _rings.Count; i++)
-            {
-                n += _rings[i].GameObject.ActiveSelf ? 1 : 0;
-            }
-
-            return n;
-        }
-    }
+    public int Showing => PooledObjects.CountActive(_rings);
 
     /// <summary>The canvas point of the ring shown last.</summary>
     public Vector2 LastRingAt { get; private set; }
