@@ -52,18 +52,23 @@ public sealed class Animator : Behaviour
     /// <summary>Raised for every event, bound or not, after its handler.</summary>
     public event Action<string>? EventFired;
 
+    /// <summary>Raised when a state is entered or the set triggers may have changed, so a watcher can rest in between.</summary>
+    public event Action? Changed;
+
     public void BindEvent(string name, Action handler) => _handlers[name] = handler;
 
     public void SetTrigger(string name)
     {
         _triggers.Add(name);
         TriggerVersion++;
+        Changed?.Invoke();
     }
 
     public void ResetTrigger(string name)
     {
         _triggers.Remove(name);
         TriggerVersion++;
+        Changed?.Invoke();
     }
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
@@ -220,5 +225,6 @@ public sealed class Animator : Behaviour
         State = _controller!.GetState(stateName);
         StateTime = 0f;
         _atClipStart = true;
+        Changed?.Invoke();
     }
 }

@@ -26,6 +26,11 @@ public sealed class InputState
     private float _pendingWheel;
     private Vector2 _pressPosition;
 
+    // Whether a key edge waits for the next frame, and whether this frame latched one: a frame
+    // with neither leaves the key tables as they are (all clear) instead of copying them.
+    private bool _keyEdgesPending;
+    private bool _keyEdgesLatched;
+
     public Vector2 PointerPosition { get; private set; }
 
     public Vector2 PointerDelta { get; private set; }
@@ -127,6 +132,8 @@ public sealed class InputState
         {
             _keyPendingUp[i] = true;
         }
+
+        _keyEdgesPending = true;
     }
 
     public void AddTypedChar(char c) => _pendingText.Add(c);
@@ -155,17 +162,26 @@ public sealed class InputState
 
         Wheel = _pendingWheel;
         _pendingWheel = 0f;
-        for (var i = 0; i < KeyCount; i++)
+        if (_keyEdgesPending || _keyEdgesLatched)
         {
-            _keyDown[i] = _keyPendingDown[i];
-            _keyUp[i] = _keyPendingUp[i];
-            _keyPendingDown[i] = false;
-            _keyPendingUp[i] = false;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                _keyDown[i] = _keyPendingDown[i];
+                _keyUp[i] = _keyPendingUp[i];
+                _keyPendingDown[i] = false;
+                _keyPendingUp[i] = false;
+            }
+
+            _keyEdgesLatched = _keyEdgesPending;
+            _keyEdgesPending = false;
         }
 
-        _text.Clear();
-        _text.AddRange(_pendingText);
-        _pendingText.Clear();
+        if (_text.Count > 0 || _pendingText.Count > 0)
+        {
+            _text.Clear();
+            _text.AddRange(_pendingText);
+            _pendingText.Clear();
+        }
     }
 
     internal void EndFrame()

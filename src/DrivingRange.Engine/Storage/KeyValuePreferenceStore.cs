@@ -17,6 +17,12 @@ public abstract class KeyValuePreferenceStore : IPreferenceStore
 
     private protected Dictionary<string, PreferenceValue> Values => _values;
 
+    /// <summary>
+    /// Moves on with every write that changed a value, every deleted key and every clear, so a
+    /// reader that polls a few keys each frame can tell that none of them changed without reading them.
+    /// </summary>
+    public long Changes { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -57,6 +63,7 @@ public abstract class KeyValuePreferenceStore : IPreferenceStore
         BeforeChange();
         if (_values.Remove(key))
         {
+            Changes++;
             Changed(key);
         }
     }
@@ -65,6 +72,7 @@ public abstract class KeyValuePreferenceStore : IPreferenceStore
     {
         BeforeChange();
         _values.Clear();
+        Changes++;
         Cleared();
     }
 
@@ -101,6 +109,7 @@ public abstract class KeyValuePreferenceStore : IPreferenceStore
         }
 
         slot = value;
+        Changes++;
         Changed(key);
     }
 }

@@ -412,6 +412,9 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
         _moviesShown = null;
     }
 
+    /// <summary>Raised after the video buttons' faces were shown or hidden.</summary>
+    public event Action? MoviesShown;
+
     private void ShowMovies(bool shown)
     {
         if (_moviesShown == shown)
@@ -429,6 +432,8 @@ public sealed class Ads : Behaviour, IApplicationPauseListener
         {
             moviesNotAvailable[i].SetActive(!shown);
         }
+
+        MoviesShown?.Invoke();
     }
 
     // At creation and again at start, as the start-up object does both.

@@ -28,6 +28,7 @@ public sealed class TextField : Behaviour
         {
             _text = value;
             _dirty = true;
+            RestUpdate(false);
         }
     }
 
@@ -68,7 +69,13 @@ public sealed class TextField : Behaviour
             label.Text = focused ? Text + "|" : Text;
             frame.Color = focused ? Engine.Drawing.Rgba.White : new Engine.Drawing.Rgba(200, 206, 220, 255);
         }
+
+        // Unfocused and shown as it is, it waits for a new text or the focus (see TextFocus).
+        RestUpdate(!focused);
     }
+
+    /// <summary>The focus came or went: the field shows it and, while focused, takes keys.</summary>
+    internal void FocusChanged() => RestUpdate(false);
 
     protected override void OnDisable()
     {

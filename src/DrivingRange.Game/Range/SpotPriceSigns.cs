@@ -10,6 +10,7 @@ namespace DrivingRange.Game.Range;
 /// balance covers the price, grey while it does not, and the next spot to buy breathing while the
 /// player can buy it. Only the look: the signs' texts and which of them show stay the training ground's.
 /// </summary>
+[DrawnOnly]
 public sealed class SpotPriceSigns : Behaviour
 {
     public GolfersTrainingGround ground = null!;

@@ -39,6 +39,11 @@ public sealed class DoubleEarnings : Behaviour
     private int _shownLeft = int.MinValue;
     private int _layout = -1;
 
+    // The store's stamps when a check last found the bonus off: until a key changes, the next checks
+    // would read the same keys and find the same, so they only refresh the shown time.
+    private long? _offAtState;
+    private long? _offAtTuning;
+
     public static DoubleEarnings Instance => SceneSingleton<DoubleEarnings>.Instance;
 
     public GameState State { get; set; } = null!;
@@ -53,6 +58,16 @@ public sealed class DoubleEarnings : Behaviour
             return;
         }
 
+        var stateStamp = State.ChangeStamp;
+        var tuningStamp = Tuning.ChangeStamp;
+        if (!active && stateStamp is not null && stateStamp == _offAtState && tuningStamp is not null && tuningStamp == _offAtTuning)
+        {
+            activeExtra = false;
+            ShowTime(minutesBonus, 0);
+            return;
+        }
+
+        _offAtState = null;
         var running = State.Get(StateKeys.DoubleEarningsBonus);
         var extra = State.Get(StateKeys.DoubleEarningsBonusExtra);
         if (running == 1)
@@ -71,6 +86,11 @@ public sealed class DoubleEarnings : Behaviour
         }
 
         checkPosition();
+        if (!active)
+        {
+            _offAtState = stateStamp;
+            _offAtTuning = tuningStamp;
+        }
     }
 
     /// <summary>

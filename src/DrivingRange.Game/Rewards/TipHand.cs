@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 namespace DrivingRange.Game.Rewards;
 
 /// <summary>A pointing hand that taps toward what it points at: it bobs along its direction on real time, so it moves while the game is paused too.</summary>
+[DrawnOnly]
 public sealed class TipHand : Behaviour
 {
     /// <summary>Taps per second.</summary>

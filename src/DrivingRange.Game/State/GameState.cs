@@ -11,6 +11,12 @@ public sealed class GameState(IPreferenceStore store)
 {
     public IPreferenceStore Store { get; } = store;
 
+    /// <summary>
+    /// Moves on whenever a key of the store may have changed (null when the store cannot tell), so a
+    /// reader that polls keys every frame reads them again only when it moved.
+    /// </summary>
+    public long? ChangeStamp => Store is KeyValuePreferenceStore values ? values.Changes : null;
+
     /// <summary>The world being played now.</summary>
     public int World => Store.GetInt(StateKeys.CurrentWorld.Name, StateKeys.CurrentWorld.Default);
 

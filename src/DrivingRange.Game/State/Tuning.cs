@@ -11,6 +11,9 @@ public sealed class Tuning(IPreferenceStore store)
 {
     public int Get(IntKey key) => store.GetInt(key.Name, key.Default);
 
+    /// <summary>Moves on whenever a key of the store may have changed (null when the store cannot tell); see <see cref="GameState.ChangeStamp"/>.</summary>
+    public long? ChangeStamp => store is KeyValuePreferenceStore values ? values.Changes : null;
+
     public float Get(FloatKey key) => store.GetFloat(key.Name, key.Default);
 
     /// <summary>Asks the remote layer for a value it has not copied into the store.</summary>

@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 namespace DrivingRange.Game.UI;
 
 /// <summary>A light streak that runs along a full bar now and then, for a bar that celebrates.</summary>
+[DrawnOnly]
 public sealed class BarShine : Behaviour
 {
     /// <summary>Length of the bar it runs along, in canvas units.</summary>

@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 namespace DrivingRange.Game.UI;
 
 /// <summary>Lines up the shown children of its object from the left without gaps (the running booster slots).</summary>
+[DrawnOnly]
 public sealed class ChipRow : Behaviour
 {
     public float spacing = 136f;

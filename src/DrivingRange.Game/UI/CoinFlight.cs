@@ -87,17 +87,22 @@ public sealed class CoinFlight : Behaviour
             coin.GameObject.SetActive(true);
             Pose(i);
         }
+
+        RestUpdate(false);
     }
 
     protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
+        var flying = false;
         for (var i = 0; i < _coins.Count; i++)
         {
             if (!_coins[i].GameObject.ActiveSelf)
             {
                 continue;
             }
+
+            flying = true;
 
             _age[i] += dt;
             if (_age[i] >= FlightSeconds)
@@ -121,6 +126,9 @@ public sealed class CoinFlight : Behaviour
                 _bumped = null;
             }
         }
+
+        // Nothing flies and nothing bumps until the next Fly.
+        RestUpdate(!flying && _bumped is null);
     }
 
     private static Vector2 Centre(RectTransform rect)

@@ -39,12 +39,15 @@ public sealed class NoVideoNotice : Behaviour
     {
         _left = Seconds;
         _panel.SetActive(true);
+        RestUpdate(false);
     }
 
     protected override void Update()
     {
         if (_left <= 0f)
         {
+            // Nothing to count down until the next Show.
+            RestUpdate(true);
             return;
         }
 

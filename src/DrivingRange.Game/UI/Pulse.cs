@@ -4,6 +4,7 @@ using DrivingRange.Engine.Core;
 namespace DrivingRange.Game.UI;
 
 /// <summary>A gentle breathing scale that draws the eye to an offer while it is shown.</summary>
+[DrawnOnly]
 public sealed class Pulse : Behaviour
 {
     /// <summary>Scale added at the peak.</summary>

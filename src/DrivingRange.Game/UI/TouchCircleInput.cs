@@ -10,6 +10,7 @@ namespace DrivingRange.Game.UI;
 /// A short ring where the player clicks, over everything: it grows from the pointer and fades in a
 /// third of a second. The rings are made at load and reused; a click while all are out reuses the oldest.
 /// </summary>
+[DrawnOnly]
 public sealed class TouchCircleInput : Behaviour
 {
     public const int Rings = 6;

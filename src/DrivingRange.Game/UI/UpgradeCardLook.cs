@@ -12,6 +12,7 @@ namespace DrivingRange.Game.UI;
 /// thing to buy (the cheapest affordable one of its page), and a flash when a level is bought.
 /// Only the look: the track keeps its buttons and texts.
 /// </summary>
+[DrawnOnly]
 public sealed class UpgradeCardLook : Behaviour
 {
     public static readonly Rgba AffordableCard = Rgba.FromHex("#2B4D4A");

@@ -7,6 +7,7 @@ namespace DrivingRange.Game.UI;
 /// The upgrade cards together: which card of the shown page is the next thing to buy (the cheapest
 /// that can be bought now), and the flash of the card whose level was just bought.
 /// </summary>
+[DrawnOnly]
 public sealed class UpgradeCardLooks : Behaviour
 {
     public List<UpgradeCardLook> cards = new();

@@ -23,18 +23,20 @@ public sealed class VideoButton : Behaviour
     public GameObject cover = null!;
 
     private bool? _shown;
+    private Ads.Ads? _ads;
 
     protected override void Update()
     {
         var available = face.ActiveSelf;
-        if (_shown == available)
+        if (_shown != available)
         {
-            return;
+            _shown = available;
+            button.Interactable = available;
+            image.Color = available ? Palette.ButtonOffer : Palette.ButtonUnaffordable;
         }
 
-        _shown = available;
-        button.Interactable = available;
-        image.Color = available ? Palette.ButtonOffer : Palette.ButtonUnaffordable;
+        // The ad hooks wake it when they show or hide the faces.
+        RestUpdate(true);
     }
 
     /// <summary>Makes <paramref name="target"/> a video button of <paramref name="ads"/>; <paramref name="icon"/> is its video icon, if it has one.</summary>
@@ -47,8 +49,20 @@ public sealed class VideoButton : Behaviour
         video.face = icon ?? go.FindChild("Label") ?? throw new ArgumentException("A video button needs a label or an icon to show.", nameof(target));
         video.cover = Cover(target);
         ads.AddMovie(video.face, video.cover);
+        video._ads = ads;
+        ads.MoviesShown += video.Wake;
         return video;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_ads is not null)
+        {
+            _ads.MoviesShown -= Wake;
+        }
+    }
+
+    private void Wake() => RestUpdate(false);
 
     // Drawn over the button and catching its touches, so a press without a video does nothing.
     private static GameObject Cover(Button target)

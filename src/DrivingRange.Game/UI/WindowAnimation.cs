@@ -51,8 +51,9 @@ public sealed class WindowAnimation : Behaviour
     /// <summary>Whether the window takes touches now.</summary>
     public bool IsInteractive => group.BlocksRaycasts;
 
-    // What the last look was made from, so a window resting open or closed costs a few compares a
-    // frame: it is made again only when the state or the triggers moved or something else wrote it.
+    // What the last look was made from, so a window checks a few values a frame while it moves
+    // and rests while open or closed: its animator wakes it when it enters a state or its triggers
+    // change. It is made again only when the state or the triggers moved or something else wrote it.
     private Animator? _madeFrom;
     private AnimatorState? _madeInState;
     private int _madeAtTriggers;
@@ -60,24 +61,57 @@ public sealed class WindowAnimation : Behaviour
     private float _madeAlpha;
     private float _madeSize;
     private bool _madeInteractive;
+    private Animator? _watched;
+    private Action? _wake;
 
-    protected override void Awake() => Apply();
+    protected override void Awake()
+    {
+        Apply();
+        Watch();
+    }
 
     protected override void Update()
     {
-        if (_madeSteady
+        if (!(_madeSteady
             && ReferenceEquals(animator, _madeFrom)
             && ReferenceEquals(animator.State, _madeInState)
             && animator.TriggerVersion == _madeAtTriggers
             && group.Alpha == _madeAlpha
             && group.BlocksRaycasts == _madeInteractive
             && group.Interactable == _madeInteractive
-            && (panel is null || panel.LocalScale == new Vector3(_madeSize, _madeSize, 1f)))
+            && (panel is null || panel.LocalScale == new Vector3(_madeSize, _madeSize, 1f))))
         {
-            return;
+            Apply();
         }
 
-        Apply();
+        Watch();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watched is not null)
+        {
+            _watched.Changed -= _wake;
+            _watched = null;
+        }
+    }
+
+    // Rests while the look is steady and the animator it watches is the one it shows.
+    private void Watch()
+    {
+        if (!ReferenceEquals(_watched, animator))
+        {
+            _wake ??= () => RestUpdate(false);
+            if (_watched is not null)
+            {
+                _watched.Changed -= _wake;
+            }
+
+            _watched = animator;
+            animator.Changed += _wake;
+        }
+
+        RestUpdate(_madeSteady);
     }
 
     private void Apply()

@@ -71,6 +71,15 @@ public sealed class InputStateTests : IDisposable
         Assert.False(Input.GetKeyDown(Key.A));
         Assert.True(Input.GetKey(Key.A));
         Assert.Empty(Input.TypedText);
+
+        // Quiet frames skip the key tables; the next edge after them still shows for one frame.
+        _runtime.Step(TestRuntime.Frame);
+        Input.SetKey(Key.A, false);
+        _runtime.Step(TestRuntime.Frame);
+        Assert.True(Input.GetKeyUp(Key.A));
+        Assert.False(Input.GetKeyDown(Key.Escape));
+        _runtime.Step(TestRuntime.Frame);
+        Assert.False(Input.GetKeyUp(Key.A));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using DrivingRange.Game.UI;
 
 namespace DrivingRange.Game.Tests.UI;
 
-// A window resting open or closed is not made again every frame; whatever moves it must still show.
+// A window resting open or closed leaves the updates until its animator moves; whatever moves it must still show.
 public sealed class WindowAnimationTests
 {
     private static (WindowAnimation Window, Animator Animator, CanvasGroup Group, Transform Panel) Build(GameHarness game)
@@ -32,7 +32,7 @@ public sealed class WindowAnimationTests
     }
 
     [Fact]
-    public void A_resting_window_shows_again_what_someone_else_changed_and_follows_every_trigger()
+    public void A_resting_window_shows_again_what_someone_else_changed_once_its_animator_moves_and_follows_every_trigger()
     {
         using var game = new GameHarness();
         using var _ = game.Enter();
@@ -43,6 +43,7 @@ public sealed class WindowAnimationTests
 
         group.Alpha = 0.5f;
         panel.LocalScale = new Vector3(2f, 2f, 1f);
+        animator.ResetTrigger("close");
         game.Step();
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(new Vector3(0.85f, 0.85f, 1f), panel.LocalScale);
@@ -56,6 +57,7 @@ public sealed class WindowAnimationTests
         Assert.True(window.IsInteractive);
 
         group.BlocksRaycasts = false;
+        animator.ResetTrigger("open");
         game.Step();
         Assert.True(window.IsInteractive);
 
@@ -66,5 +68,42 @@ public sealed class WindowAnimationTests
         game.StepSeconds(WindowAnimation.CloseSeconds + 0.1f);
         Assert.Equal(0f, group.Alpha);
         Assert.False(window.IsInteractive);
+    }
+
+    [Fact]
+    public void A_window_leaves_the_updates_while_open_or_closed_and_its_animator_brings_it_back()
+    {
+        using var game = new GameHarness();
+        using var _ = game.Enter();
+        var (window, animator, group, _) = Build(game);
+        game.Step(2);
+        Assert.False(InUpdates(window));
+
+        animator.SetTrigger("open");
+        Assert.True(InUpdates(window));
+        game.Step(3);
+        Assert.True(InUpdates(window));
+        game.StepSeconds(WindowAnimation.OpenSeconds + 0.1f);
+        Assert.False(InUpdates(window));
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(window.IsInteractive);
+
+        animator.SetTrigger("close");
+        Assert.True(InUpdates(window));
+        game.StepSeconds(WindowAnimation.CloseSeconds + 0.1f);
+        Assert.False(InUpdates(window));
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(window.IsInteractive);
+    }
+
+    // Whether switching the window off takes an entry out of its scene's updates.
+    private static bool InUpdates(WindowAnimation window)
+    {
+        var scene = window.Scene;
+        var before = scene.WalkCounts.Updates;
+        window.Enabled = false;
+        var left = before - scene.WalkCounts.Updates;
+        window.Enabled = true;
+        return left == 1;
     }
 }

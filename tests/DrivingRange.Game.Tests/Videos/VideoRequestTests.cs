@@ -165,6 +165,7 @@ public sealed class VideoRequestTests
         service.IsReady = true;
         game.Step();
         Assert.True(video.face.ActiveSelf);
+        Assert.True(video.button.Interactable);
         Assert.Equal(1, game.Store.GetInt("firstAdLoaded"));
     }
 
