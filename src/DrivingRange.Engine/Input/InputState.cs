@@ -71,6 +71,9 @@ public sealed class InputState
 
     public bool BackPressed => GetKeyDown(Key.Escape);
 
+    /// <summary>Whether any key went down or up this frame: without one, no <see cref="GetKeyDown"/> or <see cref="GetKeyUp"/> holds.</summary>
+    public bool AnyKeyEdge => _keyEdgesLatched;
+
     public Touch GetTouch(int index)
     {
         if (index != 0 || TouchCount == 0)

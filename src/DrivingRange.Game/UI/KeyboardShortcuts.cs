@@ -25,6 +25,12 @@ public sealed class KeyboardShortcuts : Behaviour
 
     protected override void Update()
     {
+        // Every shortcut is a key going down.
+        if (!Input.AnyKeyEdge)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.F1) || (Input.GetKeyDown(Key.Backquote) && !Focus.Typing))
         {
             ToggleConsole();

@@ -10,11 +10,42 @@ public sealed class TimeSwapPayoutPoint : Behaviour
     public Animator animator = null!;
     public TimeSwap timeSwap = null!;
 
+    private Animator? _watched;
+    private Action? _wake;
+
     protected override void Update()
     {
-        if (animator.StateName == WindowAnimation.Open && timeSwap.RewardPending)
+        if (!ReferenceEquals(_watched, animator))
+        {
+            _wake ??= () => RestUpdate(false);
+            if (_watched is not null)
+            {
+                _watched.Changed -= _wake;
+            }
+
+            _watched = animator;
+            animator.Changed += _wake;
+        }
+
+        if (animator.StateName != WindowAnimation.Open)
+        {
+            // Nothing to pay until the window opens; entering a state wakes it.
+            RestUpdate(true);
+            return;
+        }
+
+        if (timeSwap.RewardPending)
         {
             timeSwap.giveReward();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_watched is not null)
+        {
+            _watched.Changed -= _wake;
+            _watched = null;
         }
     }
 }

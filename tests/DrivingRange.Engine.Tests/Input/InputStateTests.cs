@@ -62,6 +62,7 @@ public sealed class InputStateTests : IDisposable
         Assert.True(Input.GetKeyDown(Key.Escape));
         Assert.True(Input.GetKeyUp(Key.Escape));
         Assert.True(Input.BackPressed);
+        Assert.True(Input.AnyKeyEdge);
         Assert.False(Input.GetKey(Key.Escape));
         Assert.True(Input.GetKey(Key.A));
         Assert.Equal(['h', 'i'], Input.TypedText);
@@ -74,8 +75,10 @@ public sealed class InputStateTests : IDisposable
 
         // Quiet frames skip the key tables; the next edge after them still shows for one frame.
         _runtime.Step(TestRuntime.Frame);
+        Assert.False(Input.AnyKeyEdge);
         Input.SetKey(Key.A, false);
         _runtime.Step(TestRuntime.Frame);
+        Assert.True(Input.AnyKeyEdge);
         Assert.True(Input.GetKeyUp(Key.A));
         Assert.False(Input.GetKeyDown(Key.Escape));
         _runtime.Step(TestRuntime.Frame);
