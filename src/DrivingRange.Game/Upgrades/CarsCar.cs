@@ -56,6 +56,9 @@ public sealed class CarsCar : CappedUpgradeTrack
             numberOfCars++;
         }
 
+        // A full fleet in each world still to open, and what this world can still buy.
+        var fleet = maxLevel + 1;
+        RangePushes.PlanCarsAhead(upgrades.Range, Math.Max(fleet - numberOfCars, 0) + (fleet * upgrades.Worlds.WorldsStillLocked()));
         UpdateCartTracks();
     }
 
