@@ -73,7 +73,7 @@ public sealed class CarsCar : CappedUpgradeTrack
     {
         var coins = Balance();
         ShowPrice(notchedFontRule: true);
-        SetTexts(levelText, CurrentLevelText());
+        ShowLevelText();
         ShowNextLevelLabel(offer: false);
         SetTexts(unlockText, UnlockText());
 
@@ -148,6 +148,8 @@ public sealed class CarsCar : CappedUpgradeTrack
     }
 
     protected override string BuildLevelText() => Number(numberOfCars);
+
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "", numberOfCars);
 
     private bool CartVideoActive => Economy.Tuning.Get(TuningKeys.CarVideoActive) == 1;
 
