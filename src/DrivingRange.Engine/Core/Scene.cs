@@ -438,6 +438,16 @@ public sealed class Scene
     {
         root.SetActive(false);
         GatherRenewable(root);
+        // A listening collider (a cart's scoop) leaves the trigger world until it is renewed: the
+        // world reads every listener each step, and a shelf of them would cost the busy range.
+        foreach (var item in _renewal)
+        {
+            if (item is TriggerCollider collider && collider.World == Triggers && collider.Listeners.Count > 0)
+            {
+                Triggers.Unregister(collider);
+            }
+        }
+
         _renewal.Clear();
     }
 
@@ -480,6 +490,15 @@ public sealed class Scene
                 case Behaviour b:
                     b.Renumber(Runtime.NextId());
                     TakeNextPlaces(b);
+                    break;
+                case TriggerCollider collider:
+                    collider.Renumber(Runtime.NextId());
+                    if (collider.World is null)
+                    {
+                        // Registered now, as a collider built now registers.
+                        Triggers.Register(collider);
+                    }
+
                     break;
                 case Component c:
                     c.Renumber(Runtime.NextId());

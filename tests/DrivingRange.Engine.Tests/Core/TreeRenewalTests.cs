@@ -70,9 +70,10 @@ public sealed class TreeRenewalTests
         Assert.Throws<InvalidOperationException>(() => scene.Renew(started));
     }
 
-    // Wakes, enables and starts with its own hooks, binds its animator's events and makes an object
-    // in its awake: all of it must happen when the tree comes in, as when it is built then.
-    private sealed class Hooked : Behaviour
+    // Wakes, enables and starts with its own hooks, binds its animator's events, makes an object in
+    // its awake and listens to its colliders: all of it must happen when the tree comes in, as when
+    // it is built then.
+    private sealed class Hooked : Behaviour, ITriggerListener
     {
         public List<string> Lines = null!;
         public Animator? Animator;
@@ -95,6 +96,8 @@ public sealed class TreeRenewalTests
         protected internal override void FixedUpdate() => Lines.Add(Name);
 
         protected internal override void OnDisable() => Lines.Add("disable " + Name);
+
+        public void OnTriggerEnter(TriggerCollider self, TriggerCollider other) => Lines.Add($"meet {Name} {other.GameObject.Name}");
     }
 
     private static readonly AnimatorController Beat = new(
@@ -115,6 +118,7 @@ public sealed class TreeRenewalTests
         Assert.Equal(built, renewed);
         Assert.Contains(moment == "switched off and on" ? "awake R parts on 0" : "awake R parts on 2", built);
         Assert.Contains("beat R", built);
+        Assert.Contains("meet R A", built);
     }
 
     [Fact]
