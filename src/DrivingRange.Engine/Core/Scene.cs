@@ -438,6 +438,16 @@ public sealed class Scene
     {
         root.SetActive(false);
         GatherRenewable(root);
+        // A listening collider (a cart's scoop) leaves the trigger world until it is renewed: the
+        // world reads every listener each step, and a shelf of them would cost the busy range.
+        foreach (var item in _renewal)
+        {
+            if (item is TriggerCollider collider && collider.World == Triggers && collider.Listeners.Count > 0)
+            {
+                Triggers.Unregister(collider);
+            }
+        }
+
         _renewal.Clear();
     }
 
@@ -445,9 +455,11 @@ public sealed class Scene
     /// Brings in a shelved tree as if it were built now: its objects and components take fresh ids
     /// in their order, its behaviours take the walks' next places (so a walk running now passes them,
     /// as it passes a behaviour built in it) and wait for their start from now, and it becomes its
-    /// parent's last child. Only switched-off trees whose behaviours do nothing of their own when
-    /// built, switched or started can be renewed, so a pool that grows from a reserve plays exactly
-    /// as one that builds when it grows, and makes nothing.
+    /// parent's last child. Only switched-off trees can be renewed whose behaviours either never woke
+    /// (built under a switched-off parent: their awake, enable and start all still lie ahead, and an
+    /// animator still stands at the start of its default state) or do nothing of their own when
+    /// built, switched or started, so a pool that grows from a reserve plays exactly as one that
+    /// builds when it grows, and makes nothing.
     /// </summary>
     public void Renew(GameObject root)
     {
@@ -479,6 +491,15 @@ public sealed class Scene
                     b.Renumber(Runtime.NextId());
                     TakeNextPlaces(b);
                     break;
+                case TriggerCollider collider:
+                    collider.Renumber(Runtime.NextId());
+                    if (collider.World is null)
+                    {
+                        // Registered now, as a collider built now registers.
+                        Triggers.Register(collider);
+                    }
+
+                    break;
                 case Component c:
                     c.Renumber(Runtime.NextId());
                     break;
@@ -487,6 +508,44 @@ public sealed class Scene
 
         root.Transform.SetAsLastSibling();
         _renewal.Clear();
+    }
+
+    /// <summary>
+    /// Renews a shelved tree (see <see cref="Renew(GameObject)"/>) and switches it on as a build
+    /// under an active parent ends: its behaviours wake once the whole tree is on, in creation order,
+    /// so the moment and order of every awake and enable are those of building it now.
+    /// </summary>
+    public void RenewSwitchedOn(GameObject root)
+    {
+        Renew(root);
+        var wakeFrom = BeginBuild();
+        var queuedFrom = _pendingAwake.Count;
+        try
+        {
+            root.SetActive(true);
+            // Switching on visits the tree object by object; a build wakes in the order it added components.
+            SortByWalkOrder(_pendingAwake, queuedFrom);
+        }
+        finally
+        {
+            EndBuild(wakeFrom);
+        }
+    }
+
+    private static void SortByWalkOrder(List<Behaviour> list, int from)
+    {
+        for (var i = from + 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= from && list[j].WalkOrder > item.WalkOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
     }
 
     private static long RenewalId(object item) => item is GameObject go ? go.Id : ((Component)item).Id;
@@ -510,10 +569,11 @@ public sealed class Scene
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Animator || (c is Behaviour b && (b.Started || !BehaviourHooks.QuietWhenBuilt(b.GetType()))))
+            // One that woke has run its own hooks (and an animator may have played) at the wrong moment.
+            if (c is Behaviour b && (b.Started || (b.Awoken && (b is Animator || !BehaviourHooks.QuietWhenBuilt(b.GetType())))))
             {
                 _renewal.Clear();
-                throw new InvalidOperationException($"{c} cannot be renewed: it has started, or does work of its own when built.");
+                throw new InvalidOperationException($"{c} cannot be renewed: it has started, or woke and does work of its own when built.");
             }
 
             _renewal.Add(c);

@@ -6,8 +6,12 @@ namespace DrivingRange.Engine.Drawing;
 /// </summary>
 internal sealed class TextBuffer
 {
+    // Room for a number from the start: a text made ahead (a pooled pop-up) writes its first
+    // number in play without growing.
+    private const int InitialLength = 16;
+
     private string? _text = "";
-    private char[] _chars = [];
+    private char[] _chars = new char[InitialLength];
     private int _length;
 
     /// <summary>The text as a string, made on the first read after <see cref="Write"/> and kept until it changes.</summary>
@@ -39,7 +43,7 @@ internal sealed class TextBuffer
         if (_chars.Length < text.Length)
         {
             // Grows to the longest text seen, so a counter stops allocating once it has shown its widest number.
-            _chars = new char[Math.Max(text.Length, Math.Max(16, _chars.Length * 2))];
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
         }
 
         text.CopyTo(_chars);

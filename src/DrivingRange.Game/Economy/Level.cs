@@ -27,7 +27,7 @@ public sealed class Level : Behaviour
     private readonly PendingReward _levelUpReward;
     private bool _loaded;
     private int _labelLevel = int.MinValue;
-    private string _label = "";
+    private int _labelCount = -1;
 
     /// <summary>Player level, shared by all worlds.</summary>
     public int level;
@@ -262,14 +262,18 @@ public sealed class Level : Behaviour
             scale2.SizeDelta = new(scaleSize2 * p, scaleY);
         }
 
-        if (_labelLevel != level)
+        // Written into the texts' own buffers, and only when the level (or the list of texts) changed.
+        var labels = levelText.Count + levelText2.Count;
+        if (_labelLevel != level || _labelCount != labels)
         {
             _labelLevel = level;
-            _label = "lvl. " + level.ToString(CultureInfo.InvariantCulture);
+            _labelCount = labels;
+            Span<char> label = stackalloc char[16];
+            "lvl. ".CopyTo(label);
+            level.TryFormat(label[5..], out var written, default, CultureInfo.InvariantCulture);
+            WriteTexts(levelText, label[..(5 + written)]);
+            WriteTexts(levelText2, label[..(5 + written)]);
         }
-
-        SetTexts(levelText, _label);
-        SetTexts(levelText2, _label);
     }
 
     /// <summary>Carries the bar's filled fraction into the current world's requirement.</summary>
@@ -404,6 +408,14 @@ public sealed class Level : Behaviour
         for (var i = 0; i < levelUpButton.Count; i++)
         {
             levelUpButton[i].SetActive(shown);
+        }
+    }
+
+    private static void WriteTexts(List<UiText> texts, ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            texts[i].SetText(text);
         }
     }
 

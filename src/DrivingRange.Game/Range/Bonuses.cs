@@ -124,6 +124,9 @@ public sealed class Bonuses : Behaviour
     /// <summary>Bonuses started, by kind.</summary>
     public int[] BonusesRun { get; } = new int[KindCount];
 
+    // The start's log line of each kind, made once: a bonus start builds no string.
+    private static readonly string[] StartLines = ["startBonus 0", "startBonus 1", "startBonus 2", "startBonus 3"];
+
     /// <summary>Coins earned while a bonus ran (counted when it ends, and for the one running now).</summary>
     public double CoinsEarnedDuringBonuses => _earnedDuring + (active ? range.Economy.Coins.earnedTotal - _earnedAtStart : 0.0);
 
@@ -178,7 +181,7 @@ public sealed class Bonuses : Behaviour
             UpdateCarts();
         }
 
-        Log.Info("startBonus " + currentBonus.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info((uint)currentBonus < (uint)StartLines.Length ? StartLines[currentBonus] : "startBonus " + currentBonus.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void goldenBallBonusClick() => StartKind(GoldenBall);

@@ -65,6 +65,12 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     private Action<CoinsPickUpText>? _returnPlain;
     private Action<CoinsPickUpText>? _returnGolden;
 
+    // Carts a purchase or a later world brings in, built ahead in the first frames.
+    private TreeReserve<GolfCarParent>? _carReserve;
+
+    /// <summary>Carts built ahead in a frame while the reserve fills.</summary>
+    public const int CarsBuiltPerFrame = 2;
+
     public static GolfCarManager Instance => SceneSingleton<GolfCarManager>.Instance;
 
     /// <summary>The carts made so far that are still on the range, in the order they were made.</summary>
@@ -80,7 +86,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     /// <summary>Makes cart <paramref name="number"/> under <see cref="carParent"/>.</summary>
     public GolfCar createCar(int number)
     {
-        var root = Scene.Instantiate(car!, carParent);
+        var root = _carReserve?.Take(carParent)?.GameObject ?? Scene.Instantiate(car!, carParent);
         root.Transform.LocalScale = Vector3.One;
         root.Transform.LocalPosition = Vector3.Zero;
         var made = root.GetComponent<GolfCarParent>()!.golfCar;
@@ -88,6 +94,13 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
         made.range = range;
         _cars.Add(made);
         return made;
+    }
+
+    /// <summary>Plans for <paramref name="total"/> carts built ahead in all (a smaller plan than an earlier one changes nothing).</summary>
+    public void PlanCarsAhead(int total)
+    {
+        _carReserve ??= new TreeReserve<GolfCarParent>(Scene, Transform, "CarReserve", shelf => Scene.Instantiate(car!, shelf).GetComponent<GolfCarParent>()!);
+        _carReserve.PlanFor(total);
     }
 
     /// <summary>A floating coin text for <paramref name="amount"/> at <paramref name="at"/>.</summary>
@@ -120,6 +133,7 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     protected override void Update()
     {
         GrowTextPools();
+        _carReserve?.Fill(CarsBuiltPerFrame);
         var at = gameScroll.scroll;
         var d = Vector2.Distance(at, lastPos);
         lastPos = at;

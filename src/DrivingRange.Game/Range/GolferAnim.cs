@@ -20,6 +20,8 @@ public sealed class GolferAnim : Behaviour
     /// <summary>The body animator whose events this forwards.</summary>
     public Animator? animator;
 
+    private Animator? _boundTo;
+
     public void startedPuttingBucketDown() => golfer.puttingTheBucketDown = true;
 
     public void startHittingBalls()
@@ -32,13 +34,20 @@ public sealed class GolferAnim : Behaviour
 
     public void createBall() => golfer.createBall();
 
-    protected override void Awake()
+    protected override void Awake() => BindEvents();
+
+    /// <summary>
+    /// Binds the body animator's events to this golfer; the template does it when it builds, so a
+    /// golfer built ahead makes nothing when it comes in, and only events fired later reach it.
+    /// </summary>
+    public void BindEvents()
     {
-        if (animator is null)
+        if (animator is null || _boundTo == animator)
         {
             return;
         }
 
+        _boundTo = animator;
         animator.BindEvent(StartedPuttingBucketDownEvent, startedPuttingBucketDown);
         animator.BindEvent(StartHittingBallsEvent, startHittingBalls);
         animator.BindEvent(HitBallEvent, hitBall);

@@ -67,6 +67,7 @@ public static class GolferTemplate
 
         anim.golfer = golfer;
         anim.animator = body;
+        anim.BindEvents();
         golfer.currentGolfAnimator = figure;
         return root;
     });

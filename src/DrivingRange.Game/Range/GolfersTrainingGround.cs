@@ -116,6 +116,12 @@ public sealed class GolfersTrainingGround : Behaviour
     // Golfers who walked out, kept to be hired again, so a bucket makes nothing new in steady play.
     private readonly Stack<Golfer> _golferPool = new();
 
+    // Golfers a new spot or a later world brings in, built ahead in the first frames.
+    private TreeReserve<Golfer>? _golferReserve;
+
+    /// <summary>Golfers built ahead in the first frames, a few a frame.</summary>
+    public const int GolfersBuiltPerFrame = 4;
+
     public static GolfersTrainingGround Instance => SceneSingleton<GolfersTrainingGround>.Instance;
 
     /// <summary>The pool of inactive golf balls.</summary>
@@ -145,7 +151,7 @@ public sealed class GolfersTrainingGround : Behaviour
         }
         else
         {
-            made = Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
+            made = _golferReserve?.Take(golferParent) ?? Scene.Instantiate(golfer!, golferParent).GetComponent<Golfer>()!;
             made.range = range;
         }
 
@@ -419,11 +425,12 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>The target set <paramref name="world"/> plays on.</summary>
     public List<Target> TargetsOfWorld(int world) => targetSets[worlds.Of(world).Targets];
 
-    // Only fills the ball reserve in the first frames, then rests.
+    // Only fills the ball and golfer reserves in the first frames, then rests.
     protected override void Update()
     {
         _reserve?.Fill();
-        RestUpdate(_reserve is null || _reserve.Filled);
+        _golferReserve?.Fill(GolfersBuiltPerFrame);
+        RestUpdate((_reserve is null || _reserve.Filled) && (_golferReserve is null || _golferReserve.Filled));
     }
 
     protected override void Start()
@@ -439,6 +446,9 @@ public sealed class GolfersTrainingGround : Behaviour
         createBallStack(ballPoolSize);
         // The balls the pool grows by in play are built in the first frames and renewed when it grows.
         _reserve = new BallReserve<GolfBall>(Scene, Transform, Math.Max(BallsBuiltAhead - ballPoolSize, 0), MakeBall);
+        // A golfer per spot in this world and in each world still to open: a spot is bought once.
+        _golferReserve = new TreeReserve<Golfer>(Scene, Transform, "GolferReserve", shelf => Scene.Instantiate(golfer!, shelf).GetComponent<Golfer>()!);
+        _golferReserve.PlanFor(SpotCount * (1 + WorldsStillLocked()));
 
         getSavedStatus();
         createGolfer();
@@ -489,6 +499,21 @@ public sealed class GolfersTrainingGround : Behaviour
         "Lvl.".CopyTo(sign);
         need.TryFormat(sign[4..], out var written, default, CultureInfo.InvariantCulture);
         lockedLevelText[spot].SetText(sign[..(4 + written)]);
+    }
+
+    // Worlds of the menu after the first that are not open yet.
+    private int WorldsStillLocked()
+    {
+        var locked = 0;
+        for (var n = 1; n < worlds.Menu.Count; n++)
+        {
+            if (range.Economy.State.Get(StateKeys.WorldUnlocked, n) != 1)
+            {
+                locked++;
+            }
+        }
+
+        return locked;
     }
 
     private GolfBall MakeBall()

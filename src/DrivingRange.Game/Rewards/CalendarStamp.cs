@@ -31,6 +31,14 @@ public static class CalendarStamp
     /// <summary>Minute boundaries passed from <paramref name="from"/> to <paramref name="to"/> (negative when the clock went back).</summary>
     public static long MinutesBetween(DateTime from, DateTime to) => (to.Ticks / TimeSpan.TicksPerMinute) - (from.Ticks / TimeSpan.TicksPerMinute);
 
+    /// <summary>The minute of <paramref name="utc"/> counted from 0001-01-01, as an integer stamp holds it; false past what 32 bits hold (the year 4083).</summary>
+    public static bool TryMinuteOf(DateTime utc, out int minute)
+    {
+        var minutes = utc.Ticks / TimeSpan.TicksPerMinute;
+        minute = minutes <= int.MaxValue ? (int)minutes : 0;
+        return minutes <= int.MaxValue;
+    }
+
     /// <summary>Second boundaries passed from <paramref name="from"/> to <paramref name="to"/> (negative when the clock went back).</summary>
     public static long SecondsBetween(DateTime from, DateTime to) => (to.Ticks / TimeSpan.TicksPerSecond) - (from.Ticks / TimeSpan.TicksPerSecond);
 

@@ -184,16 +184,7 @@ public sealed class OfflineEarnings : Behaviour
     public void collectVideo() => Collect(3f);
 
     /// <summary>Refreshes the absence stamp; never moves it back.</summary>
-    public void resetTimer()
-    {
-        if (IsLaterThanStamp())
-        {
-            WriteStamp();
-        }
-
-        collected = false;
-        _sinceStamp = 0f;
-    }
+    public void resetTimer() => RefreshStamp(withText: true);
 
     public void startCoinsAnimation()
     {
@@ -280,9 +271,9 @@ public sealed class OfflineEarnings : Behaviour
     /// <summary>Whole minutes from the stamp to now: between the UTC instants, or from the calendar fields of an older save.</summary>
     public long AbsenceMinutes()
     {
-        if (CalendarStamp.TryParseUtc(State.Get(StateKeys.StartUtc), out var stampUtc))
+        if (TryStampMinute(out var stampMinute))
         {
-            return CalendarStamp.MinutesBetween(stampUtc, Clock.UtcNow);
+            return (Clock.UtcNow.Ticks / TimeSpan.TicksPerMinute) - stampMinute;
         }
 
         var stamp = CalendarStamp.FromDayOfYear(State.Get(StateKeys.StartYear), State.Get(StateKeys.StartDayYear), State.Get(StateKeys.StartHour), State.Get(StateKeys.StartMinute));
@@ -347,7 +338,8 @@ public sealed class OfflineEarnings : Behaviour
         _sinceStamp += delta;
         if (_sinceStamp >= StampRefreshSeconds)
         {
-            resetTimer();
+            // The minute stamp alone: a killed process finds it as fresh as ever, and no text is built.
+            RefreshStamp(withText: false);
         }
     }
 
@@ -376,25 +368,53 @@ public sealed class OfflineEarnings : Behaviour
         return oldCap || m <= 0f ? 1f : m;
     }
 
+    private void RefreshStamp(bool withText)
+    {
+        if (IsLaterThanStamp())
+        {
+            WriteStamp(withText);
+        }
+
+        collected = false;
+        _sinceStamp = 0f;
+    }
+
+    // The stamp's UTC minute: the later of the minute stamp and the instant's text, since a build
+    // that writes only the text may have played since; false for a save with neither.
+    private bool TryStampMinute(out long minute)
+    {
+        long stored = State.Get(StateKeys.StartUtcMinute);
+        var hasText = CalendarStamp.TryParseUtc(State.Get(StateKeys.StartUtc), out var stampUtc);
+        var fromText = hasText ? stampUtc.Ticks / TimeSpan.TicksPerMinute : 0;
+        minute = Math.Max(stored > 0 ? stored : 0, fromText);
+        return stored > 0 || hasText;
+    }
+
     private bool IsLaterThanStamp()
     {
-        if (CalendarStamp.TryParseUtc(State.Get(StateKeys.StartUtc), out var stampUtc))
+        if (TryStampMinute(out var stampMinute))
         {
-            return CalendarStamp.MinutesBetween(stampUtc, Clock.UtcNow) > 0;
+            return (Clock.UtcNow.Ticks / TimeSpan.TicksPerMinute) - stampMinute > 0;
         }
 
         var stamp = CalendarStamp.FromDayOfYear(State.Get(StateKeys.StartYear), State.Get(StateKeys.StartDayYear), State.Get(StateKeys.StartHour), State.Get(StateKeys.StartMinute));
         return stamp is not { } local || CalendarStamp.MinutesBetween(local, Clock.LocalNow) > 0;
     }
 
-    private void WriteStamp()
+    private void WriteStamp(bool withText = true)
     {
         var now = Clock.LocalNow;
+        var utc = Clock.UtcNow;
         State.Set(StateKeys.StartYear, now.Year);
         State.Set(StateKeys.StartDayYear, now.DayOfYear);
         State.Set(StateKeys.StartHour, now.Hour);
         State.Set(StateKeys.StartMinute, now.Minute);
-        State.Set(StateKeys.StartUtc, CalendarStamp.FormatUtc(Clock.UtcNow));
+        var fits = CalendarStamp.TryMinuteOf(utc, out var minute);
+        State.Set(StateKeys.StartUtcMinute, minute);
+        if (withText || !fits)
+        {
+            State.Set(StateKeys.StartUtc, CalendarStamp.FormatUtc(utc));
+        }
     }
 
     private void SetBars(float progress)

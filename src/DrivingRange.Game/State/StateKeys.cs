@@ -180,4 +180,9 @@ public static class StateKeys
 
     // Rewarded videos: set to 0 at every cold start and to 1 the first time the video service is reached; no reader.
     public static readonly IntKey FirstAdLoaded = new("firstAdLoaded", 0);
+
+    // Offline earnings' minute stamp: the absence stamp's UTC minute (minutes since 0001-01-01), 0 when never
+    // written. Refreshed every minute of play without building a text; "startUtc" is written beside it when
+    // the game stamps on leaving, paying or checking.
+    public static readonly IntKey StartUtcMinute = new("startUtcMinute", 0);
 }

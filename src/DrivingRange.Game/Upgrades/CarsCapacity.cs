@@ -22,4 +22,6 @@ public sealed class CarsCapacity : UpgradeTrack
     protected override void pushEffect() => RangePushes.UpdateCartCapacities(upgrades.Range);
 
     protected override string BuildLevelText() => Number(capacity);
+
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "", capacity);
 }

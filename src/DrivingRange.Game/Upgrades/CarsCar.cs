@@ -56,6 +56,9 @@ public sealed class CarsCar : CappedUpgradeTrack
             numberOfCars++;
         }
 
+        // A full fleet in each world still to open, and what this world can still buy.
+        var fleet = maxLevel + 1;
+        RangePushes.PlanCarsAhead(upgrades.Range, Math.Max(fleet - numberOfCars, 0) + (fleet * upgrades.Worlds.WorldsStillLocked()));
         UpdateCartTracks();
     }
 
@@ -70,7 +73,7 @@ public sealed class CarsCar : CappedUpgradeTrack
     {
         var coins = Balance();
         ShowPrice(notchedFontRule: true);
-        SetTexts(levelText, CurrentLevelText());
+        ShowLevelText();
         ShowNextLevelLabel(offer: false);
         SetTexts(unlockText, UnlockText());
 
@@ -145,6 +148,8 @@ public sealed class CarsCar : CappedUpgradeTrack
     }
 
     protected override string BuildLevelText() => Number(numberOfCars);
+
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "", numberOfCars);
 
     private bool CartVideoActive => Economy.Tuning.Get(TuningKeys.CarVideoActive) == 1;
 

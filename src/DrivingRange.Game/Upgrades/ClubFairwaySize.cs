@@ -75,5 +75,9 @@ public sealed class ClubFairwaySize : ClubUpgradeTrack
 
     protected override string BuildLevelText() => "Fairway size lvl." + Number(currentLevel + 1);
 
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "Fairway size lvl.", currentLevel + 1);
+
     protected override string BuildBottomBarText() => "lvl." + Number(currentLevel + 1);
+
+    protected override int WriteBottomBarText(Span<char> destination) => WriteNumber(destination, "lvl.", currentLevel + 1);
 }

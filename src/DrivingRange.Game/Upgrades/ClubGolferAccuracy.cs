@@ -33,5 +33,9 @@ public sealed class ClubGolferAccuracy : ClubUpgradeTrack
 
     protected override string BuildLevelText() => "Gardener " + LevelOfMaximum();
 
+    protected override int WriteLevelText(Span<char> destination) => WriteLevelOfMaximum(destination, "Gardener ");
+
     protected override string BuildBottomBarText() => LevelOfMaximum();
+
+    protected override int WriteBottomBarText(Span<char> destination) => WriteLevelOfMaximum(destination, "");
 }

@@ -63,7 +63,11 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     protected override string BuildLevelText() => "Targets " + LevelOfMaximum();
 
+    protected override int WriteLevelText(Span<char> destination) => WriteLevelOfMaximum(destination, "Targets ");
+
     protected override string BuildBottomBarText() => LevelOfMaximum();
+
+    protected override int WriteBottomBarText(Span<char> destination) => WriteLevelOfMaximum(destination, "");
 
     private int FairwayLevel() => upgrades.Tracks.ClubFairwaySize.currentLevel;
 }

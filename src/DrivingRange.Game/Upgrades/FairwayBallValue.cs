@@ -103,6 +103,8 @@ public sealed class FairwayBallValue : UpgradeTrack
 
     protected override string BuildLevelText() => FormatBallValue(ballValue, NumberFormatInfo.CurrentInfo);
 
+    protected override int WriteLevelText(Span<char> destination) => AmountFormat.Write(ballValue, Band(ballValue), NumberFormatInfo.CurrentInfo, destination);
+
     private static AmountFormat.Pattern Custom(float shift, int scaleDigits, int decimals, string suffix) =>
         new(shift, scaleDigits, decimals, Fixed: false, Grouped: false, Suffix: suffix);
 

@@ -21,4 +21,6 @@ public sealed class FairwayCapacity : UpgradeTrack
     protected override void computeEffect() => capacity = 10 + currentLevel;
 
     protected override string BuildLevelText() => Number(capacity);
+
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "", capacity);
 }

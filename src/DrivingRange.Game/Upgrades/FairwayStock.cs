@@ -37,5 +37,7 @@ public sealed class FairwayStock : UpgradeTrack
 
     protected override string BuildLevelText() => Number(stock);
 
+    protected override int WriteLevelText(Span<char> destination) => WriteNumber(destination, "", stock);
+
     protected override void afterCreated() => updateClubhouse();
 }

@@ -8,7 +8,8 @@ namespace DrivingRange.Game.Upgrades;
 /// </summary>
 internal static class LevelTexts
 {
-    private static string[] _fromOne = new string[128];
+    // The levels a session reaches are made when the tracks load, not one per purchase in play.
+    private static string[] _fromOne = MakeFirst(128);
 
     /// <summary>"Lvl. " followed by <paramref name="level"/> + 1.</summary>
     public static string FromOne(int level)
@@ -29,6 +30,17 @@ internal static class LevelTexts
         }
 
         return table[level] ??= Make(level);
+    }
+
+    private static string[] MakeFirst(int count)
+    {
+        var table = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            table[i] = Make(i);
+        }
+
+        return table;
     }
 
     private static string Make(int level) => "Lvl. " + (level + 1).ToString(CultureInfo.InvariantCulture);

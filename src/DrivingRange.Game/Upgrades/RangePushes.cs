@@ -8,6 +8,9 @@ internal static class RangePushes
     /// <summary>Makes cart <paramref name="number"/>.</summary>
     public static void CreateCar(RangeServices range, int number) => range.Carts.createCar(number);
 
+    /// <summary>Carts that purchases and later worlds can still bring in are built ahead, <paramref name="total"/> in all.</summary>
+    public static void PlanCarsAhead(RangeServices range, int total) => range.Carts.PlanCarsAhead(total);
+
     /// <summary>Every cart takes the speed and turbo tracks' values.</summary>
     public static void UpdateCartSpeeds(RangeServices range)
     {

@@ -68,6 +68,8 @@ public abstract class UpgradeTrack : Behaviour
 
     private long _levelTextState = long.MinValue;
     private string _levelTextValue = "";
+    private long _levelTextShownState = long.MinValue;
+    private int _levelTextShownCount = -1;
 
     protected UpgradeTrack(UpgradeTrackRow row) => Row = row;
 
@@ -172,7 +174,7 @@ public abstract class UpgradeTrack : Behaviour
     {
         var coins = Balance();
         ShowPrice(notchedFontRule: true);
-        SetTexts(levelText, CurrentLevelText());
+        ShowLevelText();
         var offer = freeUpgrade && HasFreeOffer;
         ShowNextLevelLabel(offer);
 
@@ -324,6 +326,45 @@ public abstract class UpgradeTrack : Behaviour
 
     protected float Balance() => Economy.Coins.Balance;
 
+    /// <summary>
+    /// Writes the level text into <paramref name="destination"/> (64 characters suffice) and returns
+    /// its length, or -1 where the track builds it as a string only.
+    /// </summary>
+    protected virtual int WriteLevelText(Span<char> destination) => -1;
+
+    // Every level text shows the level: written into the texts' own buffers, so a purchase makes no
+    // string, and only when the level (or the list of texts) changed.
+    protected void ShowLevelText()
+    {
+        var state = LevelTextState;
+        if (state == _levelTextShownState && levelText.Count == _levelTextShownCount)
+        {
+            return;
+        }
+
+        _levelTextShownState = state;
+        _levelTextShownCount = levelText.Count;
+        Span<char> buffer = stackalloc char[64];
+        var written = WriteLevelText(buffer);
+        if (written < 0)
+        {
+            SetTexts(levelText, CurrentLevelText());
+            return;
+        }
+
+        for (var i = 0; i < levelText.Count; i++)
+        {
+            levelText[i].SetText(buffer[..written]);
+        }
+    }
+
+    /// <summary>Writes <paramref name="prefix"/> and <paramref name="n"/> into <paramref name="destination"/>; its length.</summary>
+    protected static int WriteNumber(Span<char> destination, string prefix, int n)
+    {
+        prefix.CopyTo(destination);
+        return n.TryFormat(destination[prefix.Length..], out var written, default, CultureInfo.InvariantCulture) ? prefix.Length + written : -1;
+    }
+
     protected string CurrentLevelText()
     {
         var state = LevelTextState;
@@ -346,7 +387,13 @@ public abstract class UpgradeTrack : Behaviour
             _priceShown = true;
             _shownPriceBits = bits;
             _shownPriceFormat = format;
-            SetTexts(priceText, Economy.Coins.displayPrice(currentPrice));
+            // Written into the texts' own buffers: every purchase moves the price on.
+            Span<char> buffer = stackalloc char[96];
+            var written = Economy.Coins.WritePrice(currentPrice, buffer);
+            for (var i = 0; i < priceText.Count; i++)
+            {
+                priceText[i].SetText(buffer[..written]);
+            }
         }
 
         if (notchedFontRule && currentPrice >= LargePrice && upgrades.Screen.Narrow)
@@ -464,6 +511,8 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
 
     private long _bottomTextState = long.MinValue;
     private string _bottomTextValue = "";
+    private long _bottomTextShownState = long.MinValue;
+    private int _bottomTextShownCount = -1;
 
     /// <summary>The bottom-bar text as shown now.</summary>
     public string BottomBarText
@@ -491,8 +540,8 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
     {
         var coins = Balance();
         ShowPrice(notchedFontRule: false);
-        SetTexts(levelText, CurrentLevelText());
-        SetTexts(levelTextBottomBar, BottomBarText);
+        ShowLevelText();
+        ShowBottomBarText();
         ShowNextLevelLabel(offer: false);
 
         var atMaximum = currentLevel >= maxLevel;
@@ -525,6 +574,46 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
 
     /// <summary>Builds the bottom-bar text from the current state.</summary>
     protected abstract string BuildBottomBarText();
+
+    /// <summary>Writes the bottom-bar text into <paramref name="destination"/> (64 characters suffice); its length, or -1 to build it as a string.</summary>
+    protected virtual int WriteBottomBarText(Span<char> destination) => -1;
+
+    /// <summary>Writes <paramref name="prefix"/> and "L/max" into <paramref name="destination"/>; its length.</summary>
+    protected int WriteLevelOfMaximum(Span<char> destination, string prefix)
+    {
+        var length = WriteNumber(destination, prefix, currentLevel);
+        if (length < 0)
+        {
+            return -1;
+        }
+
+        var rest = WriteNumber(destination[length..], "/", maxLevel);
+        return rest < 0 ? -1 : length + rest;
+    }
+
+    private void ShowBottomBarText()
+    {
+        var state = LevelTextState;
+        if (state == _bottomTextShownState && levelTextBottomBar.Count == _bottomTextShownCount)
+        {
+            return;
+        }
+
+        _bottomTextShownState = state;
+        _bottomTextShownCount = levelTextBottomBar.Count;
+        Span<char> buffer = stackalloc char[64];
+        var written = WriteBottomBarText(buffer);
+        if (written < 0)
+        {
+            SetTexts(levelTextBottomBar, BottomBarText);
+            return;
+        }
+
+        for (var i = 0; i < levelTextBottomBar.Count; i++)
+        {
+            levelTextBottomBar[i].SetText(buffer[..written]);
+        }
+    }
 
     /// <summary>Shows or hides the locked state (targets only).</summary>
     protected virtual void ShowLock(bool locked)

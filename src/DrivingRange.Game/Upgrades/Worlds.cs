@@ -245,6 +245,21 @@ public sealed class Worlds : Behaviour
         }
     }
 
+    /// <summary>Worlds after the first that the store does not hold as unlocked yet.</summary>
+    public int WorldsStillLocked()
+    {
+        var locked = 0;
+        for (var n = 1; n < Count; n++)
+        {
+            if (State.Get(StateKeys.WorldUnlocked, n) != 1)
+            {
+                locked++;
+            }
+        }
+
+        return locked;
+    }
+
     public void checkWorldsCount()
     {
         worldsUnlocked = 0;

@@ -29,6 +29,23 @@ public sealed class UiTextBufferTests
         Assert.Equal("999", text.Chars.ToString());
     }
 
+    // A pooled pop-up is made at load and shows its first number in play.
+    [Fact]
+    public void A_text_made_ahead_writes_its_first_number_without_growing()
+    {
+        var text = new UiText();
+        Span<char> number = stackalloc char[16];
+        "+1,234,567.89".CopyTo(number);
+        text.SetText("");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetText(number[..13]);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, bytes);
+        Assert.Equal("+1,234,567.89", text.Chars.ToString());
+    }
+
     [Fact]
     public void The_string_is_made_on_reading_and_only_a_change_counts()
     {

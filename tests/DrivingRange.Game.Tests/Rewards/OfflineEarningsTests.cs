@@ -101,10 +101,64 @@ public sealed class OfflineEarningsTests
         using var game = new GameHarness(clock: clock);
         using var _ = game.Enter();
         game.Store.DeleteKey("startUtc");
+        game.Store.DeleteKey("startUtcMinute");
         game.Store.SetInt("startYear", year);
         game.Store.SetInt("startDayYear", day);
         game.Store.SetInt("startHour", hour);
         game.Store.SetInt("startMinute", minute);
+        Assert.Equal(expected, OfflineEarnings.Instance.AbsenceMinutes());
+    }
+
+    private static int MinuteOf(DateTime utc) => (int)(utc.Ticks / TimeSpan.TicksPerMinute);
+
+    // Play refreshes the stamp each minute as an integer minute and builds no text on the way; a
+    // process killed in play (no stamp on leaving) counts its next absence from that minute.
+    [Fact]
+    public void Play_refreshes_the_minute_stamp_and_a_killed_process_counts_from_its_last_minute()
+    {
+        var clock = new FakeClock(Noon);
+        var store = new MemoryPreferenceStore();
+        using var played = new GameHarness(AwayFor(0), clock: clock, store: store);
+        for (var minute = 0; minute < 5; minute++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(60));
+            played.StepSeconds(60.5f);
+        }
+
+        Assert.Equal(CalendarStamp.FormatUtc(Noon), store.GetString("startUtc"));
+        Assert.Equal(MinuteOf(Noon.AddMinutes(5)), store.GetInt("startUtcMinute"));
+
+        clock.Advance(TimeSpan.FromMinutes(30));
+        store.SetInt("offlineEarn", 1);
+        using var again = new GameHarness(clock: clock, store: store);
+        using var _ = again.Enter();
+        Assert.Equal(30, OfflineEarnings.Instance.minutesPassed);
+    }
+
+    // The minute stamp and the instant's text: the later one is the stamp (a build that writes only
+    // the text may have played since), and either alone is read as it is.
+    [Theory]
+    [InlineData(40, 70, 40)]
+    [InlineData(70, 40, 40)]
+    [InlineData(40, null, 40)]
+    [InlineData(null, 40, 40)]
+    [InlineData(-20, 40, -20)]
+    public void The_later_of_the_minute_stamp_and_the_text_counts(int? minuteAgo, int? textAgo, long expected)
+    {
+        using var game = new GameHarness(store => store.SetInt("firstTryOffline", 1));
+        using var _ = game.Enter();
+        game.Store.DeleteKey("startUtcMinute");
+        game.Store.DeleteKey("startUtc");
+        if (minuteAgo is { } m)
+        {
+            game.Store.SetInt("startUtcMinute", MinuteOf(Noon.AddMinutes(-m)));
+        }
+
+        if (textAgo is { } t)
+        {
+            game.Store.SetString("startUtc", CalendarStamp.FormatUtc(Noon.AddMinutes(-t)));
+        }
+
         Assert.Equal(expected, OfflineEarnings.Instance.AbsenceMinutes());
     }
 
