@@ -14,6 +14,7 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
+    private AnimatorTransition? _exit;
     private bool _atClipStart;
 
     public AnimatorController? Controller
@@ -133,7 +134,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            var exit = FindExit(state.Name);
+            var exit = _exit;
             if (exit is not null)
             {
                 Enter(exit.To);
@@ -156,8 +157,8 @@ public sealed class Animator : Behaviour
     {
         var atStart = _atClipStart;
         _atClipStart = false;
-        var events = clip.Events;
-        for (var i = 0; i < events.Count; i++)
+        var events = clip.EventMarks;
+        for (var i = 0; i < events.Length; i++)
         {
             var e = events[i];
             if (e.Time > to || e.Time < from || (e.Time == from && !atStart))
@@ -200,24 +201,10 @@ public sealed class Animator : Behaviour
         return false;
     }
 
-    private AnimatorTransition? FindExit(string from)
-    {
-        var transitions = _controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
-        {
-            var t = transitions[i];
-            if (t.Trigger is null && t.From == from)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
-
     private void Enter(string stateName)
     {
         State = _controller!.GetState(stateName);
+        _exit = _controller.ExitFrom(stateName);
         StateTime = 0f;
         _atClipStart = true;
     }

@@ -131,6 +131,8 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private bool _stopped;
     private bool _birdieAnim;
     private bool _ballWasPicked;
+    // On the ground and moving, the roll ends in the next step: the trigger area is measured from this step on.
+    private bool _restDue;
     private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
     private TriggerCollider? _trigger;
@@ -170,6 +172,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
         whichTarget = null;
         chosedOnce = false;
         ballWasPicked = ballPick = ballRoller = goingToRoller = false;
+        _restDue = false;
         golfCar = null;
         TrackOverlaps();
         golfBallImg.Sprite = normalBallSprite;
@@ -362,16 +365,40 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 
     // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
-    // pairs start then depends only on that step and the one before, both on the ground. In the air
-    // or riding a ramp nothing a scoop is told of the ball changes anything, so there its area is
-    // switched off instead of measured every step; on landing it is measured again at once.
+    // pairs start then depends only on that step and the one before. A pair with a ball that is not
+    // at rest changes nothing (the scoop's next pair with it hands over its ramp again), so in the
+    // air, bouncing, rolling and riding a ramp its area is switched off instead of measured every
+    // step, and is measured again from the step before the one in which the ball comes to rest.
     private void TrackOverlaps()
     {
         _trigger ??= GameObject.GetComponent<TriggerCollider>();
         if (_trigger is not null)
         {
-            _trigger.Enabled = !ballHit && !_ballWasPicked;
+            _trigger.Enabled = !ballHit && !_ballWasPicked && (_restDue || !(ballGround || ballGround2));
         }
+    }
+
+    // The trigger area's size follows the ball's scale, so the scale is kept wherever the area is
+    // measured; elsewhere the ball's and its shadow's looks are only seen.
+    private bool LookIsRead => Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
+
+    // Whether the next step of the roll ends it, given that step's share of the leg: Advance adds
+    // the same share every step of a leg (its markers stay put and every fixed step is as long).
+    private void NoteRestDue(float share)
+    {
+        _restDue = pos + share >= 1f;
+        if (_restDue)
+        {
+            TrackOverlaps();
+        }
+    }
+
+    // The share of the roll each of its steps adds, as Advance works it out.
+    private float RollShare(float step)
+    {
+        var from = position2!.Position;
+        var to = position3!.Position;
+        return Share(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), speedGround2, step);
     }
 
     private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
@@ -516,14 +543,19 @@ public sealed class GolfBall : Behaviour, IReservableBall
     }
 
     // Leg speed × step × extra over the leg's length, on the ground plane; the ball at depth 0.
-    private void Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    // Returns the share of the leg the step added.
+    private float Advance(Vector3 from, Vector3 to, float legSpeed, float step)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);
-        pos += step * legSpeed * extraSpeed / Vector2.Distance(a, b);
+        var share = Share(a, b, legSpeed, step);
+        pos += share;
         var at = a + ((b - a) * Math.Clamp(pos, 0f, 1f));
         Transform.Position = new Vector3(at, 0f);
+        return share;
     }
+
+    private float Share(Vector2 a, Vector2 b, float legSpeed, float step) => step * legSpeed * extraSpeed / Vector2.Distance(a, b);
 
     private void Look(float s, float h, float shadowScale)
     {
@@ -537,8 +569,12 @@ public sealed class GolfBall : Behaviour, IReservableBall
     {
         Advance(_ground.ballPosition[number].Position, position1!.Position, speed, step);
         timer += step;
-        BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
-        Look(s, h, 0.8f);
+        if (LookIsRead)
+        {
+            BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
+            Look(s, h, 0.8f);
+        }
+
         if (pos >= 1f)
         {
             pos = 0f;
@@ -555,21 +591,36 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private void BounceLeg(float step)
     {
         Advance(position1!.Position, position2!.Position, speedGround, step);
-        BallFlightCurves.GolfBall.Bounce(pos, out var s, out var h);
-        Look(s, h, 0.8f);
+        var at = pos;
         if (pos >= 1f)
         {
             pos = 0f;
             ballGround2 = true;
             timer = 0f;
+            NoteRestDue(RollShare(step));
+        }
+
+        if (LookIsRead)
+        {
+            BallFlightCurves.GolfBall.Bounce(at, out var s, out var h);
+            Look(s, h, 0.8f);
         }
     }
 
     private void RollLeg(float step)
     {
-        Advance(position2!.Position, position3!.Position, speedGround2, step);
-        BallFlightCurves.Roll(pos, out var s, out var h);
-        Look(s, h, 1f);
+        var share = Advance(position2!.Position, position3!.Position, speedGround2, step);
+        if (pos < 1f && !_restDue)
+        {
+            NoteRestDue(share);
+        }
+
+        if (LookIsRead)
+        {
+            BallFlightCurves.Roll(pos, out var s, out var h);
+            Look(s, h, 1f);
+        }
+
         if (pos >= 1f)
         {
             Rest();
@@ -579,6 +630,8 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private void Rest()
     {
         ballHit = ballGround = ballGround2 = false;
+        _restDue = false;
+        TrackOverlaps();
         pos = 0f;
         timer = 0f;
         Transform.Position = position3!.Position;

@@ -101,9 +101,10 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
         }
     }
 
+    // The hop is only seen: the picture carries nothing else.
     private void SetHop(float lift)
     {
-        if (picture is not null)
+        if (picture is not null && Runtime.DrawsFrames)
         {
             var s = 1f + (0.35f * lift);
             picture.LocalScale = new Vector3(s, s, 1f);
