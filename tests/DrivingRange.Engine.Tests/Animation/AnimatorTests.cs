@@ -65,6 +65,51 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(animator.IsTriggerSet("swing"));
     }
 
+    // The exit is found once per state entered; whichever way the state was entered, its first
+    // authored transition without a trigger is the one taken.
+    [Theory]
+    [InlineData("enter by trigger")]
+    [InlineData("play")]
+    [InlineData("new controller")]
+    public void A_clip_that_ends_leaves_by_its_states_first_exit_however_the_state_was_entered(string how)
+    {
+        var clip = new AnimationClip("Short", 0.2f, loop: false);
+        var controller = new AnimatorController(
+            "Two exits",
+            [new AnimatorState("Idle", new AnimationClip("Idle", 1f, loop: true)), new AnimatorState("Short", clip), new AnimatorState("First", clip), new AnimatorState("Second", clip)],
+            "Idle",
+            [
+                new AnimatorTransition("Idle", "Short", "go"),
+                new AnimatorTransition("First", "Idle", null),
+                new AnimatorTransition("Short", "First", null),
+                new AnimatorTransition("Short", "Second", null),
+            ]);
+        var animator = NewAnimator(Golfer());
+        switch (how)
+        {
+            case "enter by trigger":
+                animator.Controller = controller;
+                animator.SetTrigger("go");
+                break;
+            case "play":
+                animator.Controller = controller;
+                animator.Play("Short");
+                break;
+            default:
+                animator.Controller = new AnimatorController("Other", [new AnimatorState("Short", clip)], "Short", []);
+                animator.Advance(0.05f);
+                animator.Controller = controller;
+                animator.Play("Short");
+                break;
+        }
+
+        animator.Advance(0.3f);
+
+        Assert.Equal("First", animator.StateName);
+        animator.Advance(0.2f);
+        Assert.Equal("Idle", animator.StateName);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.05f)]

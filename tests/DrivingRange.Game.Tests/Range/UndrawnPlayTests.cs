@@ -1,4 +1,5 @@
 using System.Numerics;
+using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Tests.Range;
 
@@ -13,51 +14,54 @@ public sealed class UndrawnPlayTests
     {
         using var drawn = BusyRange(seed, drawsFrames: true);
         using var undrawn = BusyRange(seed, drawsFrames: false);
-        for (var minute = 0; minute < 3; minute++)
+        Assert.True(drawn.Runtime.DrawsFrames && !undrawn.Runtime.DrawsFrames);
+        // 100 s: the first drone comes at 75 s.
+        for (var window = 0; window < 20; window++)
         {
-            drawn.StepSeconds(30f);
-            undrawn.StepSeconds(30f);
+            drawn.StepSeconds(5f);
+            undrawn.StepSeconds(5f);
             AssertSamePlay(drawn, undrawn);
         }
 
-        Assert.True(undrawn.Summary.ballsCollected > 50 && undrawn.Summary.ballsDelivered > 20, "the range played");
+        using var scope = undrawn.Runtime.Enter();
+        Assert.True(undrawn.Summary.ballsCollected > 50 && undrawn.Summary.ballsDelivered > 20 && BonusDrone.Instance.DronesSent > 0, "the range played");
     }
 
-    private static void AssertSamePlay(RangeHarness drawn, RangeHarness undrawn)
+    // Each side is read inside its own runtime: the scene singletons answer for the runtime entered last.
+    private static void AssertSamePlay(RangeHarness drawn, RangeHarness undrawn) =>
+        Assert.Equal(Snapshot(drawn), Snapshot(undrawn));
+
+    // Everything the play decides, floats by their bits.
+    private static List<string> Snapshot(RangeHarness h)
     {
-        Assert.Equal(BitConverter.SingleToInt32Bits(drawn.Coins), BitConverter.SingleToInt32Bits(undrawn.Coins));
-        var a = drawn.Summary;
-        var b = undrawn.Summary;
-        Assert.Equal(
-            (a.buckets, a.shots, a.holes, a.targetHits, a.ballsCollected, a.ballsDelivered),
-            (b.buckets, b.shots, b.holes, b.targetHits, b.ballsCollected, b.ballsDelivered));
-
-        var balls = drawn.Ground.ActiveBalls;
-        var others = undrawn.Ground.ActiveBalls;
-        Assert.Equal(balls.Count, others.Count);
-        for (var i = 0; i < balls.Count; i++)
+        using var scope = h.Runtime.Enter();
+        var s = h.Summary;
+        var lines = new List<string>
         {
-            Assert.Equal(balls[i].number, others[i].number);
-            Assert.Equal((balls[i].stopped, balls[i].ballWasPicked, balls[i].pos), (others[i].stopped, others[i].ballWasPicked, others[i].pos));
-            AssertSameBits(balls[i].Transform.Position, others[i].Transform.Position);
+            $"coins {Bits(h.Coins)}",
+            $"summary {s.buckets} {s.shots} {s.holes} {s.targetHits} {s.ballsCollected} {s.ballsDelivered} {BonusDrone.Instance.DronesSent}",
+        };
+        foreach (var ball in h.Ground.ActiveBalls)
+        {
+            lines.Add($"ball {ball.number} {ball.stopped} {ball.ballWasPicked} {Bits(ball.pos)} {Bits(ball.Transform.Position)}");
         }
 
-        var golfers = drawn.Golfers();
-        var otherGolfers = undrawn.Golfers();
-        Assert.Equal(golfers.Count, otherGolfers.Count);
-        for (var i = 0; i < golfers.Count; i++)
+        foreach (var golfer in h.Golfers())
         {
-            Assert.Equal((golfers[i].balls, golfers[i].playing, golfers[i].timer), (otherGolfers[i].balls, otherGolfers[i].playing, otherGolfers[i].timer));
-            AssertSameBits(golfers[i].Transform.Position, otherGolfers[i].Transform.Position);
+            lines.Add($"golfer {golfer.number} {golfer.balls} {golfer.playing} {Bits(golfer.timer)} {Bits(golfer.Transform.Position)}");
         }
+
+        foreach (var drone in BonusDrone.Instance.Flying)
+        {
+            lines.Add($"drone {drone.clicked} {drone.droneEnd} {Bits(drone.droneParent.Position)} {Bits(drone.Transform.Rotation.Z)}");
+        }
+
+        return lines;
     }
 
-    private static void AssertSameBits(Vector3 expected, Vector3 actual) =>
-        Assert.True(
-            BitConverter.SingleToInt32Bits(expected.X) == BitConverter.SingleToInt32Bits(actual.X)
-            && BitConverter.SingleToInt32Bits(expected.Y) == BitConverter.SingleToInt32Bits(actual.Y)
-            && BitConverter.SingleToInt32Bits(expected.Z) == BitConverter.SingleToInt32Bits(actual.Z),
-            $"expected {expected}, got {actual}");
+    private static int Bits(float x) => BitConverter.SingleToInt32Bits(x);
+
+    private static string Bits(Vector3 v) => $"{Bits(v.X)},{Bits(v.Y)},{Bits(v.Z)}";
 
     // Eight golfers, four carts, targets and holes.
     private static RangeHarness BusyRange(int seed, bool drawsFrames) => new(
