@@ -378,9 +378,11 @@ public sealed class GolfBall : Behaviour, IReservableBall
         }
     }
 
-    // The trigger area's size follows the ball's scale, so the scale is kept wherever the area is
-    // measured; elsewhere the ball's and its shadow's looks are only seen.
-    private bool LookIsRead => Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
+    // While a ball moves, where it is and how big it looks are read only by the drawing and by its
+    // trigger area (whose size follows the scale); the legs work from their markers and the carts
+    // only look at balls at rest. So with nothing drawn and the area off, the ball is placed only
+    // where the air leg ends, as it moves into the ground's frame.
+    private bool PlaceIsRead => Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
 
     // Whether the next step of the roll ends it, given that step's share of the leg: Advance adds
     // the same share every step of a leg (its markers stay put and every fixed step is as long).
@@ -542,17 +544,22 @@ public sealed class GolfBall : Behaviour, IReservableBall
         return marker;
     }
 
-    // Leg speed × step × extra over the leg's length, on the ground plane; the ball at depth 0.
-    // Returns the share of the leg the step added.
+    // Leg speed × step × extra over the leg's length, on the ground plane. Returns the share of
+    // the leg the step added.
     private float Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    {
+        var share = Share(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), legSpeed, step);
+        pos += share;
+        return share;
+    }
+
+    // The ball at its place along the leg, at depth 0.
+    private void Place(Vector3 from, Vector3 to, float legPos)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);
-        var share = Share(a, b, legSpeed, step);
-        pos += share;
-        var at = a + ((b - a) * Math.Clamp(pos, 0f, 1f));
+        var at = a + ((b - a) * Math.Clamp(legPos, 0f, 1f));
         Transform.Position = new Vector3(at, 0f);
-        return share;
     }
 
     private float Share(Vector2 a, Vector2 b, float legSpeed, float step) => step * legSpeed * extraSpeed / Vector2.Distance(a, b);
@@ -567,9 +574,16 @@ public sealed class GolfBall : Behaviour, IReservableBall
 
     private void AirLeg(float step)
     {
-        Advance(_ground.ballPosition[number].Position, position1!.Position, speed, step);
+        var from = _ground.ballPosition[number].Position;
+        var to = position1!.Position;
+        Advance(from, to, speed, step);
+        if (pos >= 1f || PlaceIsRead)
+        {
+            Place(from, to, pos);
+        }
+
         timer += step;
-        if (LookIsRead)
+        if (PlaceIsRead)
         {
             BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
             Look(s, h, 0.8f);
@@ -590,7 +604,9 @@ public sealed class GolfBall : Behaviour, IReservableBall
 
     private void BounceLeg(float step)
     {
-        Advance(position1!.Position, position2!.Position, speedGround, step);
+        var from = position1!.Position;
+        var to = position2!.Position;
+        Advance(from, to, speedGround, step);
         var at = pos;
         if (pos >= 1f)
         {
@@ -600,8 +616,9 @@ public sealed class GolfBall : Behaviour, IReservableBall
             NoteRestDue(RollShare(step));
         }
 
-        if (LookIsRead)
+        if (PlaceIsRead)
         {
+            Place(from, to, at);
             BallFlightCurves.GolfBall.Bounce(at, out var s, out var h);
             Look(s, h, 0.8f);
         }
@@ -609,14 +626,17 @@ public sealed class GolfBall : Behaviour, IReservableBall
 
     private void RollLeg(float step)
     {
-        var share = Advance(position2!.Position, position3!.Position, speedGround2, step);
+        var from = position2!.Position;
+        var to = position3!.Position;
+        var share = Advance(from, to, speedGround2, step);
         if (pos < 1f && !_restDue)
         {
             NoteRestDue(share);
         }
 
-        if (LookIsRead)
+        if (PlaceIsRead)
         {
+            Place(from, to, pos);
             BallFlightCurves.Roll(pos, out var s, out var h);
             Look(s, h, 1f);
         }
@@ -670,24 +690,35 @@ public sealed class GolfBall : Behaviour, IReservableBall
     {
         var points = rollerPositions!;
         timer += step;
+        Vector3 local;
         if (goingToRoller)
         {
             var k = Math.Clamp(timer / 0.065f, 0f, 1f);
             var from = position3 is null ? Transform.LocalPosition : position3.LocalPosition;
             var to = points[currentRollerPos].LocalPosition;
-            SetRampPosition(Vector3.Lerp(from, to, k));
+            local = Vector3.Lerp(from, to, k);
         }
         else
         {
             var a = points[currentRollerPos].LocalPosition;
             var b = points[currentRollerPos + 1].LocalPosition;
             pos += step * 42.5f / Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-            SetRampPosition(Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f)));
+            local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
         }
 
-        if ((goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f))
+        var reached = (goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f);
+        var last = reached && currentRollerPos + 2 >= points.Count;
+
+        // On the ramp the ball is only seen until the coin text takes its place at the last point;
+        // the hop onto the ramp starts from the ball itself when it has no resting marker.
+        if (last || position3 is null || Runtime.DrawsFrames)
         {
-            if (currentRollerPos + 2 >= points.Count)
+            SetRampPosition(local);
+        }
+
+        if (reached)
+        {
+            if (last)
             {
                 positionCoin = PlaceMarker(positionCoin, Transform.Position, _ground.ballsParent);
                 ballRoller = false;

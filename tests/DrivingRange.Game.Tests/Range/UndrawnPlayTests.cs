@@ -3,8 +3,8 @@ using DrivingRange.Game.Range;
 
 namespace DrivingRange.Game.Tests.Range;
 
-// What is only seen (a ball's height and shadow, where a golfer faces, a delivered ball's hop) is
-// left out when nothing draws; the play must not tell.
+// What is only seen (a moving ball's place, height and shadow, a ball's place on a ramp, where a golfer faces, a delivered
+// ball's hop, the drone's picture) is left out when nothing draws; the play must not tell.
 public sealed class UndrawnPlayTests
 {
     [Theory]
@@ -41,9 +41,14 @@ public sealed class UndrawnPlayTests
             $"coins {Bits(h.Coins)}",
             $"summary {s.buckets} {s.shots} {s.holes} {s.targetHits} {s.ballsCollected} {s.ballsDelivered} {BonusDrone.Instance.DronesSent}",
         };
+        // Where a moving ball is, only the drawing reads: the carts look at balls at rest, and a
+        // ball at the top of a ramp leaves its place to the coin text.
         foreach (var ball in h.Ground.ActiveBalls)
         {
-            lines.Add($"ball {ball.number} {ball.stopped} {ball.ballWasPicked} {Bits(ball.pos)} {Bits(ball.Transform.Position)}");
+            var place = ball.AtRest ? Bits(ball.Transform.Position)
+                : ball.ballWasPicked && !ball.ballRoller ? "coin " + Bits(ball.positionCoin!.Position)
+                : "moving";
+            lines.Add($"ball {ball.number} {ball.stopped} {ball.ballWasPicked} {Bits(ball.pos)} {place}");
         }
 
         foreach (var golfer in h.Golfers())
