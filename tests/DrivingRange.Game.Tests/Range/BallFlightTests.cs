@@ -329,6 +329,26 @@ public sealed class BallFlightTests
         }
     }
 
+    // A target flashes up and fades out when a ball stops on it; between flashes it leaves the
+    // fixed steps, and the next ball brings it back.
+    [Fact]
+    public void A_target_flashes_each_time_a_ball_stops_on_it_with_rests_between_the_flashes()
+    {
+        using var h = new RangeHarness(s => s.SetInt("clubTargets0", 1));
+        h.Step();
+        var target = h.Ground.TargetsOfWorld(0)[0];
+        for (var flash = 0; flash < 3; flash++)
+        {
+            target.targetAnim();
+            h.StepSeconds(0.1f);
+            Assert.Equal(1f, target.targetCanvasGroup.Color.Alpha, 1);
+            h.StepSeconds(0.4f);
+            Assert.False(target.scaleDown || target.scaleUp);
+            Assert.Equal(0f, target.targetCanvasGroup.Color.Alpha, 2);
+            h.StepSeconds(flash);
+        }
+    }
+
     private static GolfBall Strike(RangeHarness h)
     {
         var ball = h.Ground.createBall(0);
