@@ -17,6 +17,12 @@ public sealed class Animator : Behaviour
     private AnimatorTransition? _exit;
     private bool _atClipStart;
 
+    // The triggers' version and the state of the last look for a triggered transition that found
+    // none: until either changes, the next look finds none either.
+    private bool _noTransitionKnown;
+    private int _noTransitionVersion;
+    private AnimatorState? _noTransitionState;
+
     public AnimatorController? Controller
     {
         get => _controller;
@@ -186,6 +192,11 @@ public sealed class Animator : Behaviour
             return false;
         }
 
+        if (_noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, State))
+        {
+            return false;
+        }
+
         var transitions = _controller.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -198,6 +209,9 @@ public sealed class Animator : Behaviour
             }
         }
 
+        _noTransitionKnown = true;
+        _noTransitionVersion = TriggerVersion;
+        _noTransitionState = State;
         return false;
     }
 

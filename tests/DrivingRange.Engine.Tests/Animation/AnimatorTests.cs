@@ -65,6 +65,36 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(animator.IsTriggerSet("swing"));
     }
 
+    // A trigger no transition of the current state takes waits, through steps that find nothing
+    // to take, until a state that takes it is entered, and is then taken at once.
+    [Fact]
+    public void A_trigger_set_where_no_transition_takes_it_waits_for_a_state_that_does()
+    {
+        var animator = NewAnimator(Golfer());
+        animator.SetTrigger("swing");
+        animator.Advance(0.1f);
+        Assert.Equal("Swing", animator.StateName);
+
+        animator.SetTrigger("swing");
+        for (var i = 0; i < 4; i++)
+        {
+            animator.Advance(0.1f);
+            Assert.Equal("Swing", animator.StateName);
+            Assert.True(animator.IsTriggerSet("swing"));
+        }
+
+        // Swing ends at 0.6 into Recover, which ends at 1.1 into Idle, which swings again.
+        animator.Advance(0.7f);
+        Assert.Equal("Swing", animator.StateName);
+        Assert.False(animator.IsTriggerSet("swing"));
+        Assert.Equal(0.1f, animator.StateTime, 3);
+
+        animator.ResetTrigger("swing");
+        animator.SetTrigger("swing");
+        animator.Advance(1.1f);
+        Assert.Equal("Swing", animator.StateName);
+    }
+
     // The exit is found once per state entered; whichever way the state was entered, its first
     // authored transition without a trigger is the one taken.
     [Theory]
