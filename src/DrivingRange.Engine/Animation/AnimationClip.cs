@@ -24,6 +24,7 @@ public sealed class AnimationClip
         }
 
         Events = list;
+        EventMarks = [.. list];
     }
 
     public string Name { get; }
@@ -33,4 +34,7 @@ public sealed class AnimationClip
     public bool Loop { get; }
 
     public IReadOnlyList<AnimationEventMark> Events { get; }
+
+    // The same events as an array, which the animator walks every frame.
+    internal AnimationEventMark[] EventMarks { get; }
 }

@@ -14,7 +14,14 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
+    private AnimatorTransition? _exit;
     private bool _atClipStart;
+
+    // The triggers' version and the state of the last look for a triggered transition that found
+    // none: until either changes, the next look finds none either.
+    private bool _noTransitionKnown;
+    private int _noTransitionVersion;
+    private AnimatorState? _noTransitionState;
 
     public AnimatorController? Controller
     {
@@ -138,7 +145,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            var exit = FindExit(state.Name);
+            var exit = _exit;
             if (exit is not null)
             {
                 Enter(exit.To);
@@ -161,8 +168,8 @@ public sealed class Animator : Behaviour
     {
         var atStart = _atClipStart;
         _atClipStart = false;
-        var events = clip.Events;
-        for (var i = 0; i < events.Count; i++)
+        var events = clip.EventMarks;
+        for (var i = 0; i < events.Length; i++)
         {
             var e = events[i];
             if (e.Time > to || e.Time < from || (e.Time == from && !atStart))
@@ -190,6 +197,11 @@ public sealed class Animator : Behaviour
             return false;
         }
 
+        if (_noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, State))
+        {
+            return false;
+        }
+
         var transitions = _controller.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -202,27 +214,16 @@ public sealed class Animator : Behaviour
             }
         }
 
+        _noTransitionKnown = true;
+        _noTransitionVersion = TriggerVersion;
+        _noTransitionState = State;
         return false;
-    }
-
-    private AnimatorTransition? FindExit(string from)
-    {
-        var transitions = _controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
-        {
-            var t = transitions[i];
-            if (t.Trigger is null && t.From == from)
-            {
-                return t;
-            }
-        }
-
-        return null;
     }
 
     private void Enter(string stateName)
     {
         State = _controller!.GetState(stateName);
+        _exit = _controller.ExitFrom(stateName);
         StateTime = 0f;
         _atClipStart = true;
         Changed?.Invoke();

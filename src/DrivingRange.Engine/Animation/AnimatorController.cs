@@ -5,6 +5,8 @@ public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _transitions;
+    // The first transition without a trigger out of each state: looked up by name once, when the state is entered.
+    private readonly Dictionary<string, AnimatorTransition> _exits = new(StringComparer.Ordinal);
 
     public AnimatorController(string name, IEnumerable<AnimatorState> states, string defaultState, IEnumerable<AnimatorTransition> transitions)
     {
@@ -40,6 +42,11 @@ public sealed class AnimatorController
             {
                 throw new ArgumentException($"Controller '{name}': a transition without a trigger needs a state to leave.", nameof(transitions));
             }
+
+            if (t.Trigger is null)
+            {
+                _exits.TryAdd(t.From!, t);
+            }
         }
     }
 
@@ -55,4 +62,7 @@ public sealed class AnimatorController
         _states.TryGetValue(name, out var s) ? s : throw new ArgumentException($"Controller '{Name}' has no state '{name}'.", nameof(name));
 
     public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>The transition taken when the clip of <paramref name="stateName"/> ends without a trigger, if any.</summary>
+    public AnimatorTransition? ExitFrom(string stateName) => _exits.GetValueOrDefault(stateName);
 }

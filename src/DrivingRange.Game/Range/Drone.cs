@@ -201,8 +201,14 @@ public sealed class Drone : Behaviour
         destinationPoint = point.Position;
     }
 
+    // The picture and its shadow only show the heading; the steering reads the body.
     private void PlacePicture()
     {
+        if (!Runtime.DrawsFrames)
+        {
+            return;
+        }
+
         var forward = RangeMath.Forward(Transform.Rotation);
         var angle = RangeMath.HeadingAngle(new Vector2(forward.X, forward.Y));
         carImage.LocalAngle = angle;

@@ -6,8 +6,10 @@ namespace DrivingRange.Game.Range;
 
 /// <summary>
 /// The drone's animation: it hovers with a slight bob while flying; on "destroy" it rises away,
-/// shrinking and fading, and the clip's last event removes the drone.
+/// shrinking and fading, and the clip's last event removes the drone. The bob and the fade are only
+/// seen; the event is bound at wake-up and fires whether or not anything is drawn.
 /// </summary>
+[DrawnOnly]
 public sealed class DroneButton : Behaviour
 {
     public const string FlyState = "fly";

@@ -131,6 +131,8 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private bool _stopped;
     private bool _birdieAnim;
     private bool _ballWasPicked;
+    // On the ground and moving, the roll ends in the next step: the trigger area is measured from this step on.
+    private bool _restDue;
     private readonly Action _destroyBall;
     private GolfersTrainingGround _ground = null!;
     private TriggerCollider? _trigger;
@@ -170,6 +172,7 @@ public sealed class GolfBall : Behaviour, IReservableBall
         whichTarget = null;
         chosedOnce = false;
         ballWasPicked = ballPick = ballRoller = goingToRoller = false;
+        _restDue = false;
         golfCar = null;
         TrackOverlaps();
         golfBallImg.Sprite = normalBallSprite;
@@ -362,16 +365,42 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
 
     // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
-    // pairs start then depends only on that step and the one before, both on the ground. In the air
-    // or riding a ramp nothing a scoop is told of the ball changes anything, so there its area is
-    // switched off instead of measured every step; on landing it is measured again at once.
+    // pairs start then depends only on that step and the one before. A pair with a ball that is not
+    // at rest changes nothing (the scoop's next pair with it hands over its ramp again), so in the
+    // air, bouncing, rolling and riding a ramp its area is switched off instead of measured every
+    // step, and is measured again from the step before the one in which the ball comes to rest.
     private void TrackOverlaps()
     {
         _trigger ??= GameObject.GetComponent<TriggerCollider>();
         if (_trigger is not null)
         {
-            _trigger.Enabled = !ballHit && !_ballWasPicked;
+            _trigger.Enabled = !ballHit && !_ballWasPicked && (_restDue || !(ballGround || ballGround2));
         }
+    }
+
+    // While a ball moves, where it is and how big it looks are read only by the drawing and by its
+    // trigger area (whose size follows the scale); the legs work from their markers and the carts
+    // only look at balls at rest. So with nothing drawn and the area off, the ball is placed only
+    // where the air leg ends, as it moves into the ground's frame.
+    private bool PlaceIsRead => Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
+
+    // Whether the next step of the roll ends it, given that step's share of the leg: Advance adds
+    // the same share every step of a leg (its markers stay put and every fixed step is as long).
+    private void NoteRestDue(float share)
+    {
+        _restDue = pos + share >= 1f;
+        if (_restDue)
+        {
+            TrackOverlaps();
+        }
+    }
+
+    // The share of the roll each of its steps adds, as Advance works it out.
+    private float RollShare(float step)
+    {
+        var from = position2!.Position;
+        var to = position3!.Position;
+        return Share(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), speedGround2, step);
     }
 
     private void ChooseHole(List<Transform> holes, float centerY, bool tiger)
@@ -515,15 +544,25 @@ public sealed class GolfBall : Behaviour, IReservableBall
         return marker;
     }
 
-    // Leg speed × step × extra over the leg's length, on the ground plane; the ball at depth 0.
-    private void Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    // Leg speed × step × extra over the leg's length, on the ground plane. Returns the share of
+    // the leg the step added.
+    private float Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    {
+        var share = Share(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), legSpeed, step);
+        pos += share;
+        return share;
+    }
+
+    // The ball at its place along the leg, at depth 0.
+    private void Place(Vector3 from, Vector3 to, float legPos)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);
-        pos += step * legSpeed * extraSpeed / Vector2.Distance(a, b);
-        var at = a + ((b - a) * Math.Clamp(pos, 0f, 1f));
+        var at = a + ((b - a) * Math.Clamp(legPos, 0f, 1f));
         Transform.Position = new Vector3(at, 0f);
     }
+
+    private float Share(Vector2 a, Vector2 b, float legSpeed, float step) => step * legSpeed * extraSpeed / Vector2.Distance(a, b);
 
     private void Look(float s, float h, float shadowScale)
     {
@@ -535,10 +574,21 @@ public sealed class GolfBall : Behaviour, IReservableBall
 
     private void AirLeg(float step)
     {
-        Advance(_ground.ballPosition[number].Position, position1!.Position, speed, step);
+        var from = _ground.ballPosition[number].Position;
+        var to = position1!.Position;
+        Advance(from, to, speed, step);
+        if (pos >= 1f || PlaceIsRead)
+        {
+            Place(from, to, pos);
+        }
+
         timer += step;
-        BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
-        Look(s, h, 0.8f);
+        if (PlaceIsRead)
+        {
+            BallFlightCurves.GolfBall.Air(pos, timer / time, out var s, out var h);
+            Look(s, h, 0.8f);
+        }
+
         if (pos >= 1f)
         {
             pos = 0f;
@@ -554,22 +604,43 @@ public sealed class GolfBall : Behaviour, IReservableBall
 
     private void BounceLeg(float step)
     {
-        Advance(position1!.Position, position2!.Position, speedGround, step);
-        BallFlightCurves.GolfBall.Bounce(pos, out var s, out var h);
-        Look(s, h, 0.8f);
+        var from = position1!.Position;
+        var to = position2!.Position;
+        Advance(from, to, speedGround, step);
+        var at = pos;
         if (pos >= 1f)
         {
             pos = 0f;
             ballGround2 = true;
             timer = 0f;
+            NoteRestDue(RollShare(step));
+        }
+
+        if (PlaceIsRead)
+        {
+            Place(from, to, at);
+            BallFlightCurves.GolfBall.Bounce(at, out var s, out var h);
+            Look(s, h, 0.8f);
         }
     }
 
     private void RollLeg(float step)
     {
-        Advance(position2!.Position, position3!.Position, speedGround2, step);
-        BallFlightCurves.Roll(pos, out var s, out var h);
-        Look(s, h, 1f);
+        var from = position2!.Position;
+        var to = position3!.Position;
+        var share = Advance(from, to, speedGround2, step);
+        if (pos < 1f && !_restDue)
+        {
+            NoteRestDue(share);
+        }
+
+        if (PlaceIsRead)
+        {
+            Place(from, to, pos);
+            BallFlightCurves.Roll(pos, out var s, out var h);
+            Look(s, h, 1f);
+        }
+
         if (pos >= 1f)
         {
             Rest();
@@ -579,6 +650,8 @@ public sealed class GolfBall : Behaviour, IReservableBall
     private void Rest()
     {
         ballHit = ballGround = ballGround2 = false;
+        _restDue = false;
+        TrackOverlaps();
         pos = 0f;
         timer = 0f;
         Transform.Position = position3!.Position;
@@ -617,24 +690,35 @@ public sealed class GolfBall : Behaviour, IReservableBall
     {
         var points = rollerPositions!;
         timer += step;
+        Vector3 local;
         if (goingToRoller)
         {
             var k = Math.Clamp(timer / 0.065f, 0f, 1f);
             var from = position3 is null ? Transform.LocalPosition : position3.LocalPosition;
             var to = points[currentRollerPos].LocalPosition;
-            SetRampPosition(Vector3.Lerp(from, to, k));
+            local = Vector3.Lerp(from, to, k);
         }
         else
         {
             var a = points[currentRollerPos].LocalPosition;
             var b = points[currentRollerPos + 1].LocalPosition;
             pos += step * 42.5f / Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-            SetRampPosition(Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f)));
+            local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
         }
 
-        if ((goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f))
+        var reached = (goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f);
+        var last = reached && currentRollerPos + 2 >= points.Count;
+
+        // On the ramp the ball is only seen until the coin text takes its place at the last point;
+        // the hop onto the ramp starts from the ball itself when it has no resting marker.
+        if (last || position3 is null || Runtime.DrawsFrames)
         {
-            if (currentRollerPos + 2 >= points.Count)
+            SetRampPosition(local);
+        }
+
+        if (reached)
+        {
+            if (last)
             {
                 positionCoin = PlaceMarker(positionCoin, Transform.Position, _ground.ballsParent);
                 ballRoller = false;

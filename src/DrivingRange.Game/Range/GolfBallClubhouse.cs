@@ -58,17 +58,24 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
     // It has no markers.
     int IReservableBall.Markers(Span<Transform?> into) => 0;
 
+    // Where the ball is on its way is only seen (it has no trigger area and nothing looks it up):
+    // with nothing drawn only its timers run, and the stock takes it when the ride ends.
     protected override void Update()
     {
         var dt = Time.DeltaTime;
+        var drawn = Runtime.DrawsFrames;
         if (goingToBelt)
         {
             timer += dt;
-            var e = Math.Clamp(MathF.Sin(timer / timeToBelt * MathF.PI / 2f), 0f, 1f);
-            var from = initialPos!.Position;
-            var belt = clubhouse.beltInitialPosition.Position + new Vector3(randomX, 0f, 0f);
-            Transform.Position = from + (e * (belt - from));
-            SetHop(MathF.Sin(e * MathF.PI));
+            if (drawn)
+            {
+                var e = Math.Clamp(MathF.Sin(timer / timeToBelt * MathF.PI / 2f), 0f, 1f);
+                var from = initialPos!.Position;
+                var belt = clubhouse.beltInitialPosition.Position + new Vector3(randomX, 0f, 0f);
+                Transform.Position = from + (e * (belt - from));
+                SetHop(MathF.Sin(e * MathF.PI));
+            }
+
             if (timer >= timeToBelt)
             {
                 goingToBelt = false;
@@ -85,11 +92,15 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
         else if (goingToClubhouse)
         {
             timer += dt;
-            var e = Math.Clamp(MathF.Sin(timer / timeToClubhouse * MathF.PI / 2f), 0f, 1f);
-            var start = clubhouse.beltInitialPosition.Position + new Vector3(randomX, 0f, 0f);
-            var end = clubhouse.beltFinalPosition.Position;
-            var target = new Vector3(end.X + randomX, end.Y, end.Z);
-            Transform.Position = start + (e * (target - start));
+            if (drawn)
+            {
+                var e = Math.Clamp(MathF.Sin(timer / timeToClubhouse * MathF.PI / 2f), 0f, 1f);
+                var start = clubhouse.beltInitialPosition.Position + new Vector3(randomX, 0f, 0f);
+                var end = clubhouse.beltFinalPosition.Position;
+                var target = new Vector3(end.X + randomX, end.Y, end.Z);
+                Transform.Position = start + (e * (target - start));
+            }
+
             if (timer >= timeToClubhouse)
             {
                 goingToBelt = false;

@@ -284,7 +284,8 @@ public sealed class Golfer : Behaviour
     protected override void FixedUpdate()
     {
         var step = Time.DeltaTime;
-        var before = Transform.Position2;
+        var drawn = Runtime.DrawsFrames;
+        var before = drawn ? Transform.Position2 : default;
         var g = range.Ground;
         if (goingToBucket && Walk(g.initialPosition, g.bucketPosition, step))
         {
@@ -327,7 +328,7 @@ public sealed class Golfer : Behaviour
         }
 
         Squash(step);
-        Pose(before);
+        Pose(before, drawn);
     }
 
     protected override void Update()
@@ -439,22 +440,31 @@ public sealed class Golfer : Behaviour
     }
 
     // The figure faces where it walks, and the ball while at its spot; the clips play with the walk and the shots.
-    private void Pose(Vector2 before)
+    // Where it faces is only seen (the figure's drawn update turns it), while the clips' speed sets
+    // when the swing's events call back into play, so only the speed is kept when nothing draws.
+    private void Pose(Vector2 before, bool drawn)
     {
-        var moved = Transform.Position2 - before;
         var figure = currentGolfAnimator;
         if (IsWalking)
         {
-            if (moved.LengthSquared() > 1e-8f)
+            if (drawn)
             {
-                figure.Face(moved);
+                var moved = Transform.Position2 - before;
+                if (moved.LengthSquared() > 1e-8f)
+                {
+                    figure.Face(moved);
+                }
             }
 
             figure.Speed = walkingSpeed / initialWalkingSpeed;
         }
         else if (playing || puttingTheBucketDown)
         {
-            figure.Face(range.Ground.ballPosition[number].Position2 - Transform.Position2);
+            if (drawn)
+            {
+                figure.Face(range.Ground.ballPosition[number].Position2 - Transform.Position2);
+            }
+
             figure.Speed = playing ? _swingSpeed : 1f;
         }
         else

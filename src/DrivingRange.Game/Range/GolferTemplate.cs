@@ -35,6 +35,8 @@ public static class GolferTemplate
         body.Controller = content.Animations.Golfer;
         var look = RangeBuild.Node(scene, "Look", figureNode).GameObject.AddComponent<Animator>();
         look.Controller = content.Animations.GolferLook;
+        // The look's state only picks the shirt and cap the figure is drawn with.
+        look.Enabled = scene.Runtime.DrawsFrames;
 
         var size = new Vector2(FigureSize);
         var bucket = RangeBuild.Sprite(figureNode, "Bucket", RangeSprites.BucketFull, new Vector2(FigureSize * 0.32f), Rgba.White, RangeLayers.Objects);

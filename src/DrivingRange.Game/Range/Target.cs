@@ -31,6 +31,7 @@ public sealed class Target : Behaviour
         timer = 0f;
         scaleDown = true;
         initialAlpha = targetCanvasGroup.Color.Alpha;
+        RestFixedUpdate(false);
     }
 
     protected override void FixedUpdate()
@@ -58,6 +59,9 @@ public sealed class Target : Behaviour
                 timer = 0f;
             }
         }
+
+        // Between flashes a target has nothing to do: it leaves the fixed steps until the next one.
+        RestFixedUpdate(!scaleDown && !scaleUp);
     }
 
     private void SetAlpha(float alpha) => targetCanvasGroup.Color = targetCanvasGroup.Color.WithAlpha(alpha);

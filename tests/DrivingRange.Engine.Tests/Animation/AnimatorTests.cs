@@ -65,6 +65,81 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(animator.IsTriggerSet("swing"));
     }
 
+    // A trigger no transition of the current state takes waits, through steps that find nothing
+    // to take, until a state that takes it is entered, and is then taken at once.
+    [Fact]
+    public void A_trigger_set_where_no_transition_takes_it_waits_for_a_state_that_does()
+    {
+        var animator = NewAnimator(Golfer());
+        animator.SetTrigger("swing");
+        animator.Advance(0.1f);
+        Assert.Equal("Swing", animator.StateName);
+
+        animator.SetTrigger("swing");
+        for (var i = 0; i < 4; i++)
+        {
+            animator.Advance(0.1f);
+            Assert.Equal("Swing", animator.StateName);
+            Assert.True(animator.IsTriggerSet("swing"));
+        }
+
+        // Swing ends at 0.6 into Recover, which ends at 1.1 into Idle, which swings again.
+        animator.Advance(0.7f);
+        Assert.Equal("Swing", animator.StateName);
+        Assert.False(animator.IsTriggerSet("swing"));
+        Assert.Equal(0.1f, animator.StateTime, 3);
+
+        animator.ResetTrigger("swing");
+        animator.SetTrigger("swing");
+        animator.Advance(1.1f);
+        Assert.Equal("Swing", animator.StateName);
+    }
+
+    // The exit is found once per state entered; whichever way the state was entered, its first
+    // authored transition without a trigger is the one taken.
+    [Theory]
+    [InlineData("enter by trigger")]
+    [InlineData("play")]
+    [InlineData("new controller")]
+    public void A_clip_that_ends_leaves_by_its_states_first_exit_however_the_state_was_entered(string how)
+    {
+        var clip = new AnimationClip("Short", 0.2f, loop: false);
+        var controller = new AnimatorController(
+            "Two exits",
+            [new AnimatorState("Idle", new AnimationClip("Idle", 1f, loop: true)), new AnimatorState("Short", clip), new AnimatorState("First", clip), new AnimatorState("Second", clip)],
+            "Idle",
+            [
+                new AnimatorTransition("Idle", "Short", "go"),
+                new AnimatorTransition("First", "Idle", null),
+                new AnimatorTransition("Short", "First", null),
+                new AnimatorTransition("Short", "Second", null),
+            ]);
+        var animator = NewAnimator(Golfer());
+        switch (how)
+        {
+            case "enter by trigger":
+                animator.Controller = controller;
+                animator.SetTrigger("go");
+                break;
+            case "play":
+                animator.Controller = controller;
+                animator.Play("Short");
+                break;
+            default:
+                animator.Controller = new AnimatorController("Other", [new AnimatorState("Short", clip)], "Short", []);
+                animator.Advance(0.05f);
+                animator.Controller = controller;
+                animator.Play("Short");
+                break;
+        }
+
+        animator.Advance(0.3f);
+
+        Assert.Equal("First", animator.StateName);
+        animator.Advance(0.2f);
+        Assert.Equal("Idle", animator.StateName);
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.05f)]

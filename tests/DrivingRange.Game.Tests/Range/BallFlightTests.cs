@@ -299,6 +299,56 @@ public sealed class BallFlightTests
         Assert.Equal(h.Summary.ballsCollected * 2.0 * 20.0, h.Summary.coinsFromBalls, 3);
     }
 
+    // Scoops act only on balls at rest, and a pair starts from the step before: the ball's area is
+    // measured at the tee, from the step before it comes to rest and at rest, and nowhere between.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_struck_balls_trigger_area_is_off_until_the_step_before_it_comes_to_rest(bool drawn)
+    {
+        using var h = new RangeHarness(drawsFrames: drawn);
+        h.Step();
+        for (var shot = 0; shot < 20; shot++)
+        {
+            var ball = h.Ground.createBall(0);
+            var area = ball.GameObject.GetComponent<DrivingRange.Engine.Physics.TriggerCollider>()!;
+            Assert.True(area.Enabled);
+            ball.hitBall();
+            var seen = new List<bool>();
+            h.StepUntil(() =>
+            {
+                seen.Add(area.Enabled);
+                return ball.stopped;
+            }, 20f, "the ball to come to rest");
+
+            Assert.True(seen.Count >= 3, $"{seen.Count} steps");
+            Assert.DoesNotContain(true, seen.Take(seen.Count - 2));
+            Assert.True(seen[^2], "on in the step before the rest");
+            Assert.True(seen[^1], "on at rest");
+            ball.destroyBallChangedWorld();
+        }
+    }
+
+    // A target flashes up and fades out when a ball stops on it; between flashes it leaves the
+    // fixed steps, and the next ball brings it back.
+    [Fact]
+    public void A_target_flashes_each_time_a_ball_stops_on_it_with_rests_between_the_flashes()
+    {
+        using var h = new RangeHarness(s => s.SetInt("clubTargets0", 1));
+        h.Step();
+        var target = h.Ground.TargetsOfWorld(0)[0];
+        for (var flash = 0; flash < 3; flash++)
+        {
+            target.targetAnim();
+            h.StepSeconds(0.1f);
+            Assert.Equal(1f, target.targetCanvasGroup.Color.Alpha, 1);
+            h.StepSeconds(0.4f);
+            Assert.False(target.scaleDown || target.scaleUp);
+            Assert.Equal(0f, target.targetCanvasGroup.Color.Alpha, 2);
+            h.StepSeconds(flash);
+        }
+    }
+
     private static GolfBall Strike(RangeHarness h)
     {
         var ball = h.Ground.createBall(0);

@@ -127,6 +127,31 @@ public sealed class CartTests
         Assert.Same(car, ball.golfCar);
     }
 
+    // A ball that rolls into a scoop's area before it stops met the scoop while moving, so its
+    // coming to rest starts no pair; one that reaches the area in the very step it stops is taken.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_that_rolls_into_a_scoop_and_stops_there_is_not_taken_whether_or_not_frames_are_drawn(bool drawn)
+    {
+        using var h = new RangeHarness(drawsFrames: drawn);
+        h.Step();
+        var car = Parked(h);
+        var scoop = ScoopPoint(car);
+        var ball = h.Ground.createBall(0);
+        ball.hitBall();
+        ball.position1!.Position = new Vector3(scoop.X - 0.6f, scoop.Y, 0f);
+        ball.position2!.Position = new Vector3(scoop.X - 0.5f, scoop.Y, 0f);
+        ball.position3!.Position = new Vector3(scoop, 0f);
+        var before = car.balls;
+
+        h.StepUntil(() => ball.stopped, 10f, "the ball to come to rest");
+        h.Step(5);
+
+        Assert.False(ball.ballWasPicked);
+        Assert.Equal(before, car.balls);
+    }
+
     [Fact]
     public void A_ball_riding_one_carts_ramp_is_not_counted_by_another_cart_it_passes()
     {
