@@ -522,7 +522,7 @@ public class Transform
             _positionKnown = false;
             for (var c = Colliders; c is not null; c = c.NextOnTransform)
             {
-                c.Changed();
+                c.Moved();
             }
         }
 

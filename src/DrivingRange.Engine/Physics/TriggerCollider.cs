@@ -106,10 +106,11 @@ public abstract class TriggerCollider : Component
     {
         get
         {
-            // Refresh only when components were added since the last look.
-            var components = GameObject.Components;
-            if (components.Count != _listenerComponentCount)
+            // Refresh only when components were added since the last look (counted on the object's
+            // own list: a count through the read-only view is an interface call).
+            if (GameObject.ComponentCount != _listenerComponentCount)
             {
+                var components = GameObject.Components;
                 _listeners.Clear();
                 for (var i = 0; i < components.Count; i++)
                 {
@@ -123,6 +124,20 @@ public abstract class TriggerCollider : Component
             }
 
             return _listeners;
+        }
+    }
+
+    /// <summary>
+    /// Its transform or one above it moved. A listening collider is measured at every step anyway and
+    /// a move changes nothing else the world holds of it, so only a silent one is looked at again.
+    /// </summary>
+    internal void Moved()
+    {
+        _worldCenterKnown = false;
+        if (!InListening && !Queued && World is { } world)
+        {
+            Queued = true;
+            world.Queue(this);
         }
     }
 
