@@ -42,6 +42,8 @@ public class Transform
     // Whether the kept products hold the values of the local ones now.
     private bool _localKnown;
     private bool _scaleRotationKnown;
+    // The kept scale × rotation is the identity, bit for bit (no scale, no turn: a ball, a cart's root).
+    private bool _scaleRotationIdentity;
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -388,7 +390,9 @@ public class Transform
         }
         else
         {
-            local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+            local = ScaleRotationIsIdentity() && float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z)
+                ? Matrix4x4.CreateTranslation(TranslatedOrigin(_localPosition))
+                : ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
             _kept.LocalMatrix = local;
             _localKnown = true;
         }
@@ -406,7 +410,9 @@ public class Transform
     {
         var local = _localKnown
             ? TranslationRow(_kept.LocalMatrix)
-            : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
+            : ScaleRotationIsIdentity()
+                ? new Vector4(TranslatedOrigin(_localPosition), 1f)
+                : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
 
         var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
         _position = new Vector3(world.X, world.Y, world.Z);
@@ -432,8 +438,27 @@ public class Transform
         var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         _kept.ScaleRotation = product;
         _scaleRotationKnown = true;
+        _scaleRotationIdentity = SameBits(product, Matrix4x4.Identity);
         return product;
     }
+
+    private bool ScaleRotationIsIdentity()
+    {
+        if (!_scaleRotationKnown)
+        {
+            ScaleRotation();
+        }
+
+        return _scaleRotationIdentity;
+    }
+
+    // The translation row of identity × translation, the same in every order of the four products
+    // and sums and with or without fused steps: every product but 1 × p is an exact +0 (the
+    // identity's zeros times the translation's constant rows), so each lane is p + 0, which is p
+    // except that -0 becomes +0. The other rows are the identity's while p is finite (0 × p is a
+    // zero that 1 or a +0 absorbs); an infinite or NaN p turns them to NaN, so the caller keeps the
+    // full product for those.
+    private static Vector3 TranslatedOrigin(Vector3 p) => new(p.X + 0f, p.Y + 0f, p.Z + 0f);
 
     private void RefreshRotation()
     {
@@ -568,6 +593,22 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                if (BitConverter.SingleToInt32Bits(a[row, column]) != BitConverter.SingleToInt32Bits(b[row, column]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? _kept.WorldToLocal : Matrix4x4.Identity;
 
