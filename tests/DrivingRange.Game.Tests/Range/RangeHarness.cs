@@ -23,7 +23,8 @@ internal sealed class RangeHarness : IDisposable
 
     private readonly GameRuntime.CurrentScope _scope;
 
-    public RangeHarness(Action<IPreferenceStore>? prefill = null, int seed = 7, RangeContent? range = null)
+    /// <param name="drawsFrames">Off: as the simulation runs, with nothing drawn.</param>
+    public RangeHarness(Action<IPreferenceStore>? prefill = null, int seed = 7, RangeContent? range = null, bool drawsFrames = true)
     {
         Store = new MemoryPreferenceStore();
         prefill?.Invoke(Store);
@@ -35,6 +36,7 @@ internal sealed class RangeHarness : IDisposable
             Seed = seed,
             Store = Store,
             Log = new Log(Logs),
+            DrawsFrames = drawsFrames,
         });
         Content = range is null
             ? new GameContent { Levels = GameHarness.Table(60), Range = SharedRange.Value, Worlds = SharedWorlds.Value }
