@@ -44,6 +44,11 @@ public class Transform
     private bool _scaleRotationKnown;
     // The kept scale × rotation is the identity, bit for bit (no scale, no turn: a ball, a cart's root).
     private bool _scaleRotationIdentity;
+
+    // Scale one and the identity turn make the identity matrix, +0s and all (checked once, so the
+    // flag above is only ever set when it holds).
+    private static readonly bool IdentityMakesIdentity =
+        SameBits(Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity);
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -438,7 +443,7 @@ public class Transform
         var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         _kept.ScaleRotation = product;
         _scaleRotationKnown = true;
-        _scaleRotationIdentity = SameBits(product, Matrix4x4.Identity);
+        _scaleRotationIdentity = IdentityMakesIdentity && SameBits(_localScale, Vector3.One) && SameBits(_localRotation, Quaternion.Identity);
         return product;
     }
 
