@@ -45,10 +45,11 @@ public class Transform
     // The kept scale × rotation is the identity, bit for bit (no scale, no turn: a ball, a cart's root).
     private bool _scaleRotationIdentity;
 
-    // Scale one and the identity turn make the identity matrix, +0s and all (checked once, so the
-    // flag above is only ever set when it holds).
+    // The identity turn makes the identity matrix, +0s and all, and so does scale one with it
+    // (checked once, so the shortcuts below are only ever taken when it holds).
     private static readonly bool IdentityMakesIdentity =
-        SameBits(Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity);
+        SameBits(Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity)
+        && SameBits(Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity);
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -415,7 +416,7 @@ public class Transform
     {
         var local = _localKnown
             ? TranslationRow(_kept.LocalMatrix)
-            : ScaleRotationIsIdentity()
+            : UnturnedWithFiniteScale()
                 ? new Vector4(TranslatedOrigin(_localPosition), 1f)
                 : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
 
@@ -447,6 +448,15 @@ public class Transform
         return product;
     }
 
+    // Without a turn the scale × rotation's translation row is (+0, +0, +0, 1) for any finite
+    // scale: it is the scale matrix's row (zeros and 1, whatever their signs) times the identity,
+    // and each lane's sum holds an exact +0 or 1 from the 1 × identity term. So the position row
+    // needs neither the product nor the kept one (a ball growing in flight changes its scale at
+    // every step).
+    private bool UnturnedWithFiniteScale() =>
+        IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity)
+        && float.IsFinite(_localScale.X) && float.IsFinite(_localScale.Y) && float.IsFinite(_localScale.Z);
+
     private bool ScaleRotationIsIdentity()
     {
         if (!_scaleRotationKnown)
@@ -457,7 +467,7 @@ public class Transform
         return _scaleRotationIdentity;
     }
 
-    // The translation row of identity × translation, the same in every order of the four products
+    // The translation row of (+0, +0, +0, 1) × translation, the same in every order of the four products
     // and sums and with or without fused steps: every product but 1 × p is an exact +0 (the
     // identity's zeros times the translation's constant rows), so each lane is p + 0, which is p
     // except that -0 becomes +0. The other rows are the identity's while p is finite (0 × p is a

@@ -89,8 +89,9 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
-    // A node without scale or turn builds its local matrix straight from its position: the same
-    // bits as the product, including where the product turns -0 to +0 or infinities to NaN.
+    // A node without scale or turn builds its local matrix straight from its position, and one
+    // without a turn its position row: the same bits as the products, including where they turn
+    // -0 to +0 or infinities to NaN.
     [Theory]
     [InlineData(0f, -0f, -0f)]
     [InlineData(-0f, 0f, 1e-30f)]
@@ -108,9 +109,14 @@ public sealed class TransformCacheTests : IDisposable
         var plain = Scene.CreateObject("Plain", parent).Transform;
         var minusZeroTurn = Scene.CreateObject("MinusZeroTurn", parent).Transform;
         minusZeroTurn.LocalRotation = new Quaternion(-0f, -0f, -0f, 1f);
+        // Only scaled, the position row is still the translation's; a scale that is not finite keeps the product.
+        var scaled = Scene.CreateObject("Scaled").Transform;
+        scaled.LocalScale = new Vector3(3e38f, -0f, 0.5f);
+        var scaledBeyond = Scene.CreateObject("ScaledBeyond").Transform;
+        scaledBeyond.LocalScale = new Vector3(float.PositiveInfinity, 1f, float.NaN);
         // A root shows the local values as they are; under the parent a signed zero may be absorbed.
         var root = Scene.CreateObject("Root").Transform;
-        foreach (var node in new[] { plain, minusZeroTurn, root })
+        foreach (var node in new[] { plain, minusZeroTurn, scaled, scaledBeyond, root })
         {
             node.LocalPosition = new Vector3(x, y, z);
             AssertSameBits(FromScratch(node).Translation, node.Position);
