@@ -15,9 +15,12 @@ public abstract class TriggerCollider : Component
     private int _listenerComponentCount = -1;
     private Vector2 _offset;
 
-    // The centre as last worked out, kept while in a world: there every change that could move it
-    // (of the transform, above it, or of the offset) tells this collider, which forgets it.
+    // The centre and the world scale's size as last worked out, kept while in a world: there every
+    // change that could move or size it (of the transform, above it, or of the offset) tells this
+    // collider, which forgets them.
     private Vector2 _worldCenter;
+    private float _scaleX;
+    private float _scaleY;
     private bool _worldCenterKnown;
 
     private bool _enabled = true;
@@ -88,9 +91,7 @@ public abstract class TriggerCollider : Component
         {
             if (!_worldCenterKnown || World is null)
             {
-                var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
-                _worldCenter = new Vector2(p.X, p.Y);
-                _worldCenterKnown = true;
+                Measure();
             }
 
             return _worldCenter;
@@ -152,7 +153,41 @@ public abstract class TriggerCollider : Component
         }
     }
 
-    protected float ScaleX => MathF.Abs(Transform.LossyScale.X);
+    protected float ScaleX
+    {
+        get
+        {
+            if (!_worldCenterKnown || World is null)
+            {
+                Measure();
+            }
 
-    protected float ScaleY => MathF.Abs(Transform.LossyScale.Y);
+            return _scaleX;
+        }
+    }
+
+    protected float ScaleY
+    {
+        get
+        {
+            if (!_worldCenterKnown || World is null)
+            {
+                Measure();
+            }
+
+            return _scaleY;
+        }
+    }
+
+    // The centre and the scale are read together and forgotten together: the position read leaves
+    // the transform fresh, so any later change of it, its scale or above it tells this collider.
+    private void Measure()
+    {
+        var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
+        _worldCenter = new Vector2(p.X, p.Y);
+        var scale = Transform.LossyScale;
+        _scaleX = MathF.Abs(scale.X);
+        _scaleY = MathF.Abs(scale.Y);
+        _worldCenterKnown = true;
+    }
 }
