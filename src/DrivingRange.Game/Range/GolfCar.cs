@@ -449,8 +449,8 @@ public sealed class GolfCar : Behaviour
 
     private bool TryTake(GolfBall ball, bool inBand)
     {
-        var y = ball.Transform.Position.Y;
-        var candidate = ball.AtRest && !ball.chosedOnce && (!inBand || (y >= minYSection && y <= maxYSection));
+        // The ball's own flags first: a fairway of balls is looked through, most of them passed over.
+        var candidate = ball.AtRest && !ball.chosedOnce && (!inBand || InBand(ball.Transform.Position.Y));
         if (!candidate)
         {
             // A claim only makes the next look pass the ball over once.
@@ -468,6 +468,8 @@ public sealed class GolfCar : Behaviour
 
         return false;
     }
+
+    private bool InBand(float y) => y >= minYSection && y <= maxYSection;
 
     private void Wander()
     {
