@@ -23,6 +23,9 @@ public abstract class TriggerCollider : Component
     private float _scaleY;
     private bool _worldCenterKnown;
 
+    private bool _listens;
+    private bool _listensKnown;
+
     private bool _enabled = true;
     private bool _pairsWithSilent = true;
 
@@ -103,6 +106,25 @@ public abstract class TriggerCollider : Component
 
     internal abstract bool Overlaps(TriggerCollider other);
 
+    /// <summary>
+    /// Whether a listener is on the object, kept until told of a change: a listener is only ever
+    /// added with a change told to the object's colliders, and a ball moving every step would
+    /// otherwise look at its object's components every step.
+    /// </summary>
+    internal bool Listens
+    {
+        get
+        {
+            if (!_listensKnown)
+            {
+                _listens = Listeners.Count > 0;
+                _listensKnown = true;
+            }
+
+            return _listens;
+        }
+    }
+
     internal List<ITriggerListener> Listeners
     {
         get
@@ -146,6 +168,7 @@ public abstract class TriggerCollider : Component
     internal void Changed()
     {
         _worldCenterKnown = false;
+        _listensKnown = false;
         if (!Queued && World is { } world)
         {
             Queued = true;

@@ -231,7 +231,7 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            var listens = c.Listeners.Count > 0;
+            var listens = c.Listens;
             if (listens != c.InListening)
             {
                 if (listens)
