@@ -571,7 +571,13 @@ public class Transform
         for (var child = _firstFresh; child is not null;)
         {
             var next = child._nextFresh;
-            child.MarkDirty(newRotation, newScale);
+            // The call's own first test, made here: a move passes many children fresh only in
+            // their turn (a cart's aim and heading nodes), which then have nothing to mark.
+            if (!child._dirty || child._positionKnown || (newRotation && !child._rotationDirty) || (newScale && !child._scaleDirty))
+            {
+                child.MarkDirty(newRotation, newScale);
+            }
+
             if (child._dirty && child._rotationDirty && child._scaleDirty)
             {
                 LeaveFresh(child);
