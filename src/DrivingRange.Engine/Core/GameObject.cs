@@ -42,6 +42,8 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal int ComponentCount => _components.Count;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value)

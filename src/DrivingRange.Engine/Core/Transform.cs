@@ -42,6 +42,14 @@ public class Transform
     // Whether the kept products hold the values of the local ones now.
     private bool _localKnown;
     private bool _scaleRotationKnown;
+    // The kept scale × rotation is the identity, bit for bit (no scale, no turn: a ball, a cart's root).
+    private bool _scaleRotationIdentity;
+
+    // The identity turn makes the identity matrix, +0s and all, and so does scale one with it
+    // (checked once, so the shortcuts below are only ever taken when it holds).
+    private static readonly bool IdentityMakesIdentity =
+        SameBits(Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity)
+        && SameBits(Matrix4x4.CreateScale(Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), Matrix4x4.Identity);
     private bool _inverseKnown;
     private bool _invertible;
 
@@ -388,7 +396,9 @@ public class Transform
         }
         else
         {
-            local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+            local = ScaleRotationIsIdentity() && float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z)
+                ? Matrix4x4.CreateTranslation(TranslatedOrigin(_localPosition))
+                : ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
             _kept.LocalMatrix = local;
             _localKnown = true;
         }
@@ -406,7 +416,9 @@ public class Transform
     {
         var local = _localKnown
             ? TranslationRow(_kept.LocalMatrix)
-            : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
+            : UnturnedWithFiniteScale()
+                ? new Vector4(TranslatedOrigin(_localPosition), 1f)
+                : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
 
         var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
         _position = new Vector3(world.X, world.Y, world.Z);
@@ -432,8 +444,36 @@ public class Transform
         var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         _kept.ScaleRotation = product;
         _scaleRotationKnown = true;
+        _scaleRotationIdentity = IdentityMakesIdentity && SameBits(_localScale, Vector3.One) && SameBits(_localRotation, Quaternion.Identity);
         return product;
     }
+
+    // Without a turn the scale × rotation's translation row is (+0, +0, +0, 1) for any finite
+    // scale: it is the scale matrix's row (zeros and 1, whatever their signs) times the identity,
+    // and each lane's sum holds an exact +0 or 1 from the 1 × identity term. So the position row
+    // needs neither the product nor the kept one (a ball growing in flight changes its scale at
+    // every step).
+    private bool UnturnedWithFiniteScale() =>
+        IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity)
+        && float.IsFinite(_localScale.X) && float.IsFinite(_localScale.Y) && float.IsFinite(_localScale.Z);
+
+    private bool ScaleRotationIsIdentity()
+    {
+        if (!_scaleRotationKnown)
+        {
+            ScaleRotation();
+        }
+
+        return _scaleRotationIdentity;
+    }
+
+    // The translation row of (+0, +0, +0, 1) × translation, the same in every order of the four products
+    // and sums and with or without fused steps: every product but 1 × p is an exact +0 (the
+    // identity's zeros times the translation's constant rows), so each lane is p + 0, which is p
+    // except that -0 becomes +0. The other rows are the identity's while p is finite (0 × p is a
+    // zero that 1 or a +0 absorbs); an infinite or NaN p turns them to NaN, so the caller keeps the
+    // full product for those.
+    private static Vector3 TranslatedOrigin(Vector3 p) => new(p.X + 0f, p.Y + 0f, p.Z + 0f);
 
     private void RefreshRotation()
     {
@@ -522,7 +562,7 @@ public class Transform
             _positionKnown = false;
             for (var c = Colliders; c is not null; c = c.NextOnTransform)
             {
-                c.Changed();
+                c.Moved();
             }
         }
 
@@ -531,7 +571,13 @@ public class Transform
         for (var child = _firstFresh; child is not null;)
         {
             var next = child._nextFresh;
-            child.MarkDirty(newRotation, newScale);
+            // The call's own first test, made here: a move passes many children fresh only in
+            // their turn (a cart's aim and heading nodes), which then have nothing to mark.
+            if (!child._dirty || child._positionKnown || (newRotation && !child._rotationDirty) || (newScale && !child._scaleDirty))
+            {
+                child.MarkDirty(newRotation, newScale);
+            }
+
             if (child._dirty && child._rotationDirty && child._scaleDirty)
             {
                 LeaveFresh(child);
@@ -568,6 +614,22 @@ public class Transform
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                if (BitConverter.SingleToInt32Bits(a[row, column]) != BitConverter.SingleToInt32Bits(b[row, column]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? _kept.WorldToLocal : Matrix4x4.Identity;
 

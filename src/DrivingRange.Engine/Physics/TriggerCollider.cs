@@ -15,10 +15,16 @@ public abstract class TriggerCollider : Component
     private int _listenerComponentCount = -1;
     private Vector2 _offset;
 
-    // The centre as last worked out, kept while in a world: there every change that could move it
-    // (of the transform, above it, or of the offset) tells this collider, which forgets it.
+    // The centre and the world scale's size as last worked out, kept while in a world: there every
+    // change that could move or size it (of the transform, above it, or of the offset) tells this
+    // collider, which forgets them.
     private Vector2 _worldCenter;
+    private float _scaleX;
+    private float _scaleY;
     private bool _worldCenterKnown;
+
+    private bool _listens;
+    private bool _listensKnown;
 
     private bool _enabled = true;
     private bool _pairsWithSilent = true;
@@ -88,9 +94,7 @@ public abstract class TriggerCollider : Component
         {
             if (!_worldCenterKnown || World is null)
             {
-                var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
-                _worldCenter = new Vector2(p.X, p.Y);
-                _worldCenterKnown = true;
+                Measure();
             }
 
             return _worldCenter;
@@ -102,14 +106,34 @@ public abstract class TriggerCollider : Component
 
     internal abstract bool Overlaps(TriggerCollider other);
 
+    /// <summary>
+    /// Whether a listener is on the object, kept until told of a change: a listener is only ever
+    /// added with a change told to the object's colliders, and a ball moving every step would
+    /// otherwise look at its object's components every step.
+    /// </summary>
+    internal bool Listens
+    {
+        get
+        {
+            if (!_listensKnown)
+            {
+                _listens = Listeners.Count > 0;
+                _listensKnown = true;
+            }
+
+            return _listens;
+        }
+    }
+
     internal List<ITriggerListener> Listeners
     {
         get
         {
-            // Refresh only when components were added since the last look.
-            var components = GameObject.Components;
-            if (components.Count != _listenerComponentCount)
+            // Refresh only when components were added since the last look (counted on the object's
+            // own list: a count through the read-only view is an interface call).
+            if (GameObject.ComponentCount != _listenerComponentCount)
             {
+                var components = GameObject.Components;
                 _listeners.Clear();
                 for (var i = 0; i < components.Count; i++)
                 {
@@ -126,10 +150,25 @@ public abstract class TriggerCollider : Component
         }
     }
 
+    /// <summary>
+    /// Its transform or one above it moved. A listening collider is measured at every step anyway and
+    /// a move changes nothing else the world holds of it, so only a silent one is looked at again.
+    /// </summary>
+    internal void Moved()
+    {
+        _worldCenterKnown = false;
+        if (!InListening && !Queued && World is { } world)
+        {
+            Queued = true;
+            world.Queue(this);
+        }
+    }
+
     /// <summary>Its box, liveness or listeners may differ from what the world holds: looked at again at the next step.</summary>
     internal void Changed()
     {
         _worldCenterKnown = false;
+        _listensKnown = false;
         if (!Queued && World is { } world)
         {
             Queued = true;
@@ -137,7 +176,41 @@ public abstract class TriggerCollider : Component
         }
     }
 
-    protected float ScaleX => MathF.Abs(Transform.LossyScale.X);
+    protected float ScaleX
+    {
+        get
+        {
+            if (!_worldCenterKnown || World is null)
+            {
+                Measure();
+            }
 
-    protected float ScaleY => MathF.Abs(Transform.LossyScale.Y);
+            return _scaleX;
+        }
+    }
+
+    protected float ScaleY
+    {
+        get
+        {
+            if (!_worldCenterKnown || World is null)
+            {
+                Measure();
+            }
+
+            return _scaleY;
+        }
+    }
+
+    // The centre and the scale are read together and forgotten together: the position read leaves
+    // the transform fresh, so any later change of it, its scale or above it tells this collider.
+    private void Measure()
+    {
+        var p = Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(new Vector3(Offset, 0f));
+        _worldCenter = new Vector2(p.X, p.Y);
+        var scale = Transform.LossyScale;
+        _scaleX = MathF.Abs(scale.X);
+        _scaleY = MathF.Abs(scale.Y);
+        _worldCenterKnown = true;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DrivingRange.Engine.Core;
 
 namespace DrivingRange.Engine.Physics;
@@ -32,10 +31,9 @@ public sealed class TriggerWorld
     private readonly List<TriggerCollider> _listeners = new();
     // Sized for a busy range from the start, so a new high of pairs well into a run (a few carts
     // meeting many balls at once) does not make them grow then.
-    private readonly Dictionary<long, Pair> _active = new(PairCapacity);
-    private readonly List<Pair> _entered = new(PairCapacity);
-    private readonly List<Pair> _exited = new(PairCapacity);
-    private readonly List<long> _stale = new(PairCapacity);
+    private readonly TriggerPairs _active = new(PairCapacity);
+    private readonly List<TriggerPair> _entered = new(PairCapacity);
+    private readonly List<TriggerPair> _exited = new(PairCapacity);
 
     // The first silent collider of each cell of a rectangle of cells, row by row, the others
     // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
@@ -63,7 +61,6 @@ public sealed class TriggerWorld
         _active.EnsureCapacity(colliders);
         _entered.EnsureCapacity(colliders / 2);
         _exited.EnsureCapacity(colliders / 2);
-        _stale.EnsureCapacity(colliders / 2);
     }
 
     public int ColliderCount => _colliders.Count;
@@ -75,8 +72,9 @@ public sealed class TriggerWorld
     public void GetOverlaps(TriggerCollider collider, List<TriggerCollider> results)
     {
         var from = results.Count;
-        foreach (var pair in _active.Values)
+        for (var i = 0; i < _active.Count; i++)
         {
+            ref readonly var pair = ref _active[i];
             if (pair.A == collider)
             {
                 results.Add(pair.B);
@@ -233,7 +231,7 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            var listens = c.Listeners.Count > 0;
+            var listens = c.Listens;
             if (listens != c.InListening)
             {
                 if (listens)
@@ -369,7 +367,12 @@ public sealed class TriggerWorld
             // then one pass.
             for (var i = 0; i < _listeningCount; i++)
             {
-                _listeners[i] = _listening[i].Collider!;
+                // Mostly the same order again: a store into the list checks its type, a read does not.
+                var c = _listening[i].Collider!;
+                if (!ReferenceEquals(_listeners[i], c))
+                {
+                    _listeners[i] = c;
+                }
             }
         }
     }
@@ -537,37 +540,33 @@ public sealed class TriggerWorld
 
         var (first, second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
         var key = (first.Id << 32) | (second.Id & 0xFFFFFFFFL);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_active, key, out var known);
+        ref var pair = ref _active.GetOrAdd(key, out var known);
         if (known)
         {
             pair.Stamp = _stamp;
             return;
         }
 
-        pair = new Pair(key, first, second, _stamp);
+        pair = new TriggerPair(key, first, second, _stamp);
         _entered.Add(pair);
     }
 
+    // From the end, so the pair moved into a removed one's place has been looked at already.
     private void FindStale()
     {
-        foreach (var (key, pair) in _active)
+        for (var i = _active.Count - 1; i >= 0; i--)
         {
+            ref readonly var pair = ref _active[i];
             if (pair.Stamp != _stamp)
             {
-                _stale.Add(key);
                 if (pair.A.IsLive && pair.B.IsLive)
                 {
                     _exited.Add(pair);
                 }
+
+                _active.RemoveAt(i);
             }
         }
-
-        foreach (var key in _stale)
-        {
-            _active.Remove(key);
-        }
-
-        _stale.Clear();
     }
 
     private void Notify()
@@ -639,7 +638,4 @@ public sealed class TriggerWorld
 
         public int Compare(TriggerCollider? x, TriggerCollider? y) => x!.Id.CompareTo(y!.Id);
     }
-
-    // Mutable so a pair still overlapping is restamped in place, with one look-up.
-    private record struct Pair(long Key, TriggerCollider A, TriggerCollider B, int Stamp);
 }

@@ -108,6 +108,16 @@ public sealed class GolfCar : Behaviour
     private Quaternion _pictureTurn;
     private bool _pictureTurnKnown;
 
+    // The forward of the last orientation asked about, and the heading of the last forward: the
+    // picture's forward is asked for again at the next step's move, and a straight run repeats the
+    // heading's bits (each a function of those bits alone).
+    private Quaternion _forwardOf;
+    private Vector3 _forward;
+    private bool _forwardKnown;
+    private Vector2 _headingOf;
+    private float _heading;
+    private bool _headingKnown;
+
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
 
@@ -439,8 +449,8 @@ public sealed class GolfCar : Behaviour
 
     private bool TryTake(GolfBall ball, bool inBand)
     {
-        var y = ball.Transform.Position.Y;
-        var candidate = ball.AtRest && !ball.chosedOnce && (!inBand || (y >= minYSection && y <= maxYSection));
+        // The ball's own flags first: a fairway of balls is looked through, most of them passed over.
+        var candidate = ball.AtRest && !ball.chosedOnce && (!inBand || InBand(ball.Transform.Position.Y));
         if (!candidate)
         {
             // A claim only makes the next look pass the ball over once.
@@ -458,6 +468,8 @@ public sealed class GolfCar : Behaviour
 
         return false;
     }
+
+    private bool InBand(float y) => y >= minYSection && y <= maxYSection;
 
     private void Wander()
     {
@@ -515,7 +527,7 @@ public sealed class GolfCar : Behaviour
     private void Move(float d, float turnRate, float step)
     {
         lastDistance = d;
-        var forward = RangeMath.Forward(Transform.Rotation);
+        var forward = Forward(Transform.Rotation);
         var p = carParent.Position;
         carParent.Position = new Vector3(p.X + (forward.X * speed * step), p.Y + (forward.Y * speed * step), p.Z);
 
@@ -532,9 +544,10 @@ public sealed class GolfCar : Behaviour
     // The picture turns with the heading; the body takes the full orientation (its lean is drawn by the cart's look).
     private void PlacePicture()
     {
-        var forward = RangeMath.Forward(Transform.Rotation);
+        var rotation = Transform.Rotation;
+        var forward = Forward(rotation);
         carImage.LocalPosition = new Vector3(0f, 0f, pictureDepth);
-        var angle = RangeMath.HeadingAngle(new Vector2(forward.X, forward.Y));
+        var angle = Heading(new Vector2(forward.X, forward.Y));
         if (!_pictureTurnKnown || !SameBits(angle, _pictureAngle) || !SameBits(carImage.LocalRotation, _pictureTurn))
         {
             carImage.LocalAngle = angle;
@@ -543,7 +556,35 @@ public sealed class GolfCar : Behaviour
             _pictureTurnKnown = true;
         }
 
-        carObject.Rotation = Transform.Rotation;
+        if (Runtime.DrawsFrames)
+        {
+            // Nothing in the play reads the body's turn.
+            carObject.Rotation = rotation;
+        }
+    }
+
+    private Vector3 Forward(Quaternion rotation)
+    {
+        if (!_forwardKnown || !SameBits(rotation, _forwardOf))
+        {
+            _forward = RangeMath.Forward(rotation);
+            _forwardOf = rotation;
+            _forwardKnown = true;
+        }
+
+        return _forward;
+    }
+
+    private float Heading(Vector2 direction)
+    {
+        if (!_headingKnown || !SameBits(direction.X, _headingOf.X) || !SameBits(direction.Y, _headingOf.Y))
+        {
+            _heading = RangeMath.HeadingAngle(direction);
+            _headingOf = direction;
+            _headingKnown = true;
+        }
+
+        return _heading;
     }
 
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

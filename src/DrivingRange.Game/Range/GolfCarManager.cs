@@ -10,6 +10,7 @@ namespace DrivingRange.Game.Range;
 /// filled at load, so a payout makes nothing new in steady play) and watches the player's
 /// scrolling, during which the carts' trails stop. Payouts that land on the same spot while its text
 /// still holds add to that text instead of piling up; a text never starts on the clubhouse sign.
+/// With nothing drawn (a simulation) no text is made or shown: they change nothing in the play.
 /// </summary>
 public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 {
@@ -123,7 +124,8 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
         _plainTexts.EnsureCapacity(Math.Max(coinTextPoolSize, coinTextPoolTarget));
         _goldenTexts.EnsureCapacity(Math.Max(coinTextPoolSize, coinTextPoolTarget));
         _shown.EnsureCapacity(2 * Math.Max(coinTextPoolSize, coinTextPoolTarget));
-        for (; _textsMade < coinTextPoolSize; _textsMade++)
+        // With nothing drawn none is shown (see Show).
+        for (; _textsMade < coinTextPoolSize && Runtime.DrawsFrames; _textsMade++)
         {
             _plainTexts.Push(MakeText(golden: false));
             _goldenTexts.Push(MakeText(golden: true));
@@ -180,6 +182,12 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
     // The texts only show what was paid, so making them ahead changes nothing in the play.
     private void GrowTextPools()
     {
+        if (!Runtime.DrawsFrames)
+        {
+            // None is shown (see Show).
+            return;
+        }
+
         for (var i = 0; i < 4 && _textsMade < coinTextPoolTarget; i++, _textsMade++)
         {
             _plainTexts.Push(MakeText(golden: false));
@@ -211,6 +219,13 @@ public sealed class GolfCarManager : Behaviour, IPayoutDisplay
 
     private void Show(Transform at, float amount, bool golden)
     {
+        if (!Runtime.DrawsFrames)
+        {
+            // The text only shows what was paid: unseen it would take a pooled text, write it and
+            // play its rise and fade for nothing.
+            return;
+        }
+
         var p = KeptClear(at.Position2);
         if (Nearby(p, golden, mergeable: true) is { } same)
         {

@@ -89,6 +89,44 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
+    // A node without scale or turn builds its local matrix straight from its position, and one
+    // without a turn its position row: the same bits as the products, including where they turn
+    // -0 to +0 or infinities to NaN.
+    [Theory]
+    [InlineData(0f, -0f, -0f)]
+    [InlineData(-0f, 0f, 1e-30f)]
+    [InlineData(-1e-30f, float.Epsilon, -float.Epsilon)]
+    [InlineData(3e38f, -3e38f, 123456.79f)]
+    [InlineData(float.PositiveInfinity, 1f, -1f)]
+    [InlineData(2f, float.NegativeInfinity, 0f)]
+    [InlineData(float.NaN, -0f, 5f)]
+    public void ANodeWithoutScaleOrTurnGivesTheProductsBitForBit(float x, float y, float z)
+    {
+        var parent = Scene.CreateObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(-0f, 2.5f, -0f);
+        parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        parent.LocalScale = new Vector3(2f, -0.5f, 1f);
+        var plain = Scene.CreateObject("Plain", parent).Transform;
+        var minusZeroTurn = Scene.CreateObject("MinusZeroTurn", parent).Transform;
+        minusZeroTurn.LocalRotation = new Quaternion(-0f, -0f, -0f, 1f);
+        // Only scaled, the position row is still the translation's; a scale that is not finite keeps the product.
+        var scaled = Scene.CreateObject("Scaled").Transform;
+        scaled.LocalScale = new Vector3(3e38f, -0f, 0.5f);
+        var scaledBeyond = Scene.CreateObject("ScaledBeyond").Transform;
+        scaledBeyond.LocalScale = new Vector3(float.PositiveInfinity, 1f, float.NaN);
+        // A root shows the local values as they are; under the parent a signed zero may be absorbed.
+        var root = Scene.CreateObject("Root").Transform;
+        foreach (var node in new[] { plain, minusZeroTurn, scaled, scaledBeyond, root })
+        {
+            node.LocalPosition = new Vector3(x, y, z);
+            AssertSameBits(FromScratch(node).Translation, node.Position);
+            AssertSameBits(FromScratch(node), node.LocalToWorld);
+            node.LocalPosition = new Vector3(y, z, x);
+            AssertSameBits(FromScratch(node), node.LocalToWorld);
+            AssertSameBits(FromScratch(node).Translation, node.Position);
+        }
+    }
+
     [Fact]
     public void AMoveAboveATurnedNodeKeepsItsRotationAndATurnAboveReachesIt()
     {

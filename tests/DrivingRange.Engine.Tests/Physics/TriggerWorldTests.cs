@@ -355,6 +355,29 @@ public sealed class TriggerWorldTests : IDisposable
     }
 
     [Fact]
+    public void ASilentColliderMovedForStepsStartsListeningWhenAListenerIsAddedLater()
+    {
+        var ball = Scene.CreateObject("Ball");
+        ball.AddComponent(new CircleTrigger { Radius = 0.2f });
+        var other = Scene.CreateObject("Other");
+        other.Transform.Position2 = new Vector2(5f, 0f);
+        var otherCollider = other.AddComponent(new CircleTrigger { Radius = 0.2f });
+        for (var i = 0; i < 4; i++)
+        {
+            ball.Transform.Position2 = new Vector2(i, 0f);
+            FixedStep();
+        }
+
+        Assert.Equal(0, Scene.Triggers.ActivePairCount);
+        var log = ball.AddComponent(new TriggerRecorder());
+        ball.Transform.Position2 = new Vector2(4.9f, 0f);
+        FixedStep();
+
+        Assert.Equal(1, log.Enters(otherCollider));
+        Assert.Equal(1, Scene.Triggers.ActivePairCount);
+    }
+
+    [Fact]
     public void AColliderThatDoesNotPairWithSilentOnesMeetsOnlyListeningColliders()
     {
         var (bumper, bumperLog) = Circle("Bumper", Vector2.Zero, 1f);

@@ -65,6 +65,19 @@ public sealed class CoinTextTests
     }
 
     [Fact]
+    public void With_nothing_drawn_no_text_is_made_or_shown()
+    {
+        using var h = new RangeHarness(drawsFrames: false);
+        h.StepSeconds(2f);
+        var manager = GolfCarManager.Instance;
+        manager.createCoinText(h.Ground.bucketCoinsPosition, 40f);
+        manager.createCoinTextGolden(h.Ground.bucketCoinsPosition, 80f);
+        h.StepSeconds(0.5f);
+
+        Assert.Equal(0, manager.coinTextParent.ChildCount);
+    }
+
+    [Fact]
     public void Payouts_on_one_spot_while_its_text_holds_show_one_growing_sum()
     {
         using var h = new RangeHarness();

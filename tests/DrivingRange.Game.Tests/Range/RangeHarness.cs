@@ -23,6 +23,7 @@ internal sealed class RangeHarness : IDisposable
 
     private readonly GameRuntime.CurrentScope _scope;
 
+    /// <param name="drawsFrames">Off: as the simulation runs, with nothing drawn.</param>
     public RangeHarness(Action<IPreferenceStore>? prefill = null, int seed = 7, RangeContent? range = null, bool drawsFrames = true)
     {
         Store = new MemoryPreferenceStore();
