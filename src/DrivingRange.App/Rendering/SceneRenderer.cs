@@ -59,6 +59,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the first world drawables that stay as they were come from a cached picture.</summary>
     internal bool CacheStaticWorld { get; set; } = true;
 
+    /// <summary>
+    /// Whether the copied ground and then the world go to the driver before what comes after them
+    /// is laid out (see <see cref="DriverFlush"/>): the same draws in the same order.
+    /// </summary>
+    internal bool FlushInStages { get; set; } = DriverFlush.PaysWithRasteriserThreads(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), Environment.ProcessorCount);
+
     /// <summary>How many world drawables the last frame left out as off the screen.</summary>
     internal int WorldCulled { get; private set; }
 
@@ -100,6 +106,10 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             _batch.End();
+            if (FlushInStages)
+            {
+                DriverFlush.Now();
+            }
         }
         else
         {
@@ -108,6 +118,13 @@ internal sealed class SceneRenderer : IDisposable
 
         Begin();
         DrawWorld(cached, centre, pixelsPerUnit);
+        if (FlushInStages)
+        {
+            _batch.End();
+            DriverFlush.Now();
+            Begin();
+        }
+
         DrawInterface(runtime);
         _batch.End();
         _texts.EndFrame();
