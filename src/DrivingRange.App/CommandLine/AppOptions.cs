@@ -36,6 +36,9 @@ internal sealed record AppOptions
     /// <summary>An ad format ("rewarded", "interstitial") to load and show once the game scene is up, or null.</summary>
     internal string? ShowAd { get; init; }
 
+    /// <summary>Whether a window's dimming backdrop is folded into what lies beneath it (off: drawn as a layer, to compare).</summary>
+    internal bool FoldBackdrop { get; init; } = true;
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

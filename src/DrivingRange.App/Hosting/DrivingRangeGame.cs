@@ -111,7 +111,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             _art.Get(key);
         }
 
-        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop };
         var start = _starting.GetAwaiter().GetResult();
         if (start.Failed)
         {
@@ -281,7 +281,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         var batch = renderer.Batch;
-        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached);
+        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached, renderer.FoldedBackdrop);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).

@@ -37,8 +37,9 @@ internal sealed class FrameStats
     }
 
     /// <summary>Notes what the renderer did in the frame about to end (summed for the averages in the summary).</summary>
-    internal void RecordDrawing(int drawCalls, int textureSwitches, int quads, int worldDrawables, int worldCulled, int worldCached)
+    internal void RecordDrawing(int drawCalls, int textureSwitches, int quads, int worldDrawables, int worldCulled, int worldCached, bool foldedBackdrop = false)
     {
+        _drawing.FoldedBackdrops += foldedBackdrop ? 1 : 0;
         _drawing.DrawCalls += drawCalls;
         _drawing.TextureSwitches += textureSwitches;
         _drawing.Quads += quads;
@@ -104,7 +105,8 @@ internal sealed class FrameStats
 
         double n = _drawing.Frames;
         return string.Create(c, $"per frame {_drawing.DrawCalls / n:F1} draws, {_drawing.TextureSwitches / n:F1} texture binds, {_drawing.Quads / n:F0} sprites, " +
-            $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground)");
+            $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground); " +
+            $"a backdrop folded in {_drawing.FoldedBackdrops} frames");
     }
 
     private struct DrawingTotals
@@ -115,6 +117,7 @@ internal sealed class FrameStats
         internal long World;
         internal long Culled;
         internal long Cached;
+        internal long FoldedBackdrops;
         internal long Frames;
     }
 

@@ -48,6 +48,9 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
 
     public GraphicsDevice GraphicsDevice => _device;
 
+    /// <summary>The effect batches begun from now on draw with instead of the sprite effect (null: the sprite effect); see <see cref="BackdropFold"/>.</summary>
+    internal Effect? Fold { get; set; }
+
     /// <summary>Draw calls since <see cref="ResetCounters"/>.</summary>
     internal int DrawCalls { get; private set; }
 
@@ -229,7 +232,8 @@ internal sealed class QuadBatch : IFontStashRenderer, IDisposable
             _device.BlendState = _blend;
             _device.DepthStencilState = _depth;
             _device.RasterizerState = _rasterizer;
-            _pass.Apply();
+            // A stock effect picks its technique as it applies, so its pass is looked up each time.
+            (Fold?.CurrentTechnique.Passes[0] ?? _pass).Apply();
             _appliedSampler = null;
             _stateApplied = true;
         }

@@ -22,7 +22,8 @@ internal sealed class RadialFillDrawer : IDisposable
     }
 
     /// <summary>Draws at once: call between sprite batches so the drawing order is kept.</summary>
-    internal void Draw(GraphicsDevice device, Sprite sprite, Rectangle viewport, float x, float y, float width, float height, Color colour, float amount, RasterizerState rasterizer)
+    /// <param name="fold">The backdrop to draw dimmed by, when this fill lies beneath one that is folded.</param>
+    internal void Draw(GraphicsDevice device, Sprite sprite, Rectangle viewport, float x, float y, float width, float height, Color colour, float amount, RasterizerState rasterizer, BackdropFold? fold = null)
     {
         var count = RadialSweep.Build(amount, _points);
         if (count < 3 || colour.A == 0)
@@ -37,6 +38,15 @@ internal sealed class RadialFillDrawer : IDisposable
             _vertices[(triangles * 3) + 1] = Vertex(_points[i], x, y, width, height, colour, sprite);
             _vertices[(triangles * 3) + 2] = Vertex(_points[i + 1], x, y, width, height, colour, sprite);
             triangles++;
+        }
+
+        if (fold is null)
+        {
+            _effect.FogEnabled = false;
+        }
+        else
+        {
+            fold.Configure(_effect);
         }
 
         _effect.Texture = sprite.Texture;

@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextLayoutCache _texts;
     private readonly RadialFillDrawer _radial;
+    private readonly BackdropFold _fold;
     private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
     private readonly List<Canvas> _canvases = new();
@@ -37,6 +38,11 @@ internal sealed class SceneRenderer : IDisposable
     private Color _cacheFloor;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
+
+    // The interface image that is this frame's folded backdrop (counted in drawing order from 1; 0: none).
+    private int _foldAt;
+    private int _imageOrdinal;
+    private Color _foldColour;
     private int _treeOrder;
     private Camera? _camera;
     private Rectangle _viewport;
@@ -52,6 +58,7 @@ internal sealed class SceneRenderer : IDisposable
         _fonts = fonts;
         _texts = new TextLayoutCache(fonts.Get);
         _radial = new RadialFillDrawer(device);
+        _fold = new BackdropFold(device);
     }
 
     internal TextLayoutCache Texts => _texts;
@@ -64,6 +71,12 @@ internal sealed class SceneRenderer : IDisposable
     /// is laid out (see <see cref="DriverFlush"/>): the same draws in the same order.
     /// </summary>
     internal bool FlushInStages { get; set; } = DriverFlush.PaysWithRasteriserThreads(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), Environment.ProcessorCount);
+
+    /// <summary>Whether a dimming backdrop over the whole screen is folded into what it covers (see <see cref="BackdropFold"/>).</summary>
+    internal bool FoldBackdrop { get; set; } = true;
+
+    /// <summary>Whether the last frame folded a backdrop.</summary>
+    internal bool FoldedBackdrop => _foldAt > 0;
 
     /// <summary>How many world drawables the last frame left out as off the screen.</summary>
     internal int WorldCulled { get; private set; }
@@ -93,11 +106,20 @@ internal sealed class SceneRenderer : IDisposable
         var background = ColorMath.Opaque(_camera?.Background ?? DefaultBackground);
         var (centre, pixelsPerUnit) = View();
         var cached = PrepareWorldCache(centre, pixelsPerUnit, background, output);
+        CollectInterface(runtime);
+        _foldAt = FoldBackdrop ? FindBackdrop() : 0;
+        if (_foldAt > 0)
+        {
+            _fold.Set(_foldColour, _viewport);
+            _batch.Fold = _fold.Effect;
+            background = BackdropFold.Dim(background, _foldColour);
+        }
+
         if (cached > 0)
         {
             // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
             // a clear costs a software rasteriser next to nothing, a full-screen copy a lot.
-            _device.Clear(_cacheFloor);
+            _device.Clear(_foldAt > 0 ? BackdropFold.Dim(_cacheFloor, _foldColour) : _cacheFloor);
             // A pixel copied twice is the same pixel: the parts may overlap.
             _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
             foreach (var part in _cacheCover)
@@ -125,8 +147,9 @@ internal sealed class SceneRenderer : IDisposable
             Begin();
         }
 
-        DrawInterface(runtime);
+        DrawInterface();
         _batch.End();
+        _batch.Fold = null;
         _texts.EndFrame();
     }
 
@@ -135,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         _cachePicture?.Dispose();
         _batch.Dispose();
         _radial.Dispose();
+        _fold.Dispose();
         _scissorOn.Dispose();
         _scissorOff.Dispose();
     }
@@ -505,7 +529,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Interface
 
-    private void DrawInterface(GameRuntime runtime)
+    private void CollectInterface(GameRuntime runtime)
     {
         _canvases.Clear();
         CollectCanvases(runtime.PersistentScene);
@@ -527,7 +551,11 @@ internal sealed class SceneRenderer : IDisposable
 
             _canvases[j + 1] = c;
         }
+    }
 
+    private void DrawInterface()
+    {
+        _imageOrdinal = 0;
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -624,8 +652,101 @@ internal sealed class SceneRenderer : IDisposable
         Begin();
     }
 
+    /// <summary>The topmost interface image that dims the whole screen evenly, counted as <see cref="DrawImage"/> counts (0: none).</summary>
+    private int FindBackdrop()
+    {
+        _imageOrdinal = 0;
+        var found = 0;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var size = canvas.Size;
+            var layout = new UiLayout(new RectF(0f, 0f, size.X, size.Y), 1f, 1f, 0f, 0f);
+            FindBackdrop(canvas.GameObject, layout, canvas.ScaleFactor, 1f, _viewport, ref found);
+        }
+
+        return found;
+    }
+
+    // Walks as DrawWidget draws: the same images in the same order, and the same clipping.
+    private void FindBackdrop(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity, Rectangle clip, ref int found)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            opacity *= group.Alpha;
+        }
+
+        if (opacity <= 0.001f)
+        {
+            return;
+        }
+
+        var rect = layout.CanvasRect;
+        var screen = new RectF(rect.X * pixelsPerUnit, rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiImage image && image.Visible)
+            {
+                _imageOrdinal++;
+                if (clip == _viewport && IsBackdrop(image, screen, pixelsPerUnit, opacity, out var colour))
+                {
+                    found = _imageOrdinal;
+                    _foldColour = colour;
+                }
+            }
+        }
+
+        if (go.GetComponent<ScrollRect>() is not null)
+        {
+            var own = new Rectangle((int)MathF.Floor(screen.X), (int)MathF.Floor(screen.Y), (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
+            clip = Rectangle.Intersect(clip, own);
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                return;
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is RectTransform child)
+            {
+                FindBackdrop(child.GameObject, child.Layout(layout), pixelsPerUnit, opacity, clip, ref found);
+            }
+        }
+    }
+
+    private bool IsBackdrop(UiImage image, RectF screen, float pixelsPerUnit, float opacity, out Color colour)
+    {
+        colour = ColorMath.Premultiplied(image.Color, opacity);
+        if (image.FillMethod != FillMethod.None || image.Transform.Angle != 0f)
+        {
+            return false;
+        }
+
+        var sprite = _art.Get(image.Sprite);
+        var outset = sprite.Outset * pixelsPerUnit;
+        return sprite.OpaqueWhite
+            && BackdropFold.Covers(colour, new QuadRect(screen.X - outset, screen.Y - outset, screen.Width + (2f * outset), screen.Height + (2f * outset)), _viewport);
+    }
+
     private void DrawImage(UiImage image, RectF screen, float pixelsPerUnit, float opacity)
     {
+        if (++_imageOrdinal == _foldAt)
+        {
+            // Folded into everything drawn before it; what follows draws as it is.
+            _batch.End();
+            _batch.Fold = null;
+            Begin();
+            return;
+        }
+
         var colour = ColorMath.Premultiplied(image.Color, opacity);
         if (colour.A == 0)
         {
@@ -646,7 +767,7 @@ internal sealed class SceneRenderer : IDisposable
                 break;
             case FillMethod.Radial360 when image.FillAmount < 1f:
                 _batch.End();
-                _radial.Draw(_device, sprite, _viewport, dest.X, dest.Y, dest.Width, dest.Height, colour, image.FillAmount, _clipping ? _scissorOn : _scissorOff);
+                _radial.Draw(_device, sprite, _viewport, dest.X, dest.Y, dest.Width, dest.Height, colour, image.FillAmount, _clipping ? _scissorOn : _scissorOff, _batch.Fold is null ? null : _fold);
                 Begin();
                 break;
             default:
