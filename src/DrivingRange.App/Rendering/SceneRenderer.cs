@@ -580,11 +580,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawWidget(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity)
+    /// <summary>Whether a widget shows at all, with its group's opacity taken in and its rectangle on the screen.</summary>
+    private static bool Shows(GameObject go, in UiLayout layout, float pixelsPerUnit, ref float opacity, out RectF screen)
     {
+        screen = default;
         if (!go.ActiveInHierarchy)
         {
-            return;
+            return false;
         }
 
         if (go.GetComponent<CanvasGroup>() is { } group)
@@ -594,11 +596,21 @@ internal sealed class SceneRenderer : IDisposable
 
         if (opacity <= 0.001f)
         {
-            return;
+            return false;
         }
 
         var rect = layout.CanvasRect;
-        var screen = new RectF(rect.X * pixelsPerUnit, rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit);
+        screen = new RectF(rect.X * pixelsPerUnit, rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit);
+        return true;
+    }
+
+    private void DrawWidget(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity)
+    {
+        if (!Shows(go, layout, pixelsPerUnit, ref opacity, out var screen))
+        {
+            return;
+        }
+
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -671,23 +683,11 @@ internal sealed class SceneRenderer : IDisposable
     // Walks as DrawWidget draws: the same images in the same order, and the same clipping.
     private void FindBackdrop(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity, Rectangle clip, ref int found)
     {
-        if (!go.ActiveInHierarchy)
+        if (!Shows(go, layout, pixelsPerUnit, ref opacity, out var screen))
         {
             return;
         }
 
-        if (go.GetComponent<CanvasGroup>() is { } group)
-        {
-            opacity *= group.Alpha;
-        }
-
-        if (opacity <= 0.001f)
-        {
-            return;
-        }
-
-        var rect = layout.CanvasRect;
-        var screen = new RectF(rect.X * pixelsPerUnit, rect.Y * pixelsPerUnit, rect.Width * pixelsPerUnit, rect.Height * pixelsPerUnit);
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
