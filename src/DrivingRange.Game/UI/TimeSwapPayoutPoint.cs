@@ -10,22 +10,12 @@ public sealed class TimeSwapPayoutPoint : Behaviour
     public Animator animator = null!;
     public TimeSwap timeSwap = null!;
 
-    private Animator? _watched;
-    private Action? _wake;
+    private AnimatorWatch? _watch;
 
     protected override void Update()
     {
-        if (!ReferenceEquals(_watched, animator))
-        {
-            _wake ??= () => RestUpdate(false);
-            if (_watched is not null)
-            {
-                _watched.Changed -= _wake;
-            }
-
-            _watched = animator;
-            animator.Changed += _wake;
-        }
+        _watch ??= new AnimatorWatch(() => RestUpdate(false));
+        _watch.Follow(animator);
 
         if (animator.StateName != WindowAnimation.Open)
         {
@@ -40,12 +30,5 @@ public sealed class TimeSwapPayoutPoint : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
-        {
-            _watched.Changed -= _wake;
-            _watched = null;
-        }
-    }
+    protected override void OnDestroy() => _watch?.Stop();
 }

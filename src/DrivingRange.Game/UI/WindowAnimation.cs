@@ -61,8 +61,7 @@ public sealed class WindowAnimation : Behaviour
     private float _madeAlpha;
     private float _madeSize;
     private bool _madeInteractive;
-    private Animator? _watched;
-    private Action? _wake;
+    private AnimatorWatch? _watch;
 
     protected override void Awake()
     {
@@ -87,30 +86,13 @@ public sealed class WindowAnimation : Behaviour
         Watch();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_watched is not null)
-        {
-            _watched.Changed -= _wake;
-            _watched = null;
-        }
-    }
+    protected override void OnDestroy() => _watch?.Stop();
 
     // Rests while the look is steady and the animator it watches is the one it shows.
     private void Watch()
     {
-        if (!ReferenceEquals(_watched, animator))
-        {
-            _wake ??= () => RestUpdate(false);
-            if (_watched is not null)
-            {
-                _watched.Changed -= _wake;
-            }
-
-            _watched = animator;
-            animator.Changed += _wake;
-        }
-
+        _watch ??= new AnimatorWatch(() => RestUpdate(false));
+        _watch.Follow(animator);
         RestUpdate(_madeSteady);
     }
 
