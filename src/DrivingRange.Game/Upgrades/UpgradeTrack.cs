@@ -336,14 +336,11 @@ public abstract class UpgradeTrack : Behaviour
     // string, and only when the level (or the list of texts) changed.
     protected void ShowLevelText()
     {
-        var state = LevelTextState;
-        if (state == _levelTextShownState && levelText.Count == _levelTextShownCount)
+        if (!OutOfDate(levelText, ref _levelTextShownState, ref _levelTextShownCount))
         {
             return;
         }
 
-        _levelTextShownState = state;
-        _levelTextShownCount = levelText.Count;
         Span<char> buffer = stackalloc char[64];
         var written = WriteLevelText(buffer);
         if (written < 0)
@@ -352,9 +349,28 @@ public abstract class UpgradeTrack : Behaviour
             return;
         }
 
-        for (var i = 0; i < levelText.Count; i++)
+        SetTexts(levelText, buffer[..written]);
+    }
+
+    // Whether the texts show an older level (or the list changed) than now; marks them as shown now.
+    protected bool OutOfDate(List<UiText> texts, ref long shownState, ref int shownCount)
+    {
+        var state = LevelTextState;
+        if (state == shownState && texts.Count == shownCount)
         {
-            levelText[i].SetText(buffer[..written]);
+            return false;
+        }
+
+        shownState = state;
+        shownCount = texts.Count;
+        return true;
+    }
+
+    protected static void SetTexts(List<UiText> texts, ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            texts[i].SetText(text);
         }
     }
 
@@ -593,14 +609,11 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
 
     private void ShowBottomBarText()
     {
-        var state = LevelTextState;
-        if (state == _bottomTextShownState && levelTextBottomBar.Count == _bottomTextShownCount)
+        if (!OutOfDate(levelTextBottomBar, ref _bottomTextShownState, ref _bottomTextShownCount))
         {
             return;
         }
 
-        _bottomTextShownState = state;
-        _bottomTextShownCount = levelTextBottomBar.Count;
         Span<char> buffer = stackalloc char[64];
         var written = WriteBottomBarText(buffer);
         if (written < 0)
@@ -609,10 +622,7 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
             return;
         }
 
-        for (var i = 0; i < levelTextBottomBar.Count; i++)
-        {
-            levelTextBottomBar[i].SetText(buffer[..written]);
-        }
+        SetTexts(levelTextBottomBar, buffer[..written]);
     }
 
     /// <summary>Shows or hides the locked state (targets only).</summary>
