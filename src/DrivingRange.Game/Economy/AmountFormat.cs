@@ -17,7 +17,8 @@ public static class AmountFormat
     /// </remarks>
     public static readonly Pattern CounterThousands = new(Shift: 0f, ScaleDigits: 0, Decimals: 0, Fixed: false, Grouped: true, Suffix: "");
 
-    private static readonly UInt128[] Powers = BuildPowers();
+    // 10^0 to 10^19, every power of ten below 2^64.
+    private static readonly ulong[] Powers = BuildPowers();
 
     // The format's group sizes: the property hands out a new copy on every read.
     [ThreadStatic]
@@ -160,7 +161,12 @@ public static class AmountFormat
             return Append(destination, 0, v > 0f ? format.PositiveInfinitySymbol : format.NegativeInfinitySymbol);
         }
 
-        RoundScaled(MathF.Abs(v), pattern.ScaleDigits, pattern.Decimals, out var whole, out var fraction);
+        // The whole part's digits, last digit first; none for a zero whole part.
+        Span<char> wholeDigits = stackalloc char[40];
+        var a = MathF.Abs(v);
+        var count = FitsInSixtyFourBits(a, pattern)
+            ? RoundScaled(a, pattern.ScaleDigits, pattern.Decimals, wholeDigits, out var fraction)
+            : WideAmount.RoundScaled(a, pattern.ScaleDigits, pattern.Decimals, wholeDigits, out fraction);
 
         var decimals = pattern.Decimals;
         if (!pattern.Fixed)
@@ -175,15 +181,20 @@ public static class AmountFormat
 
         var pos = 0;
         // A value that rounds to zero shows no minus sign.
-        if (v < 0f && (whole != UInt128.Zero || fraction != 0))
+        if (v < 0f && (count != 0 || fraction != 0))
         {
             pos = Append(destination, pos, format.NegativeSign);
         }
 
         // "#" shows no digit for a zero whole part; the fixed patterns always show one.
-        if (whole != UInt128.Zero || pattern.Fixed)
+        if (count != 0 || pattern.Fixed)
         {
-            pos = WriteDigits(destination, pos, whole, pattern.Grouped ? format : null);
+            if (count == 0)
+            {
+                wholeDigits[count++] = '0';
+            }
+
+            pos = WriteDigits(destination, pos, wholeDigits[..count], pattern.Grouped ? format : null);
         }
 
         if (decimals > 0)
@@ -201,6 +212,24 @@ public static class AmountFormat
         return Append(destination, pos, pattern.Suffix);
     }
 
+    /// <summary>
+    /// Whether every step of the rounding stays below 2^64 for this amount and pattern, so 64-bit
+    /// integers give exactly the 128-bit results (integer steps without overflow are exact), and the
+    /// 128-bit code, which is not compiled ahead, is not even loaded for everyday amounts.
+    /// </summary>
+    /// <remarks>
+    /// With F = floor(log10 a), every attempt's exponent e lies in [F − 7, F − 5]: the estimate is
+    /// F − 6 give or take the logarithm's rounding, a step up needs digits ≥ 10^7 (so e ≤ F − 6 before
+    /// it) and a step down digits &lt; 10^6 (so e ≥ F − 5 before it). For 0.01 ≤ a &lt; 2^52 that is
+    /// e in [−9, 10]: a numerator below 2^52 over 10^e; a mantissa shifted down only for a &lt; 2^23
+    /// (e ≤ 1, a denominator at most 2^30 × 10^1); a negative e only for a &lt; 10^7, below 2^24 (a 24-bit
+    /// mantissa times at most 10^9); digits at most 10^8 + 1, so a whole part at most that times 10^10
+    /// and scaled digits at most that times 10^8 (nine decimals at most). Below 1e-10 both give zero at
+    /// once. Every float from 0.01 to 2^52 was compared with the 128-bit steps for the bands' scales.
+    /// </remarks>
+    internal static bool FitsInSixtyFourBits(float a, in Pattern pattern) =>
+        (uint)pattern.Decimals <= 9 && pattern.ScaleDigits >= 0 && a < 4503599627370496f && (a >= 0.01f || !(a >= 1e-10f));
+
     private static Pattern Custom(float shift, int scaleDigits, int decimals, string suffix) => new(shift, scaleDigits, decimals, false, false, suffix);
 
     /// <summary>
@@ -209,9 +238,9 @@ public static class AmountFormat
     /// a single-precision value carries, so 994 999 996 416 reads as 0.995 trillion and not as the
     /// binary noise below it; both roundings go half away from zero.
     /// </summary>
-    private static void RoundScaled(float v, int scaleDigits, int decimals, out UInt128 whole, out int fraction)
+    private static void RoundScaled(float v, int scaleDigits, int decimals, out ulong whole, out int fraction)
     {
-        whole = UInt128.Zero;
+        whole = 0UL;
         fraction = 0;
         if (!(v >= 1e-10f))
         {
@@ -227,7 +256,7 @@ public static class AmountFormat
             return;
         }
 
-        UInt128 rounded;
+        ulong rounded;
         if (p >= 0)
         {
             rounded = digits * Powers[p];
@@ -248,12 +277,12 @@ public static class AmountFormat
     }
 
     /// <summary>v ≈ digits × 10^exponent with seven significant digits (10^6 ≤ digits &lt; 10^7), rounded half away from zero from the exact value.</summary>
-    private static void SignificantDigits(float v, out UInt128 digits, out int exponent)
+    private static void SignificantDigits(float v, out ulong digits, out int exponent)
     {
         // v = mantissa / 2^shift exactly (shift may be negative for large values).
         var bits = BitConverter.SingleToInt32Bits(v);
         var exponentBits = (bits >> 23) & 0xFF;
-        var mantissa = (UInt128)(uint)(bits & 0x7FFFFF);
+        var mantissa = (ulong)(uint)(bits & 0x7FFFFF);
         int binaryExponent;
         if (exponentBits == 0)
         {
@@ -266,7 +295,7 @@ public static class AmountFormat
         }
 
         var numerator = binaryExponent >= 0 ? mantissa << binaryExponent : mantissa;
-        var denominatorBase = binaryExponent >= 0 ? UInt128.One : UInt128.One << -binaryExponent;
+        var denominatorBase = binaryExponent >= 0 ? 1UL : 1UL << -binaryExponent;
 
         exponent = (int)Math.Floor(Math.Log10(v)) - 6;
         for (var attempt = 0; ; attempt++)
@@ -289,25 +318,32 @@ public static class AmountFormat
         }
     }
 
-    private static UInt128 DivideRounded(UInt128 numerator, UInt128 denominator)
+    private static ulong DivideRounded(ulong numerator, ulong denominator)
     {
         var quotient = numerator / denominator;
         var remainder = numerator - (quotient * denominator);
-        return remainder >= denominator - remainder ? quotient + UInt128.One : quotient;
+        return remainder >= denominator - remainder ? quotient + 1UL : quotient;
     }
 
-    /// <summary>Writes the whole number; with <paramref name="grouping"/>, thousands marks as that culture groups them.</summary>
-    private static int WriteDigits(Span<char> destination, int pos, UInt128 value, NumberFormatInfo? grouping)
+    /// <summary>Rounds as <see cref="RoundScaled(float, int, int, out ulong, out int)"/> and puts the whole part's digits, last first, into <paramref name="digits"/>; returns their count (0 for a zero whole part).</summary>
+    internal static int RoundScaled(float v, int scaleDigits, int decimals, Span<char> digits, out int fraction)
     {
-        Span<char> digits = stackalloc char[40];
+        RoundScaled(v, scaleDigits, decimals, out ulong whole, out fraction);
         var count = 0;
-        do
+        while (whole != 0)
         {
-            var next = value / 10;
-            digits[count++] = (char)('0' + (int)(value - (next * 10)));
-            value = next;
+            var next = whole / 10;
+            digits[count++] = (char)('0' + (int)(whole - (next * 10)));
+            whole = next;
         }
-        while (value != UInt128.Zero);
+
+        return count;
+    }
+
+    /// <summary>Writes the whole number from its digits, last first; with <paramref name="grouping"/>, thousands marks as that culture groups them.</summary>
+    private static int WriteDigits(Span<char> destination, int pos, ReadOnlySpan<char> digits, NumberFormatInfo? grouping)
+    {
+        var count = digits.Length;
 
         // Group ends counted from the right, as the culture's group sizes give them (the last size repeats; 0 ends grouping).
         Span<bool> breakBefore = stackalloc bool[40];
@@ -342,6 +378,132 @@ public static class AmountFormat
         return pos;
     }
 
+    /// <summary>The same rounding on 128-bit integers, for amounts or patterns where 64 bits could overflow.</summary>
+    internal static class WideAmount
+    {
+        private static readonly UInt128[] Powers = BuildPowers();
+
+        /// <summary>Rounds and puts the whole part's digits, last first, into <paramref name="digits"/>; returns their count (0 for a zero whole part).</summary>
+        public static int RoundScaled(float v, int scaleDigits, int decimals, Span<char> digits, out int fraction)
+        {
+            RoundScaled(v, scaleDigits, decimals, out UInt128 whole, out fraction);
+            var count = 0;
+            while (whole != UInt128.Zero)
+            {
+                var next = whole / 10;
+                digits[count++] = (char)('0' + (int)(whole - (next * 10)));
+                whole = next;
+            }
+
+            return count;
+        }
+
+        /// <summary>
+        /// v / 10^scale rounded to <paramref name="decimals"/> decimals (v ≥ 0, finite): the whole part
+        /// and the decimals as an integer. The float is first read as its seven significant digits, all
+        /// a single-precision value carries, so 994 999 996 416 reads as 0.995 trillion and not as the
+        /// binary noise below it; both roundings go half away from zero.
+        /// </summary>
+        private static void RoundScaled(float v, int scaleDigits, int decimals, out UInt128 whole, out int fraction)
+        {
+            whole = UInt128.Zero;
+            fraction = 0;
+            if (!(v >= 1e-10f))
+            {
+                return;
+            }
+
+            SignificantDigits(v, out var digits, out var exponent);
+            var p = exponent - scaleDigits + decimals;
+            if (p >= decimals)
+            {
+                // No digit below the last decimal shown.
+                whole = digits * Powers[p - decimals];
+                return;
+            }
+
+            UInt128 rounded;
+            if (p >= 0)
+            {
+                rounded = digits * Powers[p];
+            }
+            else if (-p > 8)
+            {
+                // Seven digits divided by 10^9 or more round to nothing.
+                return;
+            }
+            else
+            {
+                rounded = DivideRounded(digits, Powers[-p]);
+            }
+
+            var unit = Powers[decimals];
+            whole = rounded / unit;
+            fraction = (int)(rounded - (whole * unit));
+        }
+
+        /// <summary>v ≈ digits × 10^exponent with seven significant digits (10^6 ≤ digits &lt; 10^7), rounded half away from zero from the exact value.</summary>
+        private static void SignificantDigits(float v, out UInt128 digits, out int exponent)
+        {
+            // v = mantissa / 2^shift exactly (shift may be negative for large values).
+            var bits = BitConverter.SingleToInt32Bits(v);
+            var exponentBits = (bits >> 23) & 0xFF;
+            var mantissa = (UInt128)(uint)(bits & 0x7FFFFF);
+            int binaryExponent;
+            if (exponentBits == 0)
+            {
+                binaryExponent = -149;
+            }
+            else
+            {
+                mantissa |= 0x800000;
+                binaryExponent = exponentBits - 150;
+            }
+
+            var numerator = binaryExponent >= 0 ? mantissa << binaryExponent : mantissa;
+            var denominatorBase = binaryExponent >= 0 ? UInt128.One : UInt128.One << -binaryExponent;
+
+            exponent = (int)Math.Floor(Math.Log10(v)) - 6;
+            for (var attempt = 0; ; attempt++)
+            {
+                digits = exponent >= 0
+                    ? DivideRounded(numerator, denominatorBase * Powers[exponent])
+                    : DivideRounded(numerator * Powers[-exponent], denominatorBase);
+                if (attempt < 3 && digits >= Powers[7])
+                {
+                    exponent++;
+                }
+                else if (attempt < 3 && digits < Powers[6])
+                {
+                    exponent--;
+                }
+                else
+                {
+                    return;
+                }
+            }
+        }
+
+        private static UInt128 DivideRounded(UInt128 numerator, UInt128 denominator)
+        {
+            var quotient = numerator / denominator;
+            var remainder = numerator - (quotient * denominator);
+            return remainder >= denominator - remainder ? quotient + UInt128.One : quotient;
+        }
+
+        private static UInt128[] BuildPowers()
+        {
+            var powers = new UInt128[39];
+            powers[0] = UInt128.One;
+            for (var i = 1; i < powers.Length; i++)
+            {
+                powers[i] = powers[i - 1] * 10;
+            }
+
+            return powers;
+        }
+    }
+
     private static int[] GroupSizesOf(NumberFormatInfo format)
     {
         var cached = _groupSizes;
@@ -362,10 +524,10 @@ public static class AmountFormat
 
     private sealed record GroupSizes(NumberFormatInfo Format, int[] Sizes);
 
-    private static UInt128[] BuildPowers()
+    private static ulong[] BuildPowers()
     {
-        var powers = new UInt128[39];
-        powers[0] = UInt128.One;
+        var powers = new ulong[20];
+        powers[0] = 1;
         for (var i = 1; i < powers.Length; i++)
         {
             powers[i] = powers[i - 1] * 10;
