@@ -39,15 +39,49 @@ public static class RangeMath
     }
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>, by spherical interpolation.</summary>
+    /// <remarks>
+    /// The angle and <see cref="Quaternion.Slerp"/> written out with the runtime's own operations in
+    /// its order, so the dot product and the arc cosine that both take from the same inputs are
+    /// worked out once: the result has the bits of <c>Slerp(from, to, Min(1, maxDegrees / Angle(from, to)))</c>.
+    /// </remarks>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
-        var angle = Angle(from, to);
+        var dot = Quaternion.Dot(from, to);
+        var cosine = MathF.Min(MathF.Abs(dot), 1f);
+        var arc = MathF.Acos(cosine);
+        var angle = 2f * arc * (180f / MathF.PI);
         if (angle <= 0f || float.IsNaN(angle))
         {
             return to;
         }
 
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        var amount = MathF.Min(1f, maxDegrees / angle);
+
+        // Slerp: the shorter way round, and a straight blend where the two are all but the same.
+        var sign = 1f;
+        if (dot < 0f)
+        {
+            dot = 0f - dot;
+            sign = -1f;
+        }
+
+        float fromShare;
+        float toShare;
+        if (dot > 0.999999f)
+        {
+            fromShare = 1f - amount;
+            toShare = amount * sign;
+        }
+        else
+        {
+            // Here the flipped dot is the clamped one unless it is -0, whose arc cosine is worked out again.
+            var omega = BitConverter.SingleToInt32Bits(dot) == BitConverter.SingleToInt32Bits(cosine) ? arc : MathF.Acos(dot);
+            var inverseSine = 1f / MathF.Sin(omega);
+            fromShare = MathF.Sin((1f - amount) * omega) * inverseSine;
+            toShare = MathF.Sin(amount * omega) * inverseSine * sign;
+        }
+
+        return (from * fromShare) + (to * toShare);
     }
 
     /// <summary>Forward (local +z) of an orientation.</summary>
