@@ -22,13 +22,56 @@ public static class RangeMath
 
         x = Vector3.Normalize(x);
         var y = Vector3.Cross(z, x);
-        // Rows are the images of the basis vectors (System.Numerics transforms row vectors).
-        var m = new Matrix4x4(
-            x.X, x.Y, x.Z, 0f,
-            y.X, y.Y, y.Z, 0f,
-            z.X, z.Y, z.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return Quaternion.Normalize(FromRotationRows(x, y, z));
+    }
+
+    /// <summary>
+    /// <see cref="Quaternion.CreateFromRotationMatrix"/> of the matrix whose rows are the images of
+    /// the basis vectors (System.Numerics transforms row vectors), read straight from the rows: the
+    /// runtime's own scalar steps in its order, without building the matrix.
+    /// </summary>
+    private static Quaternion FromRotationRows(Vector3 x, Vector3 y, Vector3 z)
+    {
+        var trace = x.X + y.Y + z.Z;
+        Quaternion q;
+        if (trace > 0f)
+        {
+            var root = MathF.Sqrt(trace + 1f);
+            q.W = root * 0.5f;
+            root = 0.5f / root;
+            q.X = (y.Z - z.Y) * root;
+            q.Y = (z.X - x.Z) * root;
+            q.Z = (x.Y - y.X) * root;
+        }
+        else if (x.X >= y.Y && x.X >= z.Z)
+        {
+            var root = MathF.Sqrt(1f + x.X - y.Y - z.Z);
+            var half = 0.5f / root;
+            q.X = 0.5f * root;
+            q.Y = (x.Y + y.X) * half;
+            q.Z = (x.Z + z.X) * half;
+            q.W = (y.Z - z.Y) * half;
+        }
+        else if (y.Y > z.Z)
+        {
+            var root = MathF.Sqrt(1f + y.Y - x.X - z.Z);
+            var half = 0.5f / root;
+            q.X = (y.X + x.Y) * half;
+            q.Y = 0.5f * root;
+            q.Z = (z.Y + y.Z) * half;
+            q.W = (z.X - x.Z) * half;
+        }
+        else
+        {
+            var root = MathF.Sqrt(1f + z.Z - x.X - y.Y);
+            var half = 0.5f / root;
+            q.X = (z.X + x.Z) * half;
+            q.Y = (z.Y + y.Z) * half;
+            q.Z = 0.5f * root;
+            q.W = (x.Y - y.X) * half;
+        }
+
+        return q;
     }
 
     /// <summary>The angle between two orientations, in degrees.</summary>

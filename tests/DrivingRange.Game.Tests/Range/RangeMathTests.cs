@@ -17,6 +17,88 @@ public sealed class RangeMathTests
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    // The look rotation as it was first written: the rows built into a matrix for the runtime's conversion.
+    private static Quaternion LookRotationByMatrix(Vector3 forward, Vector3 up)
+    {
+        var (x, y, z) = RowsOf(forward, up);
+        var m = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    [Fact]
+    public void A_look_rotation_gives_the_bits_of_the_runtimes_matrix_conversion_for_every_kind_of_direction()
+    {
+        var random = new Random(1224);
+        Vector3[] awkward =
+        [
+            Vector3.Zero, new(-0f, -0f, -0f), Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
+            new(-0f, 1f, 0f), new(1f, -0f, -0f), new(float.NaN, 1f, 0f), new(float.PositiveInfinity, 0f, 0f),
+            new(float.Epsilon, 0f, 0f), new(1e-20f, -1e-20f, 0f), new(3e38f, 3e38f, 0f), new(1f, 1f, 1e-7f),
+        ];
+        Vector3[] ups = [-Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitY, new(0f, -0f, -1f), Vector3.Zero];
+        var directions = new List<Vector3>(awkward);
+        for (var i = 0; i < 100_000; i++)
+        {
+            // Mostly ground-plane headings, as the carts and the drone aim, then any direction.
+            var heading = (float)(random.NextDouble() * 2.0 * Math.PI);
+            var length = (float)Math.Pow(10.0, (random.NextDouble() * 8.0) - 4.0);
+            directions.Add(new Vector3(MathF.Cos(heading) * length, MathF.Sin(heading) * length, 0f));
+            directions.Add(new Vector3(Gaussian(random), Gaussian(random), Gaussian(random)));
+        }
+
+        var branches = new HashSet<int>();
+        foreach (var up in ups)
+        {
+            foreach (var forward in directions)
+            {
+                var expected = LookRotationByMatrix(forward, up);
+                var actual = RangeMath.LookRotation(forward, up);
+                Assert.True(SameBits(expected, actual), $"forward {Show(forward)} up {Show(up)}: expected {Show(expected)}, got {Show(actual)}");
+                branches.Add(Branch(forward, up));
+            }
+        }
+
+        // Every way the conversion can go was taken.
+        Assert.Equal(4, branches.Count(b => b >= 0));
+    }
+
+    // Which of the conversion's four ways a direction takes (-1 when its rows hold no number).
+    private static int Branch(Vector3 forward, Vector3 up)
+    {
+        var rows = RowsOf(forward, up);
+        var (xx, yy, zz) = (rows.X.X, rows.Y.Y, rows.Z.Z);
+        if (float.IsNaN(xx + yy + zz))
+        {
+            return -1;
+        }
+
+        return xx + yy + zz > 0f ? 0 : xx >= yy && xx >= zz ? 1 : yy > zz ? 2 : 3;
+    }
+
+    // The rows of the look rotation's matrix, as it was first written.
+    private static (Vector3 X, Vector3 Y, Vector3 Z) RowsOf(Vector3 forward, Vector3 up)
+    {
+        var z = Vector3.Normalize(forward);
+        var x = Vector3.Cross(up, z);
+        if (x.LengthSquared() < 1e-12f)
+        {
+            x = Vector3.Cross(Vector3.UnitX, z);
+            if (x.LengthSquared() < 1e-12f)
+            {
+                x = Vector3.Cross(Vector3.UnitY, z);
+            }
+        }
+
+        x = Vector3.Normalize(x);
+        return (x, Vector3.Cross(z, x), z);
+    }
+
+    private static string Show(Vector3 v) => $"({Bits(v.X):X8} {Bits(v.Y):X8} {Bits(v.Z):X8})";
+
     [Fact]
     public void Turning_toward_an_orientation_gives_the_bits_of_the_angle_and_the_runtimes_slerp_for_every_kind_of_input()
     {
