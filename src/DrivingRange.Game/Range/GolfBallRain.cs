@@ -1,6 +1,7 @@
 using System.Numerics;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.Physics;
 using DrivingRange.Game.Economy;
 
 namespace DrivingRange.Game.Range;
@@ -77,6 +78,9 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
 
     private readonly Action _destroyBall;
     private readonly Action _startFade;
+    private TriggerCollider? _trigger;
+    // On the ground and moving, the roll ends in the next step: the trigger area is measured from this step on.
+    private bool _restDue;
 
     public GolfBallRain()
     {
@@ -104,6 +108,7 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
         shadowObject.LocalScale = Vector3.One;
         ballHit = ballGround = ballGround2 = stopped = false;
         ballWasPicked = ballPick = ballRoller = goingToRoller = false;
+        _restDue = false;
         pos = 0f;
         timer = 0f;
         golfBallImg.SortingLayer = RangeLayers.Objects;
@@ -134,6 +139,7 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
         position1 = PlaceMarker(position1, hitGroundPos);
         position2 = PlaceMarker(position2, hitGroundPos2);
         ballHit = true;
+        TrackOverlaps();
         timer = 0f;
         golfBallImg.SortingLayer = RangeLayers.Air;
     }
@@ -166,6 +172,7 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
         pos = 0f;
         timer = 0f;
         ballWasPicked = true;
+        TrackOverlaps();
         golfBallImg.SortingLayer = RangeLayers.Objects;
         golfBallImg.SortingOrder = ObjectOrder.Cart;
     }
@@ -320,12 +327,54 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
         marker.GameObject.SetActive(false);
     }
 
-    private void Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    // A cart scoops a rain ball only when a pair with it starts while the ball lies at rest, and
+    // which pairs start then depends only on that step and the one before; a pair with a ball that
+    // is not at rest changes nothing at all. So in the air, bouncing, rolling and riding a ramp the
+    // area is switched off instead of measured every step, and is measured again from the step
+    // before the one in which the ball comes to rest.
+    private void TrackOverlaps()
+    {
+        _trigger ??= GameObject.GetComponent<TriggerCollider>();
+        if (_trigger is not null)
+        {
+            _trigger.Enabled = !ballWasPicked && (_restDue || !(ballHit || ballGround || ballGround2));
+        }
+    }
+
+    // While a ball moves, where it is and how big it looks are read only by the drawing and by its
+    // trigger area (whose size follows the scale); the legs work from their markers. So with
+    // nothing drawn and the area off, the ball is placed only where a leg ends.
+    private bool PlaceIsRead => Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
+
+    // Whether the next step of the roll ends it, given that step's share of the leg: Advance adds
+    // the same share every step of a leg (its markers stay put and every fixed step is as long).
+    private void NoteRestDue(float share)
+    {
+        _restDue = pos + share >= 1f;
+        if (_restDue)
+        {
+            TrackOverlaps();
+        }
+    }
+
+    // Leg speed × step × extra over the leg's length, on the ground plane. Returns the share of the
+    // leg the step added.
+    private float Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    {
+        var share = Share(from, to, legSpeed, step);
+        pos += share;
+        return share;
+    }
+
+    private float Share(Vector3 from, Vector3 to, float legSpeed, float step) =>
+        step * legSpeed * extraSpeed / MathF.Max(Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)), 1e-4f);
+
+    // The ball at its share of the leg, at depth 0.
+    private void Place(Vector3 from, Vector3 to, float legPos)
     {
         var a = new Vector2(from.X, from.Y);
         var b = new Vector2(to.X, to.Y);
-        pos += step * legSpeed * extraSpeed / MathF.Max(Vector2.Distance(a, b), 1e-4f);
-        var at = a + ((b - a) * Math.Clamp(pos, 0f, 1f));
+        var at = a + ((b - a) * Math.Clamp(legPos, 0f, 1f));
         Transform.Position = new Vector3(at, 0f);
     }
 
@@ -339,15 +388,26 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
 
     private void AirLeg(float step)
     {
-        Advance(startPos, position1!.Position, speed, step);
+        var to = position1!.Position;
+        Advance(startPos, to, speed, step);
+        if (pos >= 1f || PlaceIsRead)
+        {
+            Place(startPos, to, pos);
+        }
+
         timer += step;
-        BallFlightCurves.RainBall.Air(pos, timer / time, out var s, out var h);
-        Look(s, h, 0.8f);
+        if (PlaceIsRead)
+        {
+            BallFlightCurves.RainBall.Air(pos, timer / time, out var s, out var h);
+            Look(s, h, 0.8f);
+        }
+
         if (pos >= 1f)
         {
             pos = 0f;
             ballHit = false;
             ballGround = true;
+            TrackOverlaps();
             timer = 0f;
             Transform.SetParent(range.Ground.ballsGroundParent);
             golfBallImg.SortingLayer = RangeLayers.Objects;
@@ -356,25 +416,48 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
 
     private void BounceLeg(float step)
     {
-        Advance(position1!.Position, position2!.Position, speedGround, step);
-        BallFlightCurves.RainBall.Bounce(pos, out var s, out var h);
-        Look(s, h, 0.8f);
+        var from = position1!.Position;
+        var to = position2!.Position;
+        Advance(from, to, speedGround, step);
+        var at = pos;
         if (pos >= 1f)
         {
             pos = 0f;
             ballGround2 = true;
             timer = 0f;
+            NoteRestDue(Share(position2!.Position, position3!.Position, speedGround2, step));
+        }
+
+        if (PlaceIsRead)
+        {
+            Place(from, to, at);
+            BallFlightCurves.RainBall.Bounce(at, out var s, out var h);
+            Look(s, h, 0.8f);
         }
     }
 
     private void RollLeg(float step)
     {
-        Advance(position2!.Position, position3!.Position, speedGround2, step);
-        BallFlightCurves.Roll(pos, out var s, out var h);
-        Look(s, h, 1f);
+        var from = position2!.Position;
+        var to = position3!.Position;
+        var share = Advance(from, to, speedGround2, step);
+        if (pos < 1f && !_restDue)
+        {
+            NoteRestDue(share);
+        }
+
+        if (PlaceIsRead)
+        {
+            Place(from, to, pos);
+            BallFlightCurves.Roll(pos, out var s, out var h);
+            Look(s, h, 1f);
+        }
+
         if (pos >= 1f)
         {
             ballHit = ballGround = ballGround2 = false;
+            _restDue = false;
+            TrackOverlaps();
             pos = 0f;
             timer = 0f;
             Transform.Position = position3!.Position;
@@ -386,23 +469,34 @@ public sealed class GolfBallRain : Behaviour, IReservableBall
     {
         var points = rollerPositions!;
         timer += step;
+        Vector3 local;
         if (goingToRoller)
         {
             var k = Math.Clamp(timer / 0.065f, 0f, 1f);
             var from = position3 is null ? Transform.LocalPosition : position3.LocalPosition;
-            SetRampPosition(Vector3.Lerp(from, points[currentRollerPos].LocalPosition, k));
+            local = Vector3.Lerp(from, points[currentRollerPos].LocalPosition, k);
         }
         else
         {
             var a = points[currentRollerPos].LocalPosition;
             var b = points[currentRollerPos + 1].LocalPosition;
             pos += step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), 1e-4f);
-            SetRampPosition(Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f)));
+            local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
         }
 
-        if ((goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f))
+        var reached = (goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f);
+        var last = reached && currentRollerPos + 2 >= points.Count;
+
+        // On the ramp the ball is only seen until the coin marker takes its place at the last
+        // point; the hop onto the ramp starts from the ball itself when it has no resting marker.
+        if (last || position3 is null || Runtime.DrawsFrames)
         {
-            if (currentRollerPos + 2 >= points.Count)
+            SetRampPosition(local);
+        }
+
+        if (reached)
+        {
+            if (last)
             {
                 positionCoin = PlaceMarker(positionCoin, Transform.Position);
                 ballRoller = false;

@@ -350,14 +350,20 @@ public sealed class Golfer : Behaviour
 
     private GolferLook[] LooksOfWorld(int world) => golfAnimator[worlds.Of(world).GolferLooks];
 
-    // One step along a leg from a to b on the ground plane; true when the leg ends.
+    // One step along a leg from a to b on the ground plane; true when the leg ends. Where a golfer
+    // is along a leg is only seen (the legs work from their markers and the ball waits on its tee),
+    // so with nothing drawn it is placed only where a leg ends.
     private bool Walk(Transform a, Transform b, float step)
     {
         var from = a.Position2;
         var to = b.Position2;
         pos += step * walkingSpeed / Vector2.Distance(from, to);
-        var at = from + ((to - from) * Math.Clamp(pos, 0f, 1f));
-        Transform.Position = new Vector3(at, 0f);
+        if (pos >= 1f || Runtime.DrawsFrames)
+        {
+            var at = from + ((to - from) * Math.Clamp(pos, 0f, 1f));
+            Transform.Position = new Vector3(at, 0f);
+        }
+
         if (pos >= 1f)
         {
             pos = 0f;

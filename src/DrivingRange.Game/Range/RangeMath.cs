@@ -22,13 +22,56 @@ public static class RangeMath
 
         x = Vector3.Normalize(x);
         var y = Vector3.Cross(z, x);
-        // Rows are the images of the basis vectors (System.Numerics transforms row vectors).
-        var m = new Matrix4x4(
-            x.X, x.Y, x.Z, 0f,
-            y.X, y.Y, y.Z, 0f,
-            z.X, z.Y, z.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return Quaternion.Normalize(FromRotationRows(x, y, z));
+    }
+
+    /// <summary>
+    /// <see cref="Quaternion.CreateFromRotationMatrix"/> of the matrix whose rows are the images of
+    /// the basis vectors (System.Numerics transforms row vectors), read straight from the rows: the
+    /// runtime's own scalar steps in its order, without building the matrix.
+    /// </summary>
+    private static Quaternion FromRotationRows(Vector3 x, Vector3 y, Vector3 z)
+    {
+        var trace = x.X + y.Y + z.Z;
+        Quaternion q;
+        if (trace > 0f)
+        {
+            var root = MathF.Sqrt(trace + 1f);
+            q.W = root * 0.5f;
+            root = 0.5f / root;
+            q.X = (y.Z - z.Y) * root;
+            q.Y = (z.X - x.Z) * root;
+            q.Z = (x.Y - y.X) * root;
+        }
+        else if (x.X >= y.Y && x.X >= z.Z)
+        {
+            var root = MathF.Sqrt(1f + x.X - y.Y - z.Z);
+            var half = 0.5f / root;
+            q.X = 0.5f * root;
+            q.Y = (x.Y + y.X) * half;
+            q.Z = (x.Z + z.X) * half;
+            q.W = (y.Z - z.Y) * half;
+        }
+        else if (y.Y > z.Z)
+        {
+            var root = MathF.Sqrt(1f + y.Y - x.X - z.Z);
+            var half = 0.5f / root;
+            q.X = (y.X + x.Y) * half;
+            q.Y = 0.5f * root;
+            q.Z = (z.Y + y.Z) * half;
+            q.W = (z.X - x.Z) * half;
+        }
+        else
+        {
+            var root = MathF.Sqrt(1f + z.Z - x.X - y.Y);
+            var half = 0.5f / root;
+            q.X = (z.X + x.Z) * half;
+            q.Y = (z.Y + y.Z) * half;
+            q.Z = 0.5f * root;
+            q.W = (x.Y - y.X) * half;
+        }
+
+        return q;
     }
 
     /// <summary>The angle between two orientations, in degrees.</summary>
@@ -39,15 +82,49 @@ public static class RangeMath
     }
 
     /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxDegrees"/>, by spherical interpolation.</summary>
+    /// <remarks>
+    /// The angle and <see cref="Quaternion.Slerp"/> written out with the runtime's own operations in
+    /// its order, so the dot product and the arc cosine that both take from the same inputs are
+    /// worked out once: the result has the bits of <c>Slerp(from, to, Min(1, maxDegrees / Angle(from, to)))</c>.
+    /// </remarks>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
-        var angle = Angle(from, to);
+        var dot = Quaternion.Dot(from, to);
+        var cosine = MathF.Min(MathF.Abs(dot), 1f);
+        var arc = MathF.Acos(cosine);
+        var angle = 2f * arc * (180f / MathF.PI);
         if (angle <= 0f || float.IsNaN(angle))
         {
             return to;
         }
 
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
+        var amount = MathF.Min(1f, maxDegrees / angle);
+
+        // Slerp: the shorter way round, and a straight blend where the two are all but the same.
+        var sign = 1f;
+        if (dot < 0f)
+        {
+            dot = 0f - dot;
+            sign = -1f;
+        }
+
+        float fromShare;
+        float toShare;
+        if (dot > 0.999999f)
+        {
+            fromShare = 1f - amount;
+            toShare = amount * sign;
+        }
+        else
+        {
+            // Here the flipped dot is the clamped one unless it is -0, whose arc cosine is worked out again.
+            var omega = BitConverter.SingleToInt32Bits(dot) == BitConverter.SingleToInt32Bits(cosine) ? arc : MathF.Acos(dot);
+            var inverseSine = 1f / MathF.Sin(omega);
+            fromShare = MathF.Sin((1f - amount) * omega) * inverseSine;
+            toShare = MathF.Sin(amount * omega) * inverseSine * sign;
+        }
+
+        return (from * fromShare) + (to * toShare);
     }
 
     /// <summary>Forward (local +z) of an orientation.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using DrivingRange.Engine.Physics;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
 using DrivingRange.Game.Scenes;
@@ -100,5 +102,60 @@ public sealed class BonusRainTests
         // Balls on a ramp when the rain ended never pay.
         Assert.Equal(rainCoins, h.Summary.coinsFromRain);
         Assert.True(h.Coins >= coins);
+    }
+
+    // Scoops act only on rain balls at rest, and a pair starts from the step before: the ball's
+    // area is measured from the step before it comes to rest and at rest, and nowhere before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_falling_rain_balls_trigger_area_is_off_until_the_step_before_it_comes_to_rest(bool drawn)
+    {
+        using var h = new RangeHarness(drawsFrames: drawn);
+        h.Step();
+        for (var shot = 0; shot < 20; shot++)
+        {
+            var ball = Section.Rain.release();
+            var area = ball.GameObject.GetComponent<TriggerCollider>()!;
+            var seen = new List<bool>();
+            h.StepUntil(() =>
+            {
+                seen.Add(area.Enabled);
+                return ball.stopped;
+            }, 20f, "the rain ball to come to rest");
+
+            Assert.True(seen.Count >= 3, $"{seen.Count} steps");
+            Assert.DoesNotContain(true, seen.Take(seen.Count - 2));
+            Assert.True(seen[^2], "on in the step before the rest");
+            Assert.True(seen[^1], "on at rest");
+            Assert.True(ball.AtRest);
+        }
+    }
+
+    // A rain ball that rolls into a scoop's area before it stops met the scoop while moving, so
+    // its coming to rest starts no pair; a cart that drives onto one lying still takes it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rain_ball_that_rolls_into_a_parked_scoop_and_stops_there_is_not_taken(bool drawn)
+    {
+        using var h = new RangeHarness(drawsFrames: drawn);
+        h.StepUntil(() => GameSession.Current.Range.Carts.Cars.Count > 0, 20f, "a cart");
+        var car = GameSession.Current.Range.Carts.Cars[0];
+        car.normalSpeed = car.speed = 0f;
+        car.normalSpeedTurn = car.speedTurn = 0f;
+        car.normalSpeedTurnClubhouse = car.speedTurnClubhouse = 0f;
+        h.Step();
+        var scoop = car.carImage.Position2 + Vector2.Transform(new Vector2(0f, GolfCarTemplate.Length * 0.5f), Matrix3x2.CreateRotation(car.carImage.Angle * MathF.PI / 180f));
+        var ball = Section.Rain.release();
+        ball.position1!.Position = new Vector3(scoop.X - 0.6f, scoop.Y, 0f);
+        ball.position2!.Position = new Vector3(scoop.X - 0.5f, scoop.Y, 0f);
+        ball.position3!.Position = new Vector3(scoop, 0f);
+
+        h.StepUntil(() => ball.stopped, 10f, "the rain ball to come to rest");
+        h.Step(5);
+
+        Assert.False(ball.ballWasPicked);
+        Assert.True(ball.AtRest);
     }
 }
