@@ -63,6 +63,30 @@ public sealed class TriggerWorld
         _exited.EnsureCapacity(colliders / 2);
     }
 
+    /// <summary>
+    /// Makes the grid cover the area from <paramref name="min"/> to <paramref name="max"/> (world
+    /// x and y) now, so boxes placed there in play never make it grow. A box further out still
+    /// grows it as before.
+    /// </summary>
+    public void ReserveArea(Vector2 min, Vector2 max)
+    {
+        var area = TriggerCells.Of(new Vector4(min.X, min.Y, min.X, min.Y));
+        var far = TriggerCells.Of(new Vector4(max.X, max.Y, max.X, max.Y));
+        if (area.Kind != TriggerCellKind.Grid || far.Kind != TriggerCellKind.Grid || far.X < area.X || far.Y < area.Y)
+        {
+            throw new ArgumentException($"The area from {min} to {max} is not one the grid can hold.");
+        }
+
+        // The grid keeps a box in the cell of its lower left corner: these cells take every corner in the area.
+        if (!CoverArea(area.X, area.Y, far.X, far.Y))
+        {
+            throw new ArgumentException($"The area from {min} to {max} is larger than the grid can hold.");
+        }
+    }
+
+    /// <summary>The cells the grid spans now (x, y, width, height).</summary>
+    internal (int X, int Y, int Width, int Height) GridArea => (_gridX, _gridY, _gridWidth, _gridHeight);
+
     public int ColliderCount => _colliders.Count;
 
     /// <summary>Overlapping pairs with a listener on at least one side, as of the last step.</summary>
@@ -484,6 +508,25 @@ public sealed class TriggerWorld
             if (y < _gridY + _gridHeight)
             {
                 maxY = _gridY + _gridHeight - 1;
+            }
+        }
+
+        return CoverArea(minX, minY, maxX, maxY);
+    }
+
+    // Makes the grid span at least the cells from (minX, minY) to (maxX, maxY) as well as its own;
+    // false when that would be too large.
+    private bool CoverArea(long minX, long minY, long maxX, long maxY)
+    {
+        if (_gridWidth > 0)
+        {
+            minX = Math.Min(minX, _gridX);
+            minY = Math.Min(minY, _gridY);
+            maxX = Math.Max(maxX, _gridX + _gridWidth - 1);
+            maxY = Math.Max(maxY, _gridY + _gridHeight - 1);
+            if (minX == _gridX && minY == _gridY && maxX == _gridX + _gridWidth - 1 && maxY == _gridY + _gridHeight - 1)
+            {
+                return true;
             }
         }
 
