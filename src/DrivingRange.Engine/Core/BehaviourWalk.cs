@@ -12,6 +12,10 @@ namespace DrivingRange.Engine.Core;
 internal sealed class BehaviourWalk
 {
     private readonly List<Behaviour> _items = new();
+
+    // The entries' keys beside them, as they were when each joined: a walk and a search read these
+    // instead of reaching into every behaviour object they pass.
+    private readonly List<long> _keys = new();
     private readonly bool _byStartKey;
 
     // The walk in progress: the entry it stands on, where it stops, the key of the entry running
@@ -27,7 +31,11 @@ internal sealed class BehaviourWalk
 
     internal int Count => _items.Count;
 
-    internal void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
+    internal void EnsureCapacity(int capacity)
+    {
+        _items.EnsureCapacity(capacity);
+        _keys.EnsureCapacity(capacity);
+    }
 
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
     internal int Index => _index;
@@ -51,7 +59,7 @@ internal sealed class BehaviourWalk
     internal Behaviour Visit()
     {
         var b = _items[_index];
-        _runningKey = KeyOf(b);
+        _runningKey = _keys[_index];
         Current = b;
         return b;
     }
@@ -69,6 +77,7 @@ internal sealed class BehaviourWalk
         var key = KeyOf(b);
         var at = InsertionPoint(key);
         _items.Insert(at, b);
+        _keys.Insert(at, key);
         if (!_running)
         {
             return;
@@ -96,6 +105,7 @@ internal sealed class BehaviourWalk
         }
 
         _items.RemoveAt(at);
+        _keys.RemoveAt(at);
         if (!_running)
         {
             return;
@@ -118,8 +128,8 @@ internal sealed class BehaviourWalk
     private int InsertionPoint(long key)
     {
         var lo = 0;
-        var hi = _items.Count;
-        if (hi > 0 && KeyOf(_items[hi - 1]) < key)
+        var hi = _keys.Count;
+        if (hi > 0 && _keys[hi - 1] < key)
         {
             return hi;
         }
@@ -127,7 +137,7 @@ internal sealed class BehaviourWalk
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (KeyOf(_items[mid]) < key)
+            if (_keys[mid] < key)
             {
                 lo = mid + 1;
             }

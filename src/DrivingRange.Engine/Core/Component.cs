@@ -23,11 +23,21 @@ public abstract class Component
 
     public bool IsAttached => _gameObject is not null;
 
+    // Whether the scene tells this component when its object's activity changes, and as what: found
+    // once here rather than by type tests at every change (pooled balls switch on and off all run).
+    internal bool IsTriggerCollider { get; private set; }
+
+    internal bool IsBehaviour { get; private set; }
+
+    internal bool HearsActivity => IsTriggerCollider || IsBehaviour;
+
     internal void Attach(GameObject owner, long id)
     {
         _gameObject = owner;
         _runtime = owner.Scene.Runtime;
         Id = id;
+        IsTriggerCollider = this is Physics.TriggerCollider;
+        IsBehaviour = this is Behaviour;
     }
 
     internal void Renumber(long id) => Id = id;

@@ -44,6 +44,9 @@ public sealed class GameObject
 
     internal int ComponentCount => _components.Count;
 
+    /// <summary>Components told when this object's activity changes (behaviours and trigger colliders).</summary>
+    internal int HearingActivityCount { get; private set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value)
@@ -213,8 +216,17 @@ public sealed class GameObject
 
         component.Attach(this, Scene.Runtime.NextId());
         _components.Add(component);
+        if (component.HearsActivity)
+        {
+            HearingActivityCount++;
+        }
+
         Scene.OnComponentAdded(component);
     }
 
-    internal void RemoveAllComponents() => _components.Clear();
+    internal void RemoveAllComponents()
+    {
+        _components.Clear();
+        HearingActivityCount = 0;
+    }
 }

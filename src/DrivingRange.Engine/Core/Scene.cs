@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using DrivingRange.Engine.Animation;
 using DrivingRange.Engine.Physics;
 using DrivingRange.Engine.Randomness;
@@ -222,16 +223,29 @@ public sealed class Scene
             _startsMayBeDue = true;
         }
 
+        // Most nodes of a pooled tree (pictures, shadows, markers) have nothing to tell.
+        if (go.HearingActivityCount == 0)
+        {
+            return;
+        }
+
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is TriggerCollider collider)
+            var component = components[i];
+            if (component.IsTriggerCollider)
             {
-                collider.Changed();
+                Unsafe.As<TriggerCollider>(component).Changed();
                 continue;
             }
 
-            if (components[i] is not Behaviour b || b.Removed)
+            if (!component.IsBehaviour)
+            {
+                continue;
+            }
+
+            var b = Unsafe.As<Behaviour>(component);
+            if (b.Removed)
             {
                 continue;
             }

@@ -53,6 +53,13 @@ public class Transform
     private bool _inverseKnown;
     private bool _invertible;
 
+    // Decompose copies the translation row and works out scale and turn from the x, y and z of the
+    // other three rows alone, so for rows whose x, y and z are the identity's, bit for bit, it gives
+    // these, whatever the rest holds (a node reparented between unturned, unscaled parents: a
+    // landing ball).
+    private static readonly (bool Holds, Vector3 Scale, Quaternion Rotation) DecomposedIdentity =
+        Matrix4x4.Decompose(Matrix4x4.Identity, out var scale, out var rotation, out _) ? (true, scale, rotation) : (false, scale, rotation);
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -327,7 +334,14 @@ public class Transform
         if (keepWorld)
         {
             var relative = parent is null ? world : world * parent.InverseOrIdentity();
-            if (Matrix4x4.Decompose(relative, out var scale, out var rotation, out var translation))
+            if (DecomposedIdentity.Holds && HasIdentityBasis(relative))
+            {
+                // What Decompose gives for this matrix, without its lengths, sort and rotation.
+                _localScale = DecomposedIdentity.Scale;
+                _localRotation = DecomposedIdentity.Rotation;
+                _localPosition = relative.Translation;
+            }
+            else if (Matrix4x4.Decompose(relative, out var scale, out var rotation, out var translation))
             {
                 _localScale = scale;
                 _localRotation = rotation;
@@ -630,6 +644,11 @@ public class Transform
 
         return true;
     }
+
+    private static bool HasIdentityBasis(in Matrix4x4 m) =>
+        SameBits(new Vector3(m.M11, m.M12, m.M13), Vector3.UnitX)
+        && SameBits(new Vector3(m.M21, m.M22, m.M23), Vector3.UnitY)
+        && SameBits(new Vector3(m.M31, m.M32, m.M33), Vector3.UnitZ);
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? _kept.WorldToLocal : Matrix4x4.Identity;
 

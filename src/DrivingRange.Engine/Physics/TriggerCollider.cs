@@ -32,14 +32,13 @@ public abstract class TriggerCollider : Component
     internal TriggerWorld? World;
 
     // The world's bookkeeping: queued for a fresh look at the next step, kept among the silent
-    // colliders with this box in this grid cell (its neighbours there), or among the listening
-    // ones; the next collider on the same transform.
+    // colliders with this box in this grid cell (in this slot of the world's), or among the
+    // listening ones; the next collider on the same transform.
     internal bool Queued;
     internal bool InSilent;
     internal Vector4 SilentBox;
     internal TriggerCells SilentCell;
-    internal TriggerCollider? PreviousInCell;
-    internal TriggerCollider? NextInCell;
+    internal int SilentSlot;
     internal bool InListening;
     internal TriggerCollider? NextOnTransform;
 

@@ -39,7 +39,13 @@ public sealed class TriggerWorld
     // linked from it; it grows to take a box outside it (and only then). Boxes the grid does not
     // hold are on the list every look-up reads.
     private readonly List<TriggerCollider> _everywhere = new();
-    private TriggerCollider?[] _grid = [];
+    private int[] _grid = [];
+
+    // The grid's silent colliders with their boxes, a cell's linked by slot (slot 0 stands for
+    // none): a look-up tests the boxes without reaching into every collider it passes.
+    private SilentSlot[] _slots = new SilentSlot[64];
+    private int _slotsUsed;
+    private int _freeSlot;
     private int _gridX;
     private int _gridY;
     private int _gridWidth;
@@ -61,7 +67,35 @@ public sealed class TriggerWorld
         _active.EnsureCapacity(colliders);
         _entered.EnsureCapacity(colliders / 2);
         _exited.EnsureCapacity(colliders / 2);
+        if (_slots.Length <= colliders)
+        {
+            Array.Resize(ref _slots, colliders + 1);
+        }
     }
+
+    /// <summary>
+    /// Makes the grid cover the area from <paramref name="min"/> to <paramref name="max"/> (world
+    /// x and y) now, so boxes placed there in play never make it grow. A box further out still
+    /// grows it as before.
+    /// </summary>
+    public void ReserveArea(Vector2 min, Vector2 max)
+    {
+        var area = TriggerCells.Of(new Vector4(min.X, min.Y, min.X, min.Y));
+        var far = TriggerCells.Of(new Vector4(max.X, max.Y, max.X, max.Y));
+        if (area.Kind != TriggerCellKind.Grid || far.Kind != TriggerCellKind.Grid || far.X < area.X || far.Y < area.Y)
+        {
+            throw new ArgumentException($"The area from {min} to {max} is not one the grid can hold.");
+        }
+
+        // The grid keeps a box in the cell of its lower left corner: these cells take every corner in the area.
+        if (!CoverArea(area.X, area.Y, far.X, far.Y))
+        {
+            throw new ArgumentException($"The area from {min} to {max} is larger than the grid can hold.");
+        }
+    }
+
+    /// <summary>The cells the grid spans now (x, y, width, height).</summary>
+    internal (int X, int Y, int Width, int Height) GridArea => (_gridX, _gridY, _gridWidth, _gridHeight);
 
     public int ColliderCount => _colliders.Count;
 
@@ -141,6 +175,7 @@ public sealed class TriggerWorld
                 c.World = null;
                 c.Queued = false;
                 c.InSilent = false;
+                c.SilentSlot = 0;
                 c.InListening = false;
             }
         }
@@ -152,6 +187,9 @@ public sealed class TriggerWorld
         Array.Clear(_listening);
         _listeningCount = 0;
         Array.Clear(_grid);
+        Array.Clear(_slots);
+        _slotsUsed = 0;
+        _freeSlot = 0;
         _everywhere.Clear();
     }
 
@@ -274,6 +312,11 @@ public sealed class TriggerWorld
             if (c.SilentCell == cell)
             {
                 c.SilentBox = box;
+                if (c.SilentSlot != 0)
+                {
+                    _slots[c.SilentSlot].Box = box;
+                }
+
                 return;
             }
 
@@ -286,15 +329,16 @@ public sealed class TriggerWorld
         switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
+                var at = TakeSlot();
                 ref var first = ref _grid[GridIndex(cell.X, cell.Y)];
-                c.PreviousInCell = null;
-                c.NextInCell = first;
-                if (first is not null)
+                _slots[at] = new SilentSlot { Box = box, Collider = c, Next = first };
+                if (first != 0)
                 {
-                    first.PreviousInCell = c;
+                    _slots[first].Previous = at;
                 }
 
-                first = c;
+                first = at;
+                c.SilentSlot = at;
                 break;
             case TriggerCellKind.Everywhere:
                 _everywhere.Add(c);
@@ -314,22 +358,25 @@ public sealed class TriggerWorld
         switch (cell.Kind)
         {
             case TriggerCellKind.Grid:
-                if (c.PreviousInCell is { } previous)
+                var at = c.SilentSlot;
+                ref var slot = ref _slots[at];
+                if (slot.Previous != 0)
                 {
-                    previous.NextInCell = c.NextInCell;
+                    _slots[slot.Previous].Next = slot.Next;
                 }
                 else
                 {
-                    _grid[GridIndex(cell.X, cell.Y)] = c.NextInCell;
+                    _grid[GridIndex(cell.X, cell.Y)] = slot.Next;
                 }
 
-                if (c.NextInCell is { } next)
+                if (slot.Next != 0)
                 {
-                    next.PreviousInCell = c.PreviousInCell;
+                    _slots[slot.Next].Previous = slot.Previous;
                 }
 
-                c.PreviousInCell = null;
-                c.NextInCell = null;
+                slot = new SilentSlot { Next = _freeSlot };
+                _freeSlot = at;
+                c.SilentSlot = 0;
                 break;
             case TriggerCellKind.Everywhere:
                 _everywhere.Remove(c);
@@ -487,6 +534,25 @@ public sealed class TriggerWorld
             }
         }
 
+        return CoverArea(minX, minY, maxX, maxY);
+    }
+
+    // Makes the grid span at least the cells from (minX, minY) to (maxX, maxY) as well as its own;
+    // false when that would be too large.
+    private bool CoverArea(long minX, long minY, long maxX, long maxY)
+    {
+        if (_gridWidth > 0)
+        {
+            minX = Math.Min(minX, _gridX);
+            minY = Math.Min(minY, _gridY);
+            maxX = Math.Max(maxX, _gridX + _gridWidth - 1);
+            maxY = Math.Max(maxY, _gridY + _gridHeight - 1);
+            if (minX == _gridX && minY == _gridY && maxX == _gridX + _gridWidth - 1 && maxY == _gridY + _gridHeight - 1)
+            {
+                return true;
+            }
+        }
+
         var width = maxX - minX + 1;
         var height = maxY - minY + 1;
         if (width * height > MaxGridCells)
@@ -494,7 +560,7 @@ public sealed class TriggerWorld
             return false;
         }
 
-        var grid = new TriggerCollider?[width * height];
+        var grid = new int[width * height];
         for (var row = 0; row < _gridHeight; row++)
         {
             Array.Copy(_grid, row * _gridWidth, grid, ((_gridY + row - minY) * width) + (_gridX - minX), _gridWidth);
@@ -508,12 +574,37 @@ public sealed class TriggerWorld
         return true;
     }
 
-    private void Meet(in Entry a, TriggerCollider? first)
+    private void Meet(in Entry a, int first)
     {
-        for (var b = first; b is not null; b = b.NextInCell)
+        for (var at = first; at != 0;)
         {
-            MeetOne(a, b);
+            ref readonly var slot = ref _slots[at];
+            if (!(slot.Box.X > a.Box.Z) && slot.Box.Z >= a.Box.X)
+            {
+                Test(a, new Entry(slot.Collider, slot.Box));
+            }
+
+            at = slot.Next;
         }
+    }
+
+    // A free slot, or a new one past those used (the slots grow only at a new high of silent colliders).
+    private int TakeSlot()
+    {
+        if (_freeSlot != 0)
+        {
+            var free = _freeSlot;
+            _freeSlot = _slots[free].Next;
+            return free;
+        }
+
+        var at = ++_slotsUsed;
+        if (at >= _slots.Length)
+        {
+            Array.Resize(ref _slots, _slots.Length * 2);
+        }
+
+        return at;
     }
 
     private void MeetOne(in Entry a, TriggerCollider b)
@@ -631,6 +722,14 @@ public sealed class TriggerWorld
     }
 
     private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
+
+    private struct SilentSlot
+    {
+        public Vector4 Box;
+        public TriggerCollider? Collider;
+        public int Previous;
+        public int Next;
+    }
 
     private sealed class CreationOrder : IComparer<TriggerCollider>
     {

@@ -103,6 +103,9 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Colliders the trigger world makes room for: the balls, the rain's thousand and the carts.</summary>
     public const int ReservedColliders = 3072;
 
+    /// <summary>World units the trigger grid is made to reach beyond the fairway's corners at load.</summary>
+    private const float PlayAreaMargin = 16f;
+
     /// <summary>Balls in the pool and its reserve together: a full range has about five hundred out.</summary>
     public const int BallsBuiltAhead = 640;
 
@@ -441,6 +444,9 @@ public sealed class GolfersTrainingGround : Behaviour
         ballsGroundParent.ReserveChildren(ReservedBalls * 4);
         _activeBalls.EnsureCapacity(ReservedBalls);
         Scene.Triggers.Reserve(ReservedColliders);
+        // The fairway from the tee to its far corners, with room round it for balls that roll on, so the trigger grid never grows in play.
+        var (near, far) = (new Vector2(minPointX.Position.X, golfCourtBottom.Position.Y), new Vector2(maxPointX.Position.X, maxPointY.Position.Y));
+        Scene.Triggers.ReserveArea(Vector2.Min(near, far) - new Vector2(PlayAreaMargin), Vector2.Max(near, far) + new Vector2(PlayAreaMargin));
         Scene.ReserveWalks(ReservedColliders);
         Ball.EnsureCapacity(ReservedBalls);
         createBallStack(ballPoolSize);

@@ -226,6 +226,44 @@ public sealed class TransformCacheTests : IDisposable
 
     private static Vector3 ScaleFromScratch(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ScaleFromScratch(t.Parent);
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, 2f)]
+    [InlineData(30f, 1f)]
+    public void AReparentKeepingTheWorldPlaceTakesWhatDecomposingTheRelativeMatrixGives(float newParentAngle, float newParentScale)
+    {
+        var random = new Random(7);
+        for (var round = 0; round < 200; round++)
+        {
+            var oldParent = Scene.CreateObject("OldParent").Transform;
+            var newParent = Scene.CreateObject("NewParent").Transform;
+            var node = Scene.CreateObject("Node", oldParent).Transform;
+            oldParent.LocalPosition = AwkwardVector(random);
+            newParent.LocalPosition = AwkwardVector(random);
+            newParent.LocalAngle = newParentAngle;
+            newParent.LocalScale = new Vector3(newParentScale);
+            node.LocalPosition = AwkwardVector(random);
+
+            var relative = node.LocalToWorld * (Matrix4x4.Invert(newParent.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity);
+            node.SetParent(newParent);
+
+            if (Matrix4x4.Decompose(relative, out var scale, out var rotation, out var translation))
+            {
+                AssertSameBits(scale, node.LocalScale);
+                AssertSameBits(rotation, node.LocalRotation);
+                AssertSameBits(translation, node.LocalPosition);
+            }
+            else
+            {
+                AssertSameBits(relative.Translation, node.LocalPosition);
+            }
+        }
+
+        static Vector3 AwkwardVector(Random random) => new(Pick(random), Pick(random), Pick(random));
+
+        static float Pick(Random random) => random.Next(2) == 0 ? AwkwardValues[random.Next(AwkwardValues.Length)] : (float)((random.NextDouble() * 200) - 100);
+    }
+
     private static void AssertSameBits(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (var row = 0; row < 4; row++)

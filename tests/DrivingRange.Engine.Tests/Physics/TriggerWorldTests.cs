@@ -219,6 +219,45 @@ public sealed class TriggerWorldTests : IDisposable
     }
 
     [Fact]
+    public void BallsInAReservedAreaNeverGrowTheGridAndOneFurtherOutGrowsItAndStillPairs()
+    {
+        Scene.Triggers.ReserveArea(new Vector2(-10f, -5f), new Vector2(60f, 40f));
+        var reserved = Scene.Triggers.GridArea;
+        var (scoop, log) = Box("Scoop", new Vector2(-500f, -500f), new Vector2(0.5f));
+        var inside = new[] { new Vector2(-9.9f, -4.9f), new Vector2(59.9f, 39.9f), new Vector2(20f, 3f), new Vector2(-9.5f, 39.5f) };
+        foreach (var at in inside)
+        {
+            var ball = Ball(at);
+            scoop.Transform.Position2 = at;
+            FixedStep();
+            Assert.Equal(1, log.Enters(ball));
+        }
+
+        Assert.Equal(reserved, Scene.Triggers.GridArea);
+
+        var outside = Ball(new Vector2(75f, 3f));
+        scoop.Transform.Position2 = new Vector2(75f, 3f);
+        FixedStep();
+        Assert.Equal(1, log.Enters(outside));
+        Assert.Equal(inside.Length + 1, log.Events.Count(e => e.Enter));
+        Assert.NotEqual(reserved, Scene.Triggers.GridArea);
+
+        TriggerCollider Ball(Vector2 at)
+        {
+            var go = Scene.CreateObject("Ball");
+            go.Transform.Position2 = at;
+            return go.AddComponent(new CircleTrigger { Radius = 0.05f });
+        }
+    }
+
+    [Theory]
+    [InlineData(10f, 0f, 0f, 10f)]
+    [InlineData(float.NaN, 0f, 10f, 10f)]
+    [InlineData(0f, 0f, 1e7f, 1e7f)]
+    public void AnAreaTheGridCannotHoldIsRefused(float minX, float minY, float maxX, float maxY) =>
+        Assert.Throws<ArgumentException>(() => Scene.Triggers.ReserveArea(new Vector2(minX, minY), new Vector2(maxX, maxY)));
+
+    [Fact]
     public void AnObjectKeptAcrossLoadsFindsItsOverlapsAtTheNextStep()
     {
         var (a, aLog) = Circle("A", Vector2.Zero, 0.5f);
