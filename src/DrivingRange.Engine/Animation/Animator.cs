@@ -33,6 +33,8 @@ public sealed class Animator : Behaviour
             TriggerVersion++;
             if (value is not null)
             {
+                // Room for every trigger its transitions name, so a first trigger in play makes nothing.
+                _triggers.EnsureCapacity(value.TriggerCount);
                 Enter(value.DefaultState);
             }
         }

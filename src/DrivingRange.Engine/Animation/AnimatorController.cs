@@ -31,6 +31,7 @@ public sealed class AnimatorController
 
         DefaultState = defaultState;
         _transitions = new List<AnimatorTransition>(transitions);
+        var triggers = new HashSet<string>(StringComparer.Ordinal);
         foreach (var t in _transitions)
         {
             if ((t.From is not null && !_states.ContainsKey(t.From)) || !_states.ContainsKey(t.To))
@@ -47,8 +48,17 @@ public sealed class AnimatorController
             {
                 _exits.TryAdd(t.From!, t);
             }
+            else
+            {
+                triggers.Add(t.Trigger);
+            }
         }
+
+        TriggerCount = triggers.Count;
     }
+
+    /// <summary>How many distinct trigger names the transitions use.</summary>
+    public int TriggerCount { get; }
 
     public string Name { get; }
 

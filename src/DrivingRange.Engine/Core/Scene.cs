@@ -437,11 +437,14 @@ public sealed class Scene
         IsUnloaded = true;
     }
 
-    /// <summary>Makes room in the fixed steps and the start queue for <paramref name="behaviours"/>, so a scene that pools many (a rain's thousand balls) never grows them in play.</summary>
+    /// <summary>Makes room in the walks, the start queue and the destroy queue for <paramref name="behaviours"/>, so a scene that pools many (a rain's thousand balls) or removes a whole range at once (a world switch) never grows them in play.</summary>
     public void ReserveWalks(int behaviours)
     {
         _fixedWalk.EnsureCapacity(behaviours);
+        _updateWalk.EnsureCapacity(behaviours);
+        _animatorWalk.EnsureCapacity(behaviours);
         _startQueue.EnsureCapacity(behaviours);
+        _destroyQueue.EnsureCapacity(behaviours);
     }
 
     /// <summary>

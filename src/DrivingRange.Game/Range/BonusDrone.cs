@@ -90,10 +90,12 @@ public sealed class BonusDrone : Behaviour
         var level = range.Economy.State.Get(StateKeys.FairwayBallValue);
         reward = RewardFor(level, range.Upgrades.NumberOfCars, range.Ground.numberOfGolfers, BonusRandom.Range(1f, 1.05f));
         _pending.Arm(reward);
-        var text = range.Economy.Coins.displayPrice(reward);
+        // Written into the texts' own buffers: every drone brings a new reward.
+        Span<char> buffer = stackalloc char[96];
+        var text = buffer[..range.Economy.Coins.WritePrice(reward, buffer)];
         for (var i = 0; i < rewardText.Count; i++)
         {
-            rewardText[i].Text = text;
+            rewardText[i].SetText(text);
         }
     }
 

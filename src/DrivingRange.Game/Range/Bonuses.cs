@@ -303,6 +303,10 @@ public sealed class Bonuses : Behaviour
         Bonus_timed_Delay = tuning.Get(TuningKeys.BonusTimedDelay);
         SetAll(bonusActive, false);
         SetAll(bucketGolden, false);
+        // Room for a golfer at every spot and the one leaving it, so a tiger start makes nothing.
+        _golfers.EnsureCapacity(2 * range.Ground.SpotCount);
+        // The countdown texts are made now rather than when the first bonus shows its time.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Bonuses).TypeHandle);
     }
 
     protected override void Update()

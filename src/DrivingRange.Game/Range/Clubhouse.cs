@@ -203,6 +203,9 @@ public sealed class Clubhouse : Behaviour
 
             // The balls the pool grows by on a busy range are built in the first frames.
             _reserve = new BallReserve<GolfBallClubhouse>(Scene, Transform, DeliveredReserve, MakeShelved);
+            // The delivered balls of the pool and the reserve all sit under one node and in the pool once renewed.
+            golfBallClubhouseParent.ReserveChildren(DeliveredPoolSize + DeliveredReserve);
+            _deliveredPool.EnsureCapacity(DeliveredPoolSize + DeliveredReserve);
         }
 
         updateText();

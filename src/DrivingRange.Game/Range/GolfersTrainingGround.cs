@@ -455,6 +455,8 @@ public sealed class GolfersTrainingGround : Behaviour
         // A golfer per spot in this world and in each world still to open: a spot is bought once.
         _golferReserve = new TreeReserve<Golfer>(Scene, Transform, "GolferReserve", shelf => Scene.Instantiate(golfer!, shelf).GetComponent<Golfer>()!);
         _golferReserve.PlanFor(SpotCount * (1 + WorldsStillLocked()));
+        // Renewed and released golfers stay under the golfers' node: room for them all and this world's first ones.
+        golferParent.ReserveChildren(SpotCount * (2 + WorldsStillLocked()));
 
         getSavedStatus();
         createGolfer();

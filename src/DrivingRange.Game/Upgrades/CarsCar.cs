@@ -59,6 +59,8 @@ public sealed class CarsCar : CappedUpgradeTrack
         // A full fleet in each world still to open, and what this world can still buy.
         var fleet = maxLevel + 1;
         RangePushes.PlanCarsAhead(upgrades.Range, Math.Max(fleet - numberOfCars, 0) + (fleet * upgrades.Worlds.WorldsStillLocked()));
+        // A world switch holds the leaving fleet and the next one under the carts' node for a moment.
+        RangePushes.ReserveCarSlots(upgrades.Range, 2 * fleet);
         UpdateCartTracks();
     }
 

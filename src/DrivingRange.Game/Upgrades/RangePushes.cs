@@ -11,6 +11,9 @@ internal static class RangePushes
     /// <summary>Carts that purchases and later worlds can still bring in are built ahead, <paramref name="total"/> in all.</summary>
     public static void PlanCarsAhead(RangeServices range, int total) => range.Carts.PlanCarsAhead(total);
 
+    /// <summary>Room for <paramref name="count"/> carts under the carts' node, so renewing one grows no list.</summary>
+    public static void ReserveCarSlots(RangeServices range, int count) => range.Carts.carParent.ReserveChildren(count);
+
     /// <summary>Every cart takes the speed and turbo tracks' values.</summary>
     public static void UpdateCartSpeeds(RangeServices range)
     {
