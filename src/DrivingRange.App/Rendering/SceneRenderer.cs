@@ -725,7 +725,8 @@ internal sealed class SceneRenderer : IDisposable
     private bool IsBackdrop(UiImage image, RectF screen, float pixelsPerUnit, float opacity, out Color colour)
     {
         colour = ColorMath.Premultiplied(image.Color, opacity);
-        if (image.FillMethod != FillMethod.None || image.Transform.Angle != 0f)
+        // Most images are opaque or turned: they are passed over before their picture is looked up.
+        if (colour.A is 0 or 255 || image.FillMethod != FillMethod.None || image.Transform.Angle != 0f)
         {
             return false;
         }
