@@ -70,6 +70,7 @@ public sealed class Animator : Behaviour
     {
         _triggers.Add(name);
         TriggerVersion++;
+        Rest(false);
         Changed?.Invoke();
     }
 
@@ -111,6 +112,12 @@ public sealed class Animator : Behaviour
         }
 
         TakeTriggeredTransition();
+        if (Still())
+        {
+            Rest(true);
+            return;
+        }
+
         var remaining = delta;
         var segments = 0;
         while (remaining > 0f && State is not null && !Removed && segments++ < MaxSegmentsPerStep)
@@ -192,6 +199,28 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // A step here would only move the state time, which nobody reads: no event to fire, no end to
+    // leave by and no trigger that any transition takes now.
+    private bool Still()
+    {
+        var state = State!;
+        return state.TimeUnread && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
+            && (_triggers.Count == 0
+                || (_noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, state)));
+    }
+
+    private void Rest(bool resting)
+    {
+        if (IsAttached)
+        {
+            Scene.SetAnimatorResting(this, resting);
+        }
+        else
+        {
+            AnimatorResting = resting;
+        }
+    }
+
     private bool TakeTriggeredTransition()
     {
         if (_triggers.Count == 0 || _controller is null || State is null)
@@ -228,6 +257,7 @@ public sealed class Animator : Behaviour
         _exit = _controller.ExitFrom(stateName);
         StateTime = 0f;
         _atClipStart = true;
+        Rest(false);
         Changed?.Invoke();
     }
 }

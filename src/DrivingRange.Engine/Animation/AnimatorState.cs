@@ -1,4 +1,9 @@
 namespace DrivingRange.Engine.Animation;
 
 /// <summary>A state of a controller: the clip it plays and at what speed.</summary>
-public sealed record AnimatorState(string Name, AnimationClip Clip, float Speed = 1f);
+/// <param name="TimeUnread">
+/// Nothing reads how far into this state the animator is (a window shown or hidden). Where its clip
+/// loops without events and leaves only on a trigger, the animator rests in it, out of the frame's
+/// walk, until a trigger is set or a state entered; its state time then stands still.
+/// </param>
+public sealed record AnimatorState(string Name, AnimationClip Clip, float Speed = 1f, bool TimeUnread = false);

@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
     internal bool QueuedForStart;
     internal bool FixedResting;
     internal bool UpdateResting;
+    internal bool AnimatorResting;
 
     // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
     internal long WalkOrder;

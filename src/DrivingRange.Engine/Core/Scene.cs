@@ -382,6 +382,18 @@ public sealed class Scene
         Sync(b);
     }
 
+    /// <summary>As <see cref="SetFixedResting"/>, for the animator walk.</summary>
+    internal void SetAnimatorResting(Behaviour b, bool resting)
+    {
+        if (b.AnimatorResting == resting)
+        {
+            return;
+        }
+
+        b.AnimatorResting = resting;
+        Sync(b);
+    }
+
     internal void RunUpdate() => RunWalk<UpdateHook>(_updateWalk);
 
     // Animators advance from the frame they are switched on, started or not.
@@ -698,10 +710,10 @@ public sealed class Scene
             Place(_updateWalk, b, b.InUpdateWalk);
         }
 
-        if ((hooks & BehaviourHooks.Hook.Animator) != 0 && b.InAnimatorWalk != live)
+        if ((hooks & BehaviourHooks.Hook.Animator) != 0 && b.InAnimatorWalk != (live && !b.AnimatorResting))
         {
-            b.InAnimatorWalk = live;
-            Place(_animatorWalk, b, live);
+            b.InAnimatorWalk = !b.InAnimatorWalk;
+            Place(_animatorWalk, b, b.InAnimatorWalk);
         }
 
         if (b.QueuedForStart && b.InStartQueue != (live && !b.Started))

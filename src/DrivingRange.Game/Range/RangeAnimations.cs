@@ -97,7 +97,9 @@ public sealed class RangeAnimations
                 }
             }
 
-            states.Add(new AnimatorState(s["name"].String(), new AnimationClip(s["name"].String(), length, s["loop"].Bool(), events)));
+            // Optional: a state whose time nothing reads lets its animator rest in it.
+            var timeUnread = s.Has("timeUnread") && s["timeUnread"].Bool();
+            states.Add(new AnimatorState(s["name"].String(), new AnimationClip(s["name"].String(), length, s["loop"].Bool(), events), TimeUnread: timeUnread));
         }
 
         var transitions = new List<AnimatorTransition>();

@@ -24,14 +24,14 @@ public sealed class BonusesAnimator : Behaviour
     public static AnimatorController Controller() => new(
         "bonusOffer",
         [
-            new AnimatorState(WindowAnimation.Closed, new AnimationClip("bonusOffer-closed", 1f, loop: true)),
+            new AnimatorState(WindowAnimation.Closed, new AnimationClip("bonusOffer-closed", 1f, loop: true), TimeUnread: true),
             new AnimatorState(WindowAnimation.Opening, new AnimationClip("bonusOffer-opening", WindowAnimation.OpenSeconds, loop: false,
             [
                 new AnimationEventMark(0f, RandomShinePosEvent),
                 new AnimationEventMark(WindowAnimation.OpenSeconds * 0.5f, RandomShinePos2Event),
                 new AnimationEventMark(WindowAnimation.OpenSeconds, StartTimerEvent),
             ])),
-            new AnimatorState(WindowAnimation.Open, new AnimationClip("bonusOffer-open", 1f, loop: true)),
+            new AnimatorState(WindowAnimation.Open, new AnimationClip("bonusOffer-open", 1f, loop: true), TimeUnread: true),
             new AnimatorState(WindowAnimation.Closing, new AnimationClip("bonusOffer-closing", WindowAnimation.CloseSeconds, loop: false)),
         ],
         WindowAnimation.Closed,

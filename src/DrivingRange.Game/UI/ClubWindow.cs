@@ -64,9 +64,9 @@ public static class ClubWindow
         return new AnimatorController(
             name,
             [
-                new AnimatorState(WindowAnimation.Closed, new AnimationClip(name + "-closed", 1f, loop: true)),
+                new AnimatorState(WindowAnimation.Closed, new AnimationClip(name + "-closed", 1f, loop: true), TimeUnread: true),
                 new AnimatorState(WindowAnimation.Opening, opening),
-                new AnimatorState(WindowAnimation.Open, new AnimationClip(name + "-open", 1f, loop: true)),
+                new AnimatorState(WindowAnimation.Open, new AnimationClip(name + "-open", 1f, loop: true), TimeUnread: true),
                 new AnimatorState(WindowAnimation.Closing, new AnimationClip(name + "-closing", WindowAnimation.CloseSeconds, loop: false)),
             ],
             WindowAnimation.Closed,

@@ -33,9 +33,9 @@ public sealed class WindowAnimation : Behaviour
     public static AnimatorController Controller(string name, string openTrigger, string closeTrigger, IEnumerable<AnimationEventMark>? openingEvents = null) => new(
         name,
         [
-            new AnimatorState(Closed, new AnimationClip(name + "-closed", 1f, loop: true)),
+            new AnimatorState(Closed, new AnimationClip(name + "-closed", 1f, loop: true), TimeUnread: true),
             new AnimatorState(Opening, new AnimationClip(name + "-opening", OpenSeconds, loop: false, openingEvents)),
-            new AnimatorState(Open, new AnimationClip(name + "-open", 1f, loop: true)),
+            new AnimatorState(Open, new AnimationClip(name + "-open", 1f, loop: true), TimeUnread: true),
             new AnimatorState(Closing, new AnimationClip(name + "-closing", CloseSeconds, loop: false)),
         ],
         Closed,
