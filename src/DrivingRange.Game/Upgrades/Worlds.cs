@@ -438,16 +438,22 @@ public sealed class Worlds : Behaviour
             balls[i].destroyBallChangedWorld();
         }
 
-        DestroyChildren(range.Carts.carParent);
-        DestroyChildren(range.Ground.golferParent);
-        DestroyChildren(range.Clubhouse.golfBallClubhouseParent);
+        DestroyChildren(range.Carts.carParent, keepSwitchedOff: false);
+        DestroyChildren(range.Ground.golferParent, keepSwitchedOff: false);
+        // Balls on the belt are lost with the old world; the switched-off ones wait in the clubhouse's
+        // pool and serve the new world, which would otherwise build its belt's balls afresh.
+        DestroyChildren(range.Clubhouse.golfBallClubhouseParent, keepSwitchedOff: true);
     }
 
-    private void DestroyChildren(Transform parent)
+    private void DestroyChildren(Transform parent, bool keepSwitchedOff)
     {
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
-            Destroy(parent.GetChild(i).GameObject);
+            var child = parent.GetChild(i).GameObject;
+            if (!keepSwitchedOff || child.ActiveSelf)
+            {
+                Destroy(child);
+            }
         }
     }
 }
