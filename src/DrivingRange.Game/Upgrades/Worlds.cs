@@ -28,6 +28,10 @@ public sealed class Worlds : Behaviour
 
     public const string UnlockedEvent = "world_unlocked_";
 
+    private const string LevelPrefix = "level ";
+
+    private static readonly KeyNames UnlockedEvents = new(UnlockedEvent);
+
     /// <summary>Index of the world being played; mirrors "currentWorld".</summary>
     public int currentWorld;
 
@@ -172,6 +176,8 @@ public sealed class Worlds : Behaviour
     public void updateButtons()
     {
         var level = State.Get(StateKeys.Level);
+        // The rows' texts are written into their own buffers: a world switch and the balance refresh them.
+        Span<char> text = stackalloc char[96];
         SetAll(worldLockedLevelObject, false);
         var rows = Math.Min(Count, worldInUseObject.Count);
         for (var n = 0; n < rows; n++)
@@ -190,7 +196,9 @@ public sealed class Worlds : Behaviour
                 worldLockedLevelObject[n].SetActive(true);
                 if (Changed(_shownLevelNeeded, n, levelNeeded[n]))
                 {
-                    worldLevelText[n].Text = "level " + levelNeeded[n].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    LevelPrefix.CopyTo(text);
+                    levelNeeded[n].TryFormat(text[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+                    worldLevelText[n].SetText(text[..(LevelPrefix.Length + digits)]);
                 }
             }
         }
@@ -204,7 +212,7 @@ public sealed class Worlds : Behaviour
                 var balance = State.Get(StateKeys.Coins, n);
                 if (Changed(_shownSubtextBits, n, BitConverter.SingleToInt32Bits(balance)))
                 {
-                    worldSubtext[n].Text = coins.displayPrice(balance);
+                    worldSubtext[n].SetText(text[..coins.WritePrice(balance, text)]);
                 }
 
                 continue;
@@ -218,7 +226,7 @@ public sealed class Worlds : Behaviour
 
             if (Changed(_shownPriceBits, n, BitConverter.SingleToInt32Bits(price[n])))
             {
-                priceText[n].Text = coins.displayPrice(price[n]);
+                priceText[n].SetText(text[..coins.WritePrice(price[n], text)]);
             }
 
             if (!(PreviousBalance(n) >= price[n]))
@@ -291,7 +299,7 @@ public sealed class Worlds : Behaviour
         changeWorld(number);
         Menus.openWorldUnlockMenu();
         updateButtons();
-        EventReport.Send(UnlockedEvent + (number + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EventReport.Send(UnlockedEvents.For(number + 1));
         Tips.tipCompleted(WorldsTip);
         checkWorldsCount();
     }
