@@ -30,7 +30,6 @@ public sealed class Worlds : Behaviour
 
     private const string LevelPrefix = "level ";
 
-    private static readonly KeyNames UnlockedEvents = new(UnlockedEvent);
 
     /// <summary>Index of the world being played; mirrors "currentWorld".</summary>
     public int currentWorld;
@@ -75,6 +74,9 @@ public sealed class Worlds : Behaviour
     private readonly List<int> _shownLevelNeeded = new();
     private readonly List<int> _shownSubtextBits = new();
     private readonly List<int> _shownPriceBits = new();
+
+    // Built with the controller: a static table would be made at the first unlock, in play.
+    private readonly KeyNames _unlockedEvents = new(UnlockedEvent);
 
     public static Worlds Instance => SceneSingleton<Worlds>.Instance;
 
@@ -299,7 +301,7 @@ public sealed class Worlds : Behaviour
         changeWorld(number);
         Menus.openWorldUnlockMenu();
         updateButtons();
-        EventReport.Send(UnlockedEvents.For(number + 1));
+        EventReport.Send(_unlockedEvents.For(number + 1));
         Tips.tipCompleted(WorldsTip);
         checkWorldsCount();
     }
