@@ -44,6 +44,7 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        TypeTestCache.FillAhead();
         Log = options.Log ?? new Log();
         Store = options.Store ?? new MemoryPreferenceStore();
         Clock = options.Clock ?? new SystemClock();

@@ -24,6 +24,7 @@ public sealed class TriggerWorld
     private const int GridMargin = 16;
 
     private const int PairCapacity = 256;
+    private const int ListenersReserved = 64;
 
     private readonly Scene _scene;
     private readonly List<TriggerCollider> _colliders = new();
@@ -67,6 +68,13 @@ public sealed class TriggerWorld
         _active.EnsureCapacity(colliders);
         _entered.EnsureCapacity(colliders / 2);
         _exited.EnsureCapacity(colliders / 2);
+        // Listeners are few (a cart's scoop and bumper): room for a leaving and an arriving fleet.
+        _listeners.EnsureCapacity(ListenersReserved);
+        if (_listening.Length < ListenersReserved)
+        {
+            _listening = new Entry[ListenersReserved];
+        }
+
         if (_slots.Length <= colliders)
         {
             Array.Resize(ref _slots, colliders + 1);

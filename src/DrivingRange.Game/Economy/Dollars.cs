@@ -99,11 +99,12 @@ public sealed class Dollars : Behaviour
 
         _shown = dollars;
         _shownFormat = format;
-        // The price cache keeps the text per format, so an unchanged amount builds nothing.
-        var text = Coins.displayPrice(dollars);
+        // Written into the counters' own buffers: a new amount builds no string.
+        Span<char> buffer = stackalloc char[96];
+        var text = buffer[..Coins.WritePrice(dollars, buffer)];
         for (var i = 0; i < dollarsText.Count; i++)
         {
-            dollarsText[i].Text = text;
+            dollarsText[i].SetText(text);
         }
     }
 

@@ -18,8 +18,11 @@ public sealed class BonusDrone : Behaviour
     /// <summary>Intervals shorter than this would send a drone every frame.</summary>
     public const float MinInterval = 1f;
 
-    private readonly List<Drone> _flying = new();
-    private readonly Stack<Drone> _pool = new();
+    private const int FlyingRoom = 16;
+
+    // Room for the drones that fly at once from the start, so sending one grows no list in play.
+    private readonly List<Drone> _flying = new(FlyingRoom);
+    private readonly Stack<Drone> _pool = new(FlyingRoom);
     private readonly PendingReward _pending;
     private Transform? _rewardPoint;
 

@@ -100,6 +100,7 @@ public sealed class GolfCar : Behaviour
     public float pictureDepth = 100f;
 
     private readonly Action _hideTrail;
+    private readonly Action _addTrails;
     private GolfBall? _destinationBall;
 
     // The picture's last heading and the turn made from it: a cart driving straight keeps the same
@@ -121,7 +122,7 @@ public sealed class GolfCar : Behaviour
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
 
-    public GolfCar() => _hideTrail = hideTrail;
+    public GolfCar() => (_hideTrail, _addTrails) = (hideTrail, addTrails);
 
     /// <summary>The cart's orientation: its forward is the heading, its up leans by the body's roll.</summary>
     public Quaternion Orientation => Transform.Rotation;
@@ -310,7 +311,7 @@ public sealed class GolfCar : Behaviour
         checkNextPoint();
         updateSection();
         checkTip();
-        Invoke(addTrails, 0.5f);
+        Invoke(_addTrails, 0.5f);
         if (range.Bonuses.CrazyCarRunning)
         {
             // A cart bought during the crazy cart races with the others.

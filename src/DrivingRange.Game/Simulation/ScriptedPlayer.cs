@@ -17,7 +17,7 @@ public abstract class ScriptedPlayer
     public double CoinsSpent { get; protected set; }
 
     /// <summary>Game seconds at which the player unlocked each world it unlocked, in order.</summary>
-    public List<double> WorldUnlockSeconds { get; } = new();
+    public List<double> WorldUnlockSeconds { get; } = new(16);
 
     /// <summary>Acts once on the game of <paramref name="session"/>; <paramref name="now"/> is the game time in seconds.</summary>
     public abstract void Act(double now, GameSession session);

@@ -159,12 +159,19 @@ public static class WorldsWindow
         var name = UiFactory.Label(p, "WorldName", "", 30f, Palette.Text, Top, Top, new Vector2(0f, 186f), new Vector2(width - 40f, 38f), bold: true);
         UiFactory.Button(p, "PlayButton", "LET'S PLAY", Palette.ButtonAffordable, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(240f, 64f), menus.closeWorldUnlockMenu, fontSize: 28f);
 
+        // The names as the window shows them, made once rather than at each unlock.
+        var shownNames = new string[menu.Count];
+        for (var i = 0; i < shownNames.Length; i++)
+        {
+            shownNames[i] = menu[i].Name.ToUpperInvariant();
+        }
+
         menus.WorldUnlock = root.WindowManager.Register(animator, Menus.WorldUnlockOpenTrigger, Menus.WorldUnlockCloseTrigger, popup: false, back: WindowBack.Close,
             opened: () =>
             {
                 menus.WorldUnlockOpened();
                 var world = worlds.currentWorld;
-                name.Text = (uint)world < (uint)menu.Count ? menu[world].Name.ToUpperInvariant() : "";
+                name.Text = (uint)world < (uint)shownNames.Length ? shownNames[world] : "";
                 swatch.Color = WorldColors[Math.Max(world, 0) % WorldColors.Length];
             },
             closed: menus.WorldUnlockClosed);

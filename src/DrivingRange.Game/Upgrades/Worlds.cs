@@ -28,6 +28,9 @@ public sealed class Worlds : Behaviour
 
     public const string UnlockedEvent = "world_unlocked_";
 
+    private const string LevelPrefix = "level ";
+
+
     /// <summary>Index of the world being played; mirrors "currentWorld".</summary>
     public int currentWorld;
 
@@ -71,6 +74,9 @@ public sealed class Worlds : Behaviour
     private readonly List<int> _shownLevelNeeded = new();
     private readonly List<int> _shownSubtextBits = new();
     private readonly List<int> _shownPriceBits = new();
+
+    // Built with the controller: a static table would be made at the first unlock, in play.
+    private readonly KeyNames _unlockedEvents = new(UnlockedEvent);
 
     public static Worlds Instance => SceneSingleton<Worlds>.Instance;
 
@@ -172,6 +178,8 @@ public sealed class Worlds : Behaviour
     public void updateButtons()
     {
         var level = State.Get(StateKeys.Level);
+        // The rows' texts are written into their own buffers: a world switch and the balance refresh them.
+        Span<char> text = stackalloc char[96];
         SetAll(worldLockedLevelObject, false);
         var rows = Math.Min(Count, worldInUseObject.Count);
         for (var n = 0; n < rows; n++)
@@ -190,7 +198,9 @@ public sealed class Worlds : Behaviour
                 worldLockedLevelObject[n].SetActive(true);
                 if (Changed(_shownLevelNeeded, n, levelNeeded[n]))
                 {
-                    worldLevelText[n].Text = "level " + levelNeeded[n].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    LevelPrefix.CopyTo(text);
+                    levelNeeded[n].TryFormat(text[LevelPrefix.Length..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+                    worldLevelText[n].SetText(text[..(LevelPrefix.Length + digits)]);
                 }
             }
         }
@@ -204,7 +214,7 @@ public sealed class Worlds : Behaviour
                 var balance = State.Get(StateKeys.Coins, n);
                 if (Changed(_shownSubtextBits, n, BitConverter.SingleToInt32Bits(balance)))
                 {
-                    worldSubtext[n].Text = coins.displayPrice(balance);
+                    worldSubtext[n].SetText(text[..coins.WritePrice(balance, text)]);
                 }
 
                 continue;
@@ -218,7 +228,7 @@ public sealed class Worlds : Behaviour
 
             if (Changed(_shownPriceBits, n, BitConverter.SingleToInt32Bits(price[n])))
             {
-                priceText[n].Text = coins.displayPrice(price[n]);
+                priceText[n].SetText(text[..coins.WritePrice(price[n], text)]);
             }
 
             if (!(PreviousBalance(n) >= price[n]))
@@ -291,7 +301,7 @@ public sealed class Worlds : Behaviour
         changeWorld(number);
         Menus.openWorldUnlockMenu();
         updateButtons();
-        EventReport.Send(UnlockedEvent + (number + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EventReport.Send(_unlockedEvents.For(number + 1));
         Tips.tipCompleted(WorldsTip);
         checkWorldsCount();
     }
@@ -438,16 +448,22 @@ public sealed class Worlds : Behaviour
             balls[i].destroyBallChangedWorld();
         }
 
-        DestroyChildren(range.Carts.carParent);
-        DestroyChildren(range.Ground.golferParent);
-        DestroyChildren(range.Clubhouse.golfBallClubhouseParent);
+        DestroyChildren(range.Carts.carParent, keepSwitchedOff: false);
+        DestroyChildren(range.Ground.golferParent, keepSwitchedOff: false);
+        // Balls on the belt are lost with the old world; the switched-off ones wait in the clubhouse's
+        // pool and serve the new world, which would otherwise build its belt's balls afresh.
+        DestroyChildren(range.Clubhouse.golfBallClubhouseParent, keepSwitchedOff: true);
     }
 
-    private void DestroyChildren(Transform parent)
+    private void DestroyChildren(Transform parent, bool keepSwitchedOff)
     {
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
-            Destroy(parent.GetChild(i).GameObject);
+            var child = parent.GetChild(i).GameObject;
+            if (!keepSwitchedOff || child.ActiveSelf)
+            {
+                Destroy(child);
+            }
         }
     }
 }

@@ -19,6 +19,21 @@ public sealed class StateKeysTests
         Assert.Equal("coins17", StateKeys.Coins.For(17));
     }
 
+    [Theory]
+    [InlineData(0, 0, "spaceUnlocked0City0", true)]
+    [InlineData(15, 15, "spaceUnlocked15City15", true)]
+    [InlineData(16, 0, "spaceUnlocked16City0", false)]
+    [InlineData(3, 16, "spaceUnlocked3City16", false)]
+    [InlineData(-1, 2, "spaceUnlocked-1City2", false)]
+    public void A_spot_key_reads_the_same_inside_and_beyond_its_built_texts(int spot, int world, string expected, bool builtOnce)
+    {
+        var first = StateKeys.SpaceUnlocked.For(spot, world);
+        var again = StateKeys.SpaceUnlocked.For(spot, world);
+
+        Assert.Equal(expected, first);
+        Assert.Equal(builtOnce, ReferenceEquals(first, again));
+    }
+
     [Fact]
     public void A_world_scoped_key_follows_currentWorld_at_the_moment_of_the_access()
     {

@@ -1,3 +1,4 @@
+using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Storage;
 using DrivingRange.Game.Economy;
 using DrivingRange.Game.Range;
@@ -77,12 +78,25 @@ public sealed class WorldSwitchTests
         using var h = new RangeHarness(s => TwoWorlds(s, world));
         h.StepUntil(() => h.Ground.ActiveBalls.Any(b => b.ballRoller) && DeliveredOnTheBelt(h), 300f, "a ball on a ramp and a ball on the belt");
 
+        var parent = h.Clubhouse.golfBallClubhouseParent;
+        var onTheBelt = new List<GameObject>();
+        var waiting = new List<GameObject>();
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var delivered = parent.GetChild(i).GameObject;
+            (delivered.ActiveSelf ? onTheBelt : waiting).Add(delivered);
+        }
+
         Worlds.Instance.changeWorldConsole(world);
         h.Step();
 
         Assert.Empty(h.Ground.ActiveBalls);
         Assert.All(h.Ground.Ball, b => Assert.False(b.GameObject.IsDestroyed || b.GameObject.IsDestroyPending));
         Assert.Equal(0, DeliveredCount(h));
+        // The belt's balls are lost with the old world; the clubhouse's waiting ones serve the new one.
+        Assert.All(onTheBelt, b => Assert.True(b.IsDestroyed));
+        Assert.NotEmpty(waiting);
+        Assert.All(waiting, b => Assert.False(b.IsDestroyed || b.IsDestroyPending));
         RangePlay.Watch(h, 60f).AssertPlaying();
     }
 
