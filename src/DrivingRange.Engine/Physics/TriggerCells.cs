@@ -20,6 +20,9 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
 
     private const float InverseCellSize = 1f / CellSize;
 
+    // In cells, far above a double's rounding at 2^20 cells (2^-32) and far below a ball's width.
+    private const double ReachMargin = 1e-6;
+
     public static readonly TriggerCells Nowhere = new(0, 0, TriggerCellKind.Nowhere);
 
     public static readonly TriggerCells Everywhere = new(0, 0, TriggerCellKind.Everywhere);
@@ -44,7 +47,12 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
     /// <paramref name="box"/>: one column and one row further down and left than its own, as a
     /// kept box reaches at most one cell beyond its corner's.
     /// </summary>
-    public static TriggerCellKind LookUp(in Vector4 box, out int minX, out int minY, out int maxX, out int maxY)
+    /// <remarks>
+    /// With <paramref name="reachX"/> and <paramref name="reachY"/> at least the width and height
+    /// of every kept box, the columns and rows left and below that no such box can reach from are
+    /// left out: a scoop among balls a third of a cell wide reads about half the cells.
+    /// </remarks>
+    public static TriggerCellKind LookUp(in Vector4 box, double reachX, double reachY, out int minX, out int minY, out int maxX, out int maxY)
     {
         if (float.IsNaN(box.X) || float.IsNaN(box.Z))
         {
@@ -59,10 +67,17 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
             return TriggerCellKind.Everywhere;
         }
 
-        minX--;
-        minY--;
+        minX = Math.Max(minX - 1, ReachedFrom(box.X, reachX));
+        minY = Math.Max(minY - 1, ReachedFrom(box.Y, reachY));
         return TriggerCellKind.Grid;
     }
+
+    // The cell of the lowest corner a kept box that reaches the edge can have. In doubles, less a
+    // margin far above their rounding anywhere the grid holds (at most 2^20 cells out), so it never
+    // comes out above the corner's own cell: a cell read too many costs little, one too few would
+    // lose a pair. The cell size is a power of two, so the product by its inverse is exact.
+    private static int ReachedFrom(float edge, double reach) =>
+        (int)Math.Floor((((double)edge - reach) * InverseCellSize) - ReachMargin);
 
     // The cell index grows with the coordinate (a product by a positive constant, then the floor),
     // so a box that overlaps another along an axis has cells in the same order along it.

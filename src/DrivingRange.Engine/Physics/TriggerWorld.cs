@@ -50,6 +50,10 @@ public sealed class TriggerWorld
     private int _gridY;
     private int _gridWidth;
     private int _gridHeight;
+    // The widest and tallest box the grid has held since it was cleared, in doubles: a look-up
+    // reaches back no further than that.
+    private double _reachX;
+    private double _reachY;
     private Entry[] _listening = new Entry[16];
     private int _listeningCount;
     private int _stamp;
@@ -190,6 +194,8 @@ public sealed class TriggerWorld
         Array.Clear(_slots);
         _slotsUsed = 0;
         _freeSlot = 0;
+        _reachX = 0;
+        _reachY = 0;
         _everywhere.Clear();
     }
 
@@ -302,9 +308,17 @@ public sealed class TriggerWorld
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
         var cell = TriggerCells.Of(box);
-        if (cell.Kind == TriggerCellKind.Grid && !Cover(cell.X, cell.Y))
+        if (cell.Kind == TriggerCellKind.Grid)
         {
-            cell = TriggerCells.Everywhere;
+            if (!Cover(cell.X, cell.Y))
+            {
+                cell = TriggerCells.Everywhere;
+            }
+            else
+            {
+                _reachX = Math.Max(_reachX, (double)box.Z - box.X);
+                _reachY = Math.Max(_reachY, (double)box.W - box.Y);
+            }
         }
 
         if (c.InSilent)
@@ -455,7 +469,7 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
+            var kind = TriggerCells.LookUp(a.Box, _reachX, _reachY, out var minX, out var minY, out var maxX, out var maxY);
             if (kind == TriggerCellKind.Nowhere)
             {
                 continue;
