@@ -210,6 +210,19 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
     }
 
+    /// <summary>
+    /// The local rotation a child of this node takes when its world rotation is set to
+    /// <paramref name="world"/>, with the same steps as the child's <see cref="Rotation"/> setter.
+    /// </summary>
+    public Quaternion ChildLocalRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Concatenate(world, InverseRotation()));
+
+    /// <summary>
+    /// The world rotation a child of this node with local rotation <paramref name="local"/> reads,
+    /// with the same steps as the child's <see cref="Rotation"/> getter: a rotation only worked out
+    /// and read back (a cart's aim) needs no node of its own.
+    /// </summary>
+    public Quaternion ChildWorldRotation(Quaternion local) => Quaternion.Normalize(Quaternion.Concatenate(local, Rotation));
+
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale
     {
