@@ -227,6 +227,37 @@ public sealed class TransformCacheTests : IDisposable
     private static Vector3 ScaleFromScratch(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ScaleFromScratch(t.Parent);
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void AChildsRotationWorkedOutThroughItsParentIsWhatSettingAndReadingTheChildGives(int seed, bool awkward)
+    {
+        var random = new Random(seed);
+        var grandparent = Scene.CreateObject("Grandparent").Transform;
+        var parent = Scene.CreateObject("Parent", grandparent).Transform;
+        var child = Scene.CreateObject("Child", parent).Transform;
+        var local = child.LocalRotation;
+        for (var step = 0; step < 3000; step++)
+        {
+            switch (random.Next(4))
+            {
+                case 0:
+                    // The parent turns, or the one above it does.
+                    (random.Next(2) == 0 ? parent : grandparent).LocalRotation = Turn(random, awkward);
+                    break;
+                default:
+                    var world = Turn(random, awkward);
+                    child.Rotation = world;
+                    local = parent.ChildLocalRotation(world);
+                    AssertSameBits(child.LocalRotation, local);
+                    break;
+            }
+
+            AssertSameBits(child.Rotation, parent.ChildWorldRotation(local));
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, 2f)]
     [InlineData(30f, 1f)]
