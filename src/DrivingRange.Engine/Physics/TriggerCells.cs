@@ -20,8 +20,8 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
 
     private const float InverseCellSize = 1f / CellSize;
 
-    // In cells, far above a double's rounding at 2^20 cells (2^-32) and far below a ball's width.
-    private const double ReachMargin = 1e-6;
+    // In cells: far above the rounding in LookBack and LookUp, far below a ball's width.
+    private const float LookBackMargin = 1e-5f;
 
     public static readonly TriggerCells Nowhere = new(0, 0, TriggerCellKind.Nowhere);
 
@@ -48,11 +48,12 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
     /// kept box reaches at most one cell beyond its corner's.
     /// </summary>
     /// <remarks>
-    /// With <paramref name="reachX"/> and <paramref name="reachY"/> at least the width and height
-    /// of every kept box, the columns and rows left and below that no such box can reach from are
-    /// left out: a scoop among balls a third of a cell wide reads about half the cells.
+    /// With <paramref name="lookBackX"/> and <paramref name="lookBackY"/> from <see cref="LookBack"/>
+    /// for the widest and tallest kept box, the column and row below are read only when the edge
+    /// lies that near its cell's lower side: a scoop among balls a third of a cell wide reads
+    /// about half the cells.
     /// </remarks>
-    public static TriggerCellKind LookUp(in Vector4 box, double reachX, double reachY, out int minX, out int minY, out int maxX, out int maxY)
+    public static TriggerCellKind LookUp(in Vector4 box, float lookBackX, float lookBackY, out int minX, out int minY, out int maxX, out int maxY)
     {
         if (float.IsNaN(box.X) || float.IsNaN(box.Z))
         {
@@ -67,17 +68,28 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
             return TriggerCellKind.Everywhere;
         }
 
-        minX = Math.Max(minX - 1, ReachedFrom(box.X, reachX));
-        minY = Math.Max(minY - 1, ReachedFrom(box.Y, reachY));
+        // A kept box that reaches the edge has its corner no further down than the edge less its
+        // width: in the edge's own cell when that lies above the cell's lower side.
+        if ((box.X * InverseCellSize) - minX <= lookBackX)
+        {
+            minX--;
+        }
+
+        if ((box.Y * InverseCellSize) - minY <= lookBackY)
+        {
+            minY--;
+        }
+
         return TriggerCellKind.Grid;
     }
 
-    // The cell of the lowest corner a kept box that reaches the edge can have. In doubles, less a
-    // margin far above their rounding anywhere the grid holds (at most 2^20 cells out), so it never
-    // comes out above the corner's own cell: a cell read too many costs little, one too few would
-    // lose a pair. The cell size is a power of two, so the product by its inverse is exact.
-    private static int ReachedFrom(float edge, double reach) =>
-        (int)Math.Floor((((double)edge - reach) * InverseCellSize) - ReachMargin);
+    /// <summary>
+    /// How far into its cell (in cells) an edge must lie for no kept box at most
+    /// <paramref name="reach"/> wide to reach it from the cell below. The margin is far above the
+    /// rounding of the edge's place in its cell (under 2^-23 of a cell) and of this figure, so it
+    /// never comes out short: a cell read too many costs a little, one too few would lose a pair.
+    /// </summary>
+    public static float LookBack(double reach) => (float)(reach * InverseCellSize) + LookBackMargin;
 
     // The cell index grows with the coordinate (a product by a positive constant, then the floor),
     // so a box that overlaps another along an axis has cells in the same order along it.

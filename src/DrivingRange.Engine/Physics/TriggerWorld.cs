@@ -50,10 +50,12 @@ public sealed class TriggerWorld
     private int _gridY;
     private int _gridWidth;
     private int _gridHeight;
-    // The widest and tallest box the grid has held since it was cleared, in doubles: a look-up
-    // reaches back no further than that.
+    // The widest and tallest box the grid has held since it was cleared (in doubles, where the
+    // difference of two floats is nearly always exact), and how far back a look-up reads for them.
     private double _reachX;
     private double _reachY;
+    private float _lookBackX = TriggerCells.LookBack(0);
+    private float _lookBackY = TriggerCells.LookBack(0);
     private Entry[] _listening = new Entry[16];
     private int _listeningCount;
     private int _stamp;
@@ -196,6 +198,8 @@ public sealed class TriggerWorld
         _freeSlot = 0;
         _reachX = 0;
         _reachY = 0;
+        _lookBackX = TriggerCells.LookBack(0);
+        _lookBackY = TriggerCells.LookBack(0);
         _everywhere.Clear();
     }
 
@@ -316,8 +320,7 @@ public sealed class TriggerWorld
             }
             else
             {
-                _reachX = Math.Max(_reachX, (double)box.Z - box.X);
-                _reachY = Math.Max(_reachY, (double)box.W - box.Y);
+                Reach(box);
             }
         }
 
@@ -357,6 +360,24 @@ public sealed class TriggerWorld
             case TriggerCellKind.Everywhere:
                 _everywhere.Add(c);
                 break;
+        }
+    }
+
+    // A new widest or tallest box in the grid: look-ups read back further from now on.
+    private void Reach(in Vector4 box)
+    {
+        var width = (double)box.Z - box.X;
+        var height = (double)box.W - box.Y;
+        if (width > _reachX)
+        {
+            _reachX = width;
+            _lookBackX = TriggerCells.LookBack(width);
+        }
+
+        if (height > _reachY)
+        {
+            _reachY = height;
+            _lookBackY = TriggerCells.LookBack(height);
         }
     }
 
@@ -412,7 +433,17 @@ public sealed class TriggerWorld
             var c = _listeners[i];
             if (c.IsLive && c.Scene == _scene)
             {
-                _listening[_listeningCount++] = new Entry(c, c.Bounds());
+                // Mostly the collider the place held at the last step (the list is kept in the
+                // sorted order): only the box is stored, without the check a reference store makes.
+                ref var entry = ref _listening[_listeningCount++];
+                if (ReferenceEquals(entry.Collider, c))
+                {
+                    entry.Box = c.Bounds();
+                }
+                else
+                {
+                    entry = new Entry(c, c.Bounds());
+                }
             }
         }
 
@@ -469,7 +500,7 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            var kind = TriggerCells.LookUp(a.Box, _reachX, _reachY, out var minX, out var minY, out var maxX, out var maxY);
+            var kind = TriggerCells.LookUp(a.Box, _lookBackX, _lookBackY, out var minX, out var minY, out var maxX, out var maxY);
             if (kind == TriggerCellKind.Nowhere)
             {
                 continue;
@@ -638,7 +669,11 @@ public sealed class TriggerWorld
             return;
         }
 
-        if (!a.Collider.Overlaps(b.Collider))
+        // Two circles are most pairs: their test without the virtual call and the type switch.
+        var overlaps = a.Collider is CircleTrigger circle && b.Collider is CircleTrigger other
+            ? circle.OverlapsCircle(other)
+            : a.Collider.Overlaps(b.Collider);
+        if (!overlaps)
         {
             return;
         }
@@ -735,7 +770,7 @@ public sealed class TriggerWorld
         }
     }
 
-    private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
+    private record struct Entry(TriggerCollider? Collider, Vector4 Box);
 
     private struct SilentSlot
     {
