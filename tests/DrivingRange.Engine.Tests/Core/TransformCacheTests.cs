@@ -127,6 +127,54 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
+    // Under parents at the origin (the identity, reached from a -0 position too) a plain child
+    // takes its own matrix and position row, and a world position written is the inverse's
+    // product; a parent moved off the origin, or back, is seen.
+    [Theory]
+    [InlineData(0f, -0f, -0f)]
+    [InlineData(-0f, 0f, 1e-30f)]
+    [InlineData(-1e-30f, float.Epsilon, -float.Epsilon)]
+    [InlineData(3e38f, -3e38f, 123456.79f)]
+    [InlineData(float.PositiveInfinity, 1f, -1f)]
+    [InlineData(2f, float.NegativeInfinity, 0f)]
+    [InlineData(float.NaN, -0f, 5f)]
+    [InlineData(-7.25f, 0.1f, 100f)]
+    public void UnderParentsAtTheOriginAPlainChildGivesTheProductsBitForBit(float x, float y, float z)
+    {
+        var origin = Scene.CreateObject("Origin").Transform;
+        var container = Scene.CreateObject("Container", origin).Transform;
+        container.LocalPosition = new Vector3(-0f, 0f, -0f);
+        var plain = Scene.CreateObject("Plain", container).Transform;
+        var scaled = Scene.CreateObject("Scaled", container).Transform;
+        scaled.LocalScale = new Vector3(2f, -0f, 1f);
+        var turned = Scene.CreateObject("Turned", container).Transform;
+        turned.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        var below = Scene.CreateObject("Below", plain).Transform;
+        below.LocalPosition = new Vector3(0.5f, -0f, -2f);
+        var world = new Vector3(z, x, y);
+        foreach (var containerAt in new[] { Vector3.Zero, new Vector3(0f, 1e-30f, 0f), new Vector3(-0f, -0f, -0f) })
+        {
+            container.LocalPosition = containerAt;
+            foreach (var node in new[] { plain, scaled, turned })
+            {
+                node.LocalPosition = new Vector3(x, y, z);
+                AssertSameBits(FromScratch(node).Translation, node.Position);
+                AssertSameBits(FromScratch(node), node.LocalToWorld);
+                AssertSameBits(FromScratch(below).Translation, below.Position);
+                AssertSameBits(FromScratch(below), below.LocalToWorld);
+                node.LocalPosition = new Vector3(y, z, x);
+                AssertSameBits(FromScratch(node), node.LocalToWorld);
+                AssertSameBits(FromScratch(node).Translation, node.Position);
+
+                var expected = Matrix4x4.Invert(FromScratch(container), out var inverse)
+                    ? Vector3.Transform(world, inverse)
+                    : world - container.Position;
+                node.Position = world;
+                AssertSameBits(expected, node.LocalPosition);
+            }
+        }
+    }
+
     [Fact]
     public void AMoveAboveATurnedNodeKeepsItsRotationAndATurnAboveReachesIt()
     {
