@@ -68,6 +68,14 @@ public class Transform
     // +0. Checked once on this runtime, so the shortcuts below are taken only where it holds.
     private static readonly bool IdentityKeepsPlainRows = IdentityKeepsPlainRowsHere();
 
+    // Scale × rotation where one factor is the identity's: row i of the product is the other
+    // matrix's rows weighted by the identity's row i, so each lane is the other's own entry times 1
+    // plus its other entries in the lane times +0, the last weight a +0 too (the w column of the
+    // scale rows, the w row of the rotation's). With finite entries those are exact signed zeros
+    // ending in a +0: the entry itself, a zero of either sign ending +0, that is the entry plus
+    // +0. Checked once on this runtime, like the shortcuts above.
+    private static readonly bool PlainFactorsShortcuts = PlainFactorsShortcutsHere();
+
     // Decompose copies the translation row and works out scale and turn from the x, y and z of the
     // other three rows alone, so for rows whose x, y and z are the identity's, bit for bit, it gives
     // these, whatever the rest holds (a node reparented between unturned, unscaled parents: a
@@ -556,7 +564,22 @@ public class Transform
             return _kept.ScaleRotation;
         }
 
-        var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        Matrix4x4 product;
+        if (PlainFactorsShortcuts && SameBits(_localScale, Vector3.One) && HasFiniteMatrix(_localRotation))
+        {
+            // Turned only (a cart's picture): the rotation matrix, each entry plus +0.
+            product = Matrix4x4.CreateFromQuaternion(_localRotation) + default(Matrix4x4);
+        }
+        else if (PlainFactorsShortcuts && IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity) && IsFinite(_localScale))
+        {
+            // Scaled only (a ball growing in flight): the scale matrix, each entry plus +0.
+            product = Matrix4x4.CreateScale(_localScale) + default(Matrix4x4);
+        }
+        else
+        {
+            product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        }
+
         _kept.ScaleRotation = product;
         _scaleRotationKnown = true;
         _scaleRotationIdentity = IdentityMakesIdentity && SameBits(_localScale, Vector3.One) && SameBits(_localRotation, Quaternion.Identity);
@@ -772,6 +795,40 @@ public class Transform
             var back = Vector3.Transform(p, inverse);
             if (!SameBits(translation * identity, translation) || !SameBits(Vector4.Transform(row, identity), row)
                 || !SameBits(back, TranslatedOrigin(p)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The rotation matrix's entries are sums of two products of components and 1: finite for
+    // components up to 1e18 (not NaN).
+    private static bool HasFiniteMatrix(Quaternion q) =>
+        MathF.Abs(q.X) <= 1e18f && MathF.Abs(q.Y) <= 1e18f && MathF.Abs(q.Z) <= 1e18f && MathF.Abs(q.W) <= 1e18f;
+
+    private static bool PlainFactorsShortcutsHere()
+    {
+        Quaternion[] turns =
+        [
+            Quaternion.Identity, new(-0f, -0f, -0f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f), new(0.3f, -0.4f, 1e-20f, -0.8f), new(1e18f, -1e18f, 0f, 1e-30f),
+        ];
+        foreach (var turn in turns)
+        {
+            var rotation = Matrix4x4.CreateFromQuaternion(turn);
+            if (!SameBits(Matrix4x4.CreateScale(Vector3.One) * rotation, rotation + default(Matrix4x4)))
+            {
+                return false;
+            }
+        }
+
+        Vector3[] scales = [Vector3.One, new(-0f, 0f, -0f), new(2.5f, -1e-30f, 3e38f), new(-1f, float.Epsilon, 1f)];
+        foreach (var scale in scales)
+        {
+            var scaling = Matrix4x4.CreateScale(scale);
+            if (!SameBits(scaling * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), scaling + default(Matrix4x4)))
             {
                 return false;
             }

@@ -175,6 +175,42 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
+    // Only turned or only scaled, a node's matrix is the product's, over a seeded sweep of turns
+    // and scales and a table of awkward ones (-0, half and quarter turns, tiny, huge, not finite).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnOnlyTurnedOrOnlyScaledNodeGivesTheProductsBitForBit(int seed)
+    {
+        var random = new Random(seed);
+        var parent = Scene.CreateObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(3f, -0f, 0.5f);
+        var turned = Scene.CreateObject("Turned", parent).Transform;
+        var scaled = Scene.CreateObject("Scaled", parent).Transform;
+        Quaternion[] awkwardTurns =
+        [
+            new(-0f, -0f, -0f, 1f), new(0f, 0f, 0f, -1f), new(-0f, 0f, -1f, -0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+            new(1e18f, -1e18f, 1e18f, 1e18f), new(2e18f, 0f, 0f, 1f), new(1e-30f, -float.Epsilon, 0f, 1f), new(float.NaN, 0f, 0f, 1f),
+            new(float.PositiveInfinity, 0f, 0f, 1f), new(0f, 0f, 0f, 0f),
+        ];
+        float[] awkwardScales = [0f, -0f, 1f, -1f, float.Epsilon, -1e-30f, 3e38f, float.PositiveInfinity, float.NaN];
+        for (var i = 0; i < 20000; i++)
+        {
+            turned.LocalRotation = i < awkwardTurns.Length
+                ? awkwardTurns[i]
+                : i % 3 == 0
+                    ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)(random.NextDouble() * 20.0) - 10f)
+                    : new Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
+            scaled.LocalScale = i < awkwardScales.Length * awkwardScales.Length
+                ? new Vector3(awkwardScales[i % awkwardScales.Length], awkwardScales[i / awkwardScales.Length], 1f)
+                : new Vector3((float)(random.NextDouble() * 4.0) - 2f, (float)(random.NextDouble() * 4.0) - 2f, 1f);
+            AssertSameBits(FromScratch(turned), turned.LocalToWorld);
+            AssertSameBits(FromScratch(scaled), scaled.LocalToWorld);
+            AssertSameBits(FromScratch(turned).Translation, turned.Position);
+        }
+    }
+
     [Fact]
     public void AMoveAboveATurnedNodeKeepsItsRotationAndATurnAboveReachesIt()
     {
