@@ -33,7 +33,13 @@ public sealed class CircleTrigger : TriggerCollider
     };
 
     /// <summary>The test of two circles, called straight by the world for the common pair (a scoop and a ball).</summary>
-    internal bool OverlapsCircle(CircleTrigger other) => Vector2.DistanceSquared(WorldCenter, other.WorldCenter) <= Square(WorldRadius + other.WorldRadius);
+    internal bool OverlapsCircle(CircleTrigger other)
+    {
+        // WorldCenter and WorldRadius of both, each measured once.
+        var center = MeasuredCenter(out var scale);
+        var otherCenter = other.MeasuredCenter(out var otherScale);
+        return Vector2.DistanceSquared(center, otherCenter) <= Square((_radius * scale) + (other._radius * otherScale));
+    }
 
     private static float Square(float x) => x * x;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DrivingRange.Engine.Physics;
 
@@ -53,6 +54,7 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
     /// lies that near its cell's lower side: a scoop among balls a third of a cell wide reads
     /// about half the cells.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static TriggerCellKind LookUp(in Vector4 box, float lookBackX, float lookBackY, out int minX, out int minY, out int maxX, out int maxY)
     {
         if (float.IsNaN(box.X) || float.IsNaN(box.Z))
