@@ -53,6 +53,29 @@ public class Transform
     private bool _inverseKnown;
     private bool _invertible;
 
+    // The kept local matrix is a translation by finite amounts without a -0 (the shortcut's), and
+    // it is the identity itself; the world matrix is the identity, bit for bit (the range's root
+    // and the containers at its origin), known so while the matrix is fresh. A false is never
+    // wrong: it only takes the full product.
+    private bool _localPlain;
+    private bool _localIdentity;
+    private bool _worldIdentity;
+
+    // A row of finite values without a -0, transformed by the identity, comes out as it went in:
+    // each lane is its own value times 1 plus the other lanes times +0 (exact products, so fused
+    // or not), and signed zeros added to a value other than -0 leave it as it is. A point (w = 1)
+    // comes out as p + 0 in every lane: the w row adds a +0, so a zero lane of either sign ends
+    // +0. Checked once on this runtime, so the shortcuts below are taken only where it holds.
+    private static readonly bool IdentityKeepsPlainRows = IdentityKeepsPlainRowsHere();
+
+    // Scale × rotation where one factor is the identity's: row i of the product is the other
+    // matrix's rows weighted by the identity's row i, so each lane is the other's own entry times 1
+    // plus its other entries in the lane times +0, the last weight a +0 too (the w column of the
+    // scale rows, the w row of the rotation's). With finite entries those are exact signed zeros
+    // ending in a +0: the entry itself, a zero of either sign ending +0, that is the entry plus
+    // +0. Checked once on this runtime, like the shortcuts above.
+    private static readonly bool PlainFactorsShortcuts = PlainFactorsShortcutsHere();
+
     // Decompose copies the translation row and works out scale and turn from the x, y and z of the
     // other three rows alone, so for rows whose x, y and z are the identity's, bit for bit, it gives
     // these, whatever the rest holds (a node reparented between unturned, unscaled parents: a
@@ -210,6 +233,19 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
     }
 
+    /// <summary>
+    /// The local rotation a child of this node takes when its world rotation is set to
+    /// <paramref name="world"/>, with the same steps as the child's <see cref="Rotation"/> setter.
+    /// </summary>
+    public Quaternion ChildLocalRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Concatenate(world, InverseRotation()));
+
+    /// <summary>
+    /// The world rotation a child of this node with local rotation <paramref name="local"/> reads,
+    /// with the same steps as the child's <see cref="Rotation"/> getter: a rotation only worked out
+    /// and read back (a cart's aim) needs no node of its own.
+    /// </summary>
+    public Quaternion ChildWorldRotation(Quaternion local) => Quaternion.Normalize(Quaternion.Concatenate(local, Rotation));
+
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale
     {
@@ -240,6 +276,17 @@ public class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (_dirty)
+        {
+            Refresh();
+        }
+
+        if (_worldIdentity && IdentityKeepsPlainRows && float.IsFinite(world.X) && float.IsFinite(world.Y) && float.IsFinite(world.Z))
+        {
+            // The identity's inverse is the identity: the point through it, as worked out above.
+            return TranslatedOrigin(world);
+        }
+
         if (!Invertible())
         {
             // A zero scale collapses the space; keep the offset from the origin so nothing turns NaN.
@@ -410,14 +457,49 @@ public class Transform
         }
         else
         {
-            local = ScaleRotationIsIdentity() && float.IsFinite(_localPosition.X) && float.IsFinite(_localPosition.Y) && float.IsFinite(_localPosition.Z)
-                ? Matrix4x4.CreateTranslation(TranslatedOrigin(_localPosition))
-                : ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+            if (ScaleRotationIsIdentity() && IsFinite(_localPosition))
+            {
+                var translation = TranslatedOrigin(_localPosition);
+                local = Matrix4x4.CreateTranslation(translation);
+                _localPlain = true;
+                _localIdentity = SameBits(translation, Vector3.Zero);
+            }
+            else
+            {
+                local = ScaleRotation() * Matrix4x4.CreateTranslation(_localPosition);
+                _localPlain = false;
+                _localIdentity = false;
+            }
+
             _kept.LocalMatrix = local;
             _localKnown = true;
         }
 
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        if (Parent is not { } parent)
+        {
+            _localToWorld = local;
+            _worldIdentity = _localIdentity;
+        }
+        else
+        {
+            if (parent._dirty)
+            {
+                parent.Refresh();
+            }
+
+            if (parent._worldIdentity && _localPlain && IdentityKeepsPlainRows)
+            {
+                // Each row of a plain translation through the identity is the row itself.
+                _localToWorld = local;
+                _worldIdentity = _localIdentity;
+            }
+            else
+            {
+                _localToWorld = local * parent._localToWorld;
+                _worldIdentity = false;
+            }
+        }
+
         _dirty = false;
         _inverseKnown = false;
         NoteFresh();
@@ -428,13 +510,40 @@ public class Transform
     // makes for that row, without the other three.
     private void RefreshPosition()
     {
-        var local = _localKnown
-            ? TranslationRow(_kept.LocalMatrix)
-            : UnturnedWithFiniteScale()
-                ? new Vector4(TranslatedOrigin(_localPosition), 1f)
-                : Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
+        Vector4 local;
+        bool plain;
+        if (_localKnown)
+        {
+            local = TranslationRow(_kept.LocalMatrix);
+            plain = _localPlain;
+        }
+        else if (UnturnedWithFiniteScale())
+        {
+            local = new Vector4(TranslatedOrigin(_localPosition), 1f);
+            plain = IsFinite(_localPosition);
+        }
+        else
+        {
+            local = Vector4.Transform(TranslationRow(ScaleRotation()), Matrix4x4.CreateTranslation(_localPosition));
+            plain = false;
+        }
 
-        var world = Parent is null ? local : Vector4.Transform(local, Parent.LocalToWorld);
+        Vector4 world;
+        if (Parent is not { } parent)
+        {
+            world = local;
+        }
+        else
+        {
+            if (parent._dirty)
+            {
+                parent.Refresh();
+            }
+
+            // A plain row (finite, no -0) through the identity is the row itself.
+            world = parent._worldIdentity && plain && IdentityKeepsPlainRows ? local : Vector4.Transform(local, parent._localToWorld);
+        }
+
         _position = new Vector3(world.X, world.Y, world.Z);
         _positionKnown = true;
         NoteFresh();
@@ -455,7 +564,22 @@ public class Transform
             return _kept.ScaleRotation;
         }
 
-        var product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        Matrix4x4 product;
+        if (PlainFactorsShortcuts && SameBits(_localScale, Vector3.One) && HasFiniteMatrix(_localRotation))
+        {
+            // Turned only (a cart's picture): the rotation matrix, each entry plus +0.
+            product = Matrix4x4.CreateFromQuaternion(_localRotation) + default(Matrix4x4);
+        }
+        else if (PlainFactorsShortcuts && IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity) && IsFinite(_localScale))
+        {
+            // Scaled only (a ball growing in flight): the scale matrix, each entry plus +0.
+            product = Matrix4x4.CreateScale(_localScale) + default(Matrix4x4);
+        }
+        else
+        {
+            product = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        }
+
         _kept.ScaleRotation = product;
         _scaleRotationKnown = true;
         _scaleRotationIdentity = IdentityMakesIdentity && SameBits(_localScale, Vector3.One) && SameBits(_localRotation, Quaternion.Identity);
@@ -649,6 +773,72 @@ public class Transform
         SameBits(new Vector3(m.M11, m.M12, m.M13), Vector3.UnitX)
         && SameBits(new Vector3(m.M21, m.M22, m.M23), Vector3.UnitY)
         && SameBits(new Vector3(m.M31, m.M32, m.M33), Vector3.UnitZ);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // The claims above, tried on rows with values of both signs, +0, tiny and huge ones; and the
+    // identity's inverse and the translation by zeros are the identity.
+    private static bool IdentityKeepsPlainRowsHere()
+    {
+        var identity = Matrix4x4.Identity;
+        if (!Matrix4x4.Invert(identity, out var inverse) || !SameBits(inverse, identity)
+            || !SameBits(Matrix4x4.CreateTranslation(Vector3.Zero), identity))
+        {
+            return false;
+        }
+
+        Vector3[] points = [new(1.5f, -2f, 0f), new(-1e-30f, 3e38f, -0.25f), new(0f, 0f, 0f), new(-7f, 0f, 123456.79f)];
+        foreach (var p in points)
+        {
+            var row = new Vector4(TranslatedOrigin(p), 1f);
+            var translation = Matrix4x4.CreateTranslation(TranslatedOrigin(p));
+            var back = Vector3.Transform(p, inverse);
+            if (!SameBits(translation * identity, translation) || !SameBits(Vector4.Transform(row, identity), row)
+                || !SameBits(back, TranslatedOrigin(p)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The rotation matrix's entries are sums of two products of components and 1: finite for
+    // components up to 1e18 (not NaN).
+    private static bool HasFiniteMatrix(Quaternion q) =>
+        MathF.Abs(q.X) <= 1e18f && MathF.Abs(q.Y) <= 1e18f && MathF.Abs(q.Z) <= 1e18f && MathF.Abs(q.W) <= 1e18f;
+
+    private static bool PlainFactorsShortcutsHere()
+    {
+        Quaternion[] turns =
+        [
+            Quaternion.Identity, new(-0f, -0f, -0f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f), new(0.3f, -0.4f, 1e-20f, -0.8f), new(1e18f, -1e18f, 0f, 1e-30f),
+        ];
+        foreach (var turn in turns)
+        {
+            var rotation = Matrix4x4.CreateFromQuaternion(turn);
+            if (!SameBits(Matrix4x4.CreateScale(Vector3.One) * rotation, rotation + default(Matrix4x4)))
+            {
+                return false;
+            }
+        }
+
+        Vector3[] scales = [Vector3.One, new(-0f, 0f, -0f), new(2.5f, -1e-30f, 3e38f), new(-1f, float.Epsilon, 1f)];
+        foreach (var scale in scales)
+        {
+            var scaling = Matrix4x4.CreateScale(scale);
+            if (!SameBits(scaling * Matrix4x4.CreateFromQuaternion(Quaternion.Identity), scaling + default(Matrix4x4)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool SameBits(Vector4 a, Vector4 b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private Matrix4x4 InverseOrIdentity() => Invertible() ? _kept.WorldToLocal : Matrix4x4.Identity;
 

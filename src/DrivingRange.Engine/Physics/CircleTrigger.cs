@@ -27,10 +27,19 @@ public sealed class CircleTrigger : TriggerCollider
 
     internal override bool Overlaps(TriggerCollider other) => other switch
     {
-        CircleTrigger circle => Vector2.DistanceSquared(WorldCenter, circle.WorldCenter) <= Square(WorldRadius + circle.WorldRadius),
+        CircleTrigger circle => OverlapsCircle(circle),
         BoxTrigger box => box.OverlapsCircle(WorldCenter, WorldRadius),
         _ => false,
     };
+
+    /// <summary>The test of two circles, called straight by the world for the common pair (a scoop and a ball).</summary>
+    internal bool OverlapsCircle(CircleTrigger other)
+    {
+        // WorldCenter and WorldRadius of both, each measured once.
+        var center = MeasuredCenter(out var scale);
+        var otherCenter = other.MeasuredCenter(out var otherScale);
+        return Vector2.DistanceSquared(center, otherCenter) <= Square((_radius * scale) + (other._radius * otherScale));
+    }
 
     private static float Square(float x) => x * x;
 }

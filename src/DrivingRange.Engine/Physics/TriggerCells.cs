@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DrivingRange.Engine.Physics;
 
@@ -19,6 +20,9 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
     private const float Reach = 1 << 20;
 
     private const float InverseCellSize = 1f / CellSize;
+
+    // In cells: far above the rounding in LookBack and LookUp, far below a ball's width.
+    private const float LookBackMargin = 1e-5f;
 
     public static readonly TriggerCells Nowhere = new(0, 0, TriggerCellKind.Nowhere);
 
@@ -44,7 +48,14 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
     /// <paramref name="box"/>: one column and one row further down and left than its own, as a
     /// kept box reaches at most one cell beyond its corner's.
     /// </summary>
-    public static TriggerCellKind LookUp(in Vector4 box, out int minX, out int minY, out int maxX, out int maxY)
+    /// <remarks>
+    /// With <paramref name="lookBackX"/> and <paramref name="lookBackY"/> from <see cref="LookBack"/>
+    /// for the widest and tallest kept box, the column and row below are read only when the edge
+    /// lies that near its cell's lower side: a scoop among balls a third of a cell wide reads
+    /// about half the cells.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static TriggerCellKind LookUp(in Vector4 box, float lookBackX, float lookBackY, out int minX, out int minY, out int maxX, out int maxY)
     {
         if (float.IsNaN(box.X) || float.IsNaN(box.Z))
         {
@@ -59,10 +70,28 @@ internal readonly record struct TriggerCells(int X, int Y, TriggerCellKind Kind)
             return TriggerCellKind.Everywhere;
         }
 
-        minX--;
-        minY--;
+        // A kept box that reaches the edge has its corner no further down than the edge less its
+        // width: in the edge's own cell when that lies above the cell's lower side.
+        if ((box.X * InverseCellSize) - minX <= lookBackX)
+        {
+            minX--;
+        }
+
+        if ((box.Y * InverseCellSize) - minY <= lookBackY)
+        {
+            minY--;
+        }
+
         return TriggerCellKind.Grid;
     }
+
+    /// <summary>
+    /// How far into its cell (in cells) an edge must lie for no kept box at most
+    /// <paramref name="reach"/> wide to reach it from the cell below. The margin is far above the
+    /// rounding of the edge's place in its cell (under 2^-23 of a cell) and of this figure, so it
+    /// never comes out short: a cell read too many costs a little, one too few would lose a pair.
+    /// </summary>
+    public static float LookBack(double reach) => (float)(reach * InverseCellSize) + LookBackMargin;
 
     // The cell index grows with the coordinate (a product by a positive constant, then the floor),
     // so a box that overlaps another along an axis has cells in the same order along it.

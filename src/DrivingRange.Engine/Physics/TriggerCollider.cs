@@ -175,6 +175,18 @@ public abstract class TriggerCollider : Component
         }
     }
 
+    /// <summary>The centre with the x scale's size, read together by the circle test.</summary>
+    internal Vector2 MeasuredCenter(out float scaleX)
+    {
+        if (!_worldCenterKnown || World is null)
+        {
+            Measure();
+        }
+
+        scaleX = _scaleX;
+        return _worldCenter;
+    }
+
     protected float ScaleX
     {
         get

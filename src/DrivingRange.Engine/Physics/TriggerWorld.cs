@@ -51,6 +51,12 @@ public sealed class TriggerWorld
     private int _gridY;
     private int _gridWidth;
     private int _gridHeight;
+    // The widest and tallest box the grid has held since it was cleared (in doubles, where the
+    // difference of two floats is nearly always exact), and how far back a look-up reads for them.
+    private double _reachX;
+    private double _reachY;
+    private float _lookBackX = TriggerCells.LookBack(0);
+    private float _lookBackY = TriggerCells.LookBack(0);
     private Entry[] _listening = new Entry[16];
     private int _listeningCount;
     private int _stamp;
@@ -198,6 +204,10 @@ public sealed class TriggerWorld
         Array.Clear(_slots);
         _slotsUsed = 0;
         _freeSlot = 0;
+        _reachX = 0;
+        _reachY = 0;
+        _lookBackX = TriggerCells.LookBack(0);
+        _lookBackY = TriggerCells.LookBack(0);
         _everywhere.Clear();
     }
 
@@ -310,9 +320,16 @@ public sealed class TriggerWorld
     private void PlaceSilent(TriggerCollider c, Vector4 box)
     {
         var cell = TriggerCells.Of(box);
-        if (cell.Kind == TriggerCellKind.Grid && !Cover(cell.X, cell.Y))
+        if (cell.Kind == TriggerCellKind.Grid)
         {
-            cell = TriggerCells.Everywhere;
+            if (!Cover(cell.X, cell.Y))
+            {
+                cell = TriggerCells.Everywhere;
+            }
+            else
+            {
+                Reach(box);
+            }
         }
 
         if (c.InSilent)
@@ -351,6 +368,24 @@ public sealed class TriggerWorld
             case TriggerCellKind.Everywhere:
                 _everywhere.Add(c);
                 break;
+        }
+    }
+
+    // A new widest or tallest box in the grid: look-ups read back further from now on.
+    private void Reach(in Vector4 box)
+    {
+        var width = (double)box.Z - box.X;
+        var height = (double)box.W - box.Y;
+        if (width > _reachX)
+        {
+            _reachX = width;
+            _lookBackX = TriggerCells.LookBack(width);
+        }
+
+        if (height > _reachY)
+        {
+            _reachY = height;
+            _lookBackY = TriggerCells.LookBack(height);
         }
     }
 
@@ -406,7 +441,17 @@ public sealed class TriggerWorld
             var c = _listeners[i];
             if (c.IsLive && c.Scene == _scene)
             {
-                _listening[_listeningCount++] = new Entry(c, c.Bounds());
+                // Mostly the collider the place held at the last step (the list is kept in the
+                // sorted order): only the box is stored, without the check a reference store makes.
+                ref var entry = ref _listening[_listeningCount++];
+                if (ReferenceEquals(entry.Collider, c))
+                {
+                    entry.Box = c.Bounds();
+                }
+                else
+                {
+                    entry = new Entry(c, c.Bounds());
+                }
             }
         }
 
@@ -463,7 +508,7 @@ public sealed class TriggerWorld
                 continue;
             }
 
-            var kind = TriggerCells.LookUp(a.Box, out var minX, out var minY, out var maxX, out var maxY);
+            var kind = TriggerCells.LookUp(a.Box, _lookBackX, _lookBackY, out var minX, out var minY, out var maxX, out var maxY);
             if (kind == TriggerCellKind.Nowhere)
             {
                 continue;
@@ -632,7 +677,11 @@ public sealed class TriggerWorld
             return;
         }
 
-        if (!a.Collider.Overlaps(b.Collider))
+        // Two circles are most pairs: their test without the virtual call and the type switch.
+        var overlaps = a.Collider is CircleTrigger circle && b.Collider is CircleTrigger other
+            ? circle.OverlapsCircle(other)
+            : a.Collider.Overlaps(b.Collider);
+        if (!overlaps)
         {
             return;
         }
@@ -729,7 +778,7 @@ public sealed class TriggerWorld
         }
     }
 
-    private readonly record struct Entry(TriggerCollider? Collider, Vector4 Box);
+    private record struct Entry(TriggerCollider? Collider, Vector4 Box);
 
     private struct SilentSlot
     {

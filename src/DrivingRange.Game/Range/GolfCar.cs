@@ -99,6 +99,10 @@ public sealed class GolfCar : Behaviour
     /// <summary>Depth of the picture toward the viewer, so it is drawn over the balls on the fairway.</summary>
     public float pictureDepth = 100f;
 
+    // The aim's local rotation under the root: its world rotation is read back from it as the aiming
+    // object's would be, and the object itself only takes it where it is drawn.
+    private Quaternion _aimLocal = Quaternion.Identity;
+
     private readonly Action _hideTrail;
     private readonly Action _addTrails;
     private GolfBall? _destinationBall;
@@ -305,6 +309,7 @@ public sealed class GolfCar : Behaviour
         carParent.Position2 = start;
         var root = carParent.LocalPosition;
         carParent.LocalPosition = new Vector3(root.X, root.Y, 0f);
+        _aimLocal = objectRotation.LocalRotation;
         // The template faces up the fairway, body rolled as when driving.
         Transform.Rotation = AimAlong(Vector3.UnitY);
         PlacePicture();
@@ -532,13 +537,18 @@ public sealed class GolfCar : Behaviour
         var p = carParent.Position;
         carParent.Position = new Vector3(p.X + (forward.X * speed * step), p.Y + (forward.Y * speed * step), p.Z);
 
-        var to = new Vector3(destinationPoint.X - carParent.Position.X, destinationPoint.Y - carParent.Position.Y, 0f);
+        var moved = carParent.Position;
+        var to = new Vector3(destinationPoint.X - moved.X, destinationPoint.Y - moved.Y, 0f);
         if (to.LengthSquared() > 1e-12f)
         {
-            objectRotation.Rotation = AimAlong(to);
+            _aimLocal = carParent.ChildLocalRotation(AimAlong(to));
+            if (Runtime.DrawsFrames)
+            {
+                objectRotation.LocalRotation = _aimLocal;
+            }
         }
 
-        Transform.Rotation = RangeMath.RotateTowards(Transform.Rotation, objectRotation.Rotation, turnRate * step);
+        Transform.Rotation = RangeMath.RotateTowards(Transform.Rotation, carParent.ChildWorldRotation(_aimLocal), turnRate * step);
         PlacePicture();
     }
 

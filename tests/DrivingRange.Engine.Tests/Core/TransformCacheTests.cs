@@ -127,6 +127,90 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
+    // Under parents at the origin (the identity, reached from a -0 position too) a plain child
+    // takes its own matrix and position row, and a world position written is the inverse's
+    // product; a parent moved off the origin, or back, is seen.
+    [Theory]
+    [InlineData(0f, -0f, -0f)]
+    [InlineData(-0f, 0f, 1e-30f)]
+    [InlineData(-1e-30f, float.Epsilon, -float.Epsilon)]
+    [InlineData(3e38f, -3e38f, 123456.79f)]
+    [InlineData(float.PositiveInfinity, 1f, -1f)]
+    [InlineData(2f, float.NegativeInfinity, 0f)]
+    [InlineData(float.NaN, -0f, 5f)]
+    [InlineData(-7.25f, 0.1f, 100f)]
+    public void UnderParentsAtTheOriginAPlainChildGivesTheProductsBitForBit(float x, float y, float z)
+    {
+        var origin = Scene.CreateObject("Origin").Transform;
+        var container = Scene.CreateObject("Container", origin).Transform;
+        container.LocalPosition = new Vector3(-0f, 0f, -0f);
+        var plain = Scene.CreateObject("Plain", container).Transform;
+        var scaled = Scene.CreateObject("Scaled", container).Transform;
+        scaled.LocalScale = new Vector3(2f, -0f, 1f);
+        var turned = Scene.CreateObject("Turned", container).Transform;
+        turned.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        var below = Scene.CreateObject("Below", plain).Transform;
+        below.LocalPosition = new Vector3(0.5f, -0f, -2f);
+        var world = new Vector3(z, x, y);
+        foreach (var containerAt in new[] { Vector3.Zero, new Vector3(0f, 1e-30f, 0f), new Vector3(-0f, -0f, -0f) })
+        {
+            container.LocalPosition = containerAt;
+            foreach (var node in new[] { plain, scaled, turned })
+            {
+                node.LocalPosition = new Vector3(x, y, z);
+                AssertSameBits(FromScratch(node).Translation, node.Position);
+                AssertSameBits(FromScratch(node), node.LocalToWorld);
+                AssertSameBits(FromScratch(below).Translation, below.Position);
+                AssertSameBits(FromScratch(below), below.LocalToWorld);
+                node.LocalPosition = new Vector3(y, z, x);
+                AssertSameBits(FromScratch(node), node.LocalToWorld);
+                AssertSameBits(FromScratch(node).Translation, node.Position);
+
+                var expected = Matrix4x4.Invert(FromScratch(container), out var inverse)
+                    ? Vector3.Transform(world, inverse)
+                    : world - container.Position;
+                node.Position = world;
+                AssertSameBits(expected, node.LocalPosition);
+            }
+        }
+    }
+
+    // Only turned or only scaled, a node's matrix is the product's, over a seeded sweep of turns
+    // and scales and a table of awkward ones (-0, half and quarter turns, tiny, huge, not finite).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnOnlyTurnedOrOnlyScaledNodeGivesTheProductsBitForBit(int seed)
+    {
+        var random = new Random(seed);
+        var parent = Scene.CreateObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(3f, -0f, 0.5f);
+        var turned = Scene.CreateObject("Turned", parent).Transform;
+        var scaled = Scene.CreateObject("Scaled", parent).Transform;
+        Quaternion[] awkwardTurns =
+        [
+            new(-0f, -0f, -0f, 1f), new(0f, 0f, 0f, -1f), new(-0f, 0f, -1f, -0f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+            new(1e18f, -1e18f, 1e18f, 1e18f), new(2e18f, 0f, 0f, 1f), new(1e-30f, -float.Epsilon, 0f, 1f), new(float.NaN, 0f, 0f, 1f),
+            new(float.PositiveInfinity, 0f, 0f, 1f), new(0f, 0f, 0f, 0f),
+        ];
+        float[] awkwardScales = [0f, -0f, 1f, -1f, float.Epsilon, -1e-30f, 3e38f, float.PositiveInfinity, float.NaN];
+        for (var i = 0; i < 20000; i++)
+        {
+            turned.LocalRotation = i < awkwardTurns.Length
+                ? awkwardTurns[i]
+                : i % 3 == 0
+                    ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)(random.NextDouble() * 20.0) - 10f)
+                    : new Quaternion((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
+            scaled.LocalScale = i < awkwardScales.Length * awkwardScales.Length
+                ? new Vector3(awkwardScales[i % awkwardScales.Length], awkwardScales[i / awkwardScales.Length], 1f)
+                : new Vector3((float)(random.NextDouble() * 4.0) - 2f, (float)(random.NextDouble() * 4.0) - 2f, 1f);
+            AssertSameBits(FromScratch(turned), turned.LocalToWorld);
+            AssertSameBits(FromScratch(scaled), scaled.LocalToWorld);
+            AssertSameBits(FromScratch(turned).Translation, turned.Position);
+        }
+    }
+
     [Fact]
     public void AMoveAboveATurnedNodeKeepsItsRotationAndATurnAboveReachesIt()
     {
@@ -225,6 +309,37 @@ public sealed class TransformCacheTests : IDisposable
         t.Parent is null ? t.LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(t.LocalRotation, RotationFromScratch(t.Parent)));
 
     private static Vector3 ScaleFromScratch(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ScaleFromScratch(t.Parent);
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void AChildsRotationWorkedOutThroughItsParentIsWhatSettingAndReadingTheChildGives(int seed, bool awkward)
+    {
+        var random = new Random(seed);
+        var grandparent = Scene.CreateObject("Grandparent").Transform;
+        var parent = Scene.CreateObject("Parent", grandparent).Transform;
+        var child = Scene.CreateObject("Child", parent).Transform;
+        var local = child.LocalRotation;
+        for (var step = 0; step < 3000; step++)
+        {
+            switch (random.Next(4))
+            {
+                case 0:
+                    // The parent turns, or the one above it does.
+                    (random.Next(2) == 0 ? parent : grandparent).LocalRotation = Turn(random, awkward);
+                    break;
+                default:
+                    var world = Turn(random, awkward);
+                    child.Rotation = world;
+                    local = parent.ChildLocalRotation(world);
+                    AssertSameBits(child.LocalRotation, local);
+                    break;
+            }
+
+            AssertSameBits(child.Rotation, parent.ChildWorldRotation(local));
+        }
+    }
 
     [Theory]
     [InlineData(0f, 1f)]

@@ -393,6 +393,69 @@ public sealed class TriggerWorldTests : IDisposable
         Assert.True(totalEnters > 50, $"only {totalEnters} enters: the test does not exercise overlaps");
     }
 
+    // Small silent boxes touching a scoop's left or lower edge (on a cell edge or off it, on both
+    // sides of zero) from the cells a look-up leaves out or keeps; then one grows to most of a cell, so
+    // the look-up must reach back further.
+    [Theory]
+    [InlineData(0.47f, 0.47f)]
+    [InlineData(-2.5f, -6.5f)]
+    [InlineData(0.9999999f, 0.5f)]
+    [InlineData(1e5f, -1e5f)]
+    public void SmallSilentBoxesTouchingAScoopFromBelowAndLeftAreFoundAsByCheckingEveryPair(float x, float y)
+    {
+        var scoopObject = Scene.CreateObject("Scoop");
+        scoopObject.Transform.Position2 = new Vector2(x, y);
+        var scoop = scoopObject.AddComponent(new BoxTrigger { Size = new Vector2(0.84f, 0.84f) });
+        var entered = new HashSet<(long, long)>();
+        scoopObject.AddComponent(new TriggerRecorder()).OnEnterDo = (self, other) => entered.Add(Key(self, other));
+        FixedStep();
+        var edge = scoop.Bounds();
+        var all = new List<TriggerCollider> { scoop };
+        var random = new RandomSource(11);
+        for (var i = 0; i < 200; i++)
+        {
+            var ball = Scene.CreateObject($"B{i}");
+            var size = new Vector2(random.Range(0.05f, 0.32f), random.Range(0.05f, 0.32f));
+            // Right edge on the scoop's left edge, or top edge on its lower edge, give or take an ulp.
+            var along = random.Range(edge.Y - 0.5f, edge.W + 0.5f);
+            var nudge = (i % 3) - 1;
+            var center = i % 2 == 0
+                ? new Vector2(Step(edge.X, nudge) - (size.X * 0.5f), along)
+                : new Vector2(random.Range(edge.X - 0.5f, edge.Z + 0.5f), Step(edge.Y, nudge) - (size.Y * 0.5f));
+            ball.Transform.Position2 = center;
+            all.Add(ball.AddComponent(new BoxTrigger { Size = size }));
+        }
+
+        FixedStep();
+        Assert.Equal(ExpectedWith(scoop, all).Order(), Overlapping(all).Order());
+        Assert.NotEmpty(entered);
+
+        // One grows to most of a cell wide (still kept in the grid), its right edge on the scoop's left edge.
+        var wide = (BoxTrigger)all[1];
+        wide.Size = new Vector2(0.9f, wide.Size.Y);
+        wide.Transform.Position2 = new Vector2(edge.X - 0.45f, wide.Transform.Position2.Y);
+        FixedStep();
+        var expected = ExpectedWith(scoop, all);
+        Assert.Contains(Key(scoop, wide), expected);
+        Assert.Equal(expected.Order(), Overlapping(all).Order());
+
+        static float Step(float v, int nudge) => nudge < 0 ? MathF.BitDecrement(v) : nudge > 0 ? MathF.BitIncrement(v) : v;
+    }
+
+    private static HashSet<(long, long)> ExpectedWith(TriggerCollider listening, List<TriggerCollider> all)
+    {
+        var expected = new HashSet<(long, long)>();
+        foreach (var other in all)
+        {
+            if (other != listening && listening.Overlaps(other))
+            {
+                expected.Add(Key(listening, other));
+            }
+        }
+
+        return expected;
+    }
+
     [Fact]
     public void ASilentColliderMovedForStepsStartsListeningWhenAListenerIsAddedLater()
     {
