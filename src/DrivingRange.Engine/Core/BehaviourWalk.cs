@@ -34,6 +34,7 @@ internal sealed class BehaviourWalk
 
     internal int Count => _count;
 
+    // Grows as a list does (to at least twice its size), so the walks allocate where they did.
     internal void EnsureCapacity(int capacity)
     {
         if (capacity <= _items.Length)
@@ -41,8 +42,9 @@ internal sealed class BehaviourWalk
             return;
         }
 
-        Array.Resize(ref _items, capacity);
-        Array.Resize(ref _keys, capacity);
+        var size = Math.Max(capacity, _items.Length == 0 ? 4 : 2 * _items.Length);
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
     }
 
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
@@ -80,7 +82,7 @@ internal sealed class BehaviourWalk
         var at = InsertionPoint(key);
         if (_count == _items.Length)
         {
-            EnsureCapacity(Math.Max(4, _count * 2));
+            EnsureCapacity(_count + 1);
         }
 
         if (at < _count)

@@ -74,6 +74,8 @@ public sealed class GolfBall : FairwayBall
     private bool _stopped;
     private bool _birdieAnim;
     private bool _ballWasPicked;
+    // On the tee and already kept at depth 0: until the strike its fixed update would do nothing.
+    private bool _waitsOnTee;
 
     public GolfBall()
         : base(BallFlightCurves.GolfBall, shortestLeg: 0f)
@@ -98,6 +100,7 @@ public sealed class GolfBall : FairwayBall
     public void startAgain()
     {
         ground = range.Ground;
+        _waitsOnTee = false;
         ResetPicture();
         Transform.Position = ground.ballPosition[number].Position;
         pos = 0f;
@@ -167,6 +170,8 @@ public sealed class GolfBall : FairwayBall
         PlaceContacts(Random);
 
         ballHit = true;
+        _waitsOnTee = false;
+        RestWhenStill();
         TrackOverlaps();
         timer = 0f;
         SetLayer(RangeLayers.Air);
@@ -248,11 +253,20 @@ public sealed class GolfBall : FairwayBall
         }
 
         RideOrLie(step);
+
+        // On the tee a step only keeps the ball at depth 0, which it now is: it waits outside the
+        // fixed steps for its strike, as its golfer's swing comes later.
+        if (OnTee && !_waitsOnTee)
+        {
+            _waitsOnTee = true;
+            RestWhenStill();
+        }
     }
 
     // The hundreds of balls lying on a busy fairway leave the fixed steps until a cart or a golfer
-    // takes them: the same test as the first line of the fixed update.
-    private void RestWhenStill() => RestFixedUpdate(_stopped && !_ballWasPicked && !_birdieAnim);
+    // takes them (the same test as the first line of the fixed update), and a ball on its tee
+    // leaves them until it is struck.
+    private void RestWhenStill() => RestFixedUpdate((_stopped && !_ballWasPicked && !_birdieAnim) || (_waitsOnTee && OnTee));
 
     // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
     // pairs start then depends only on that step and the one before. A pair with a ball that is not

@@ -349,6 +349,31 @@ public sealed class BallFlightTests
         }
     }
 
+    [Fact]
+    public void A_ball_waits_on_its_tee_outside_the_fixed_steps_and_joins_them_when_struck()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var scene = h.Ground.Scene;
+        var ball = h.Ground.createBall(0);
+        h.Step(3);
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(ball.Transform.LocalPosition.Z));
+
+        var walked = scene.WalkCounts.FixedUpdates;
+        ball.hitBall();
+        Assert.Equal(walked + 1, scene.WalkCounts.FixedUpdates);
+        h.Step();
+        Assert.True(ball.pos > 0f, $"{ball.pos}");
+
+        // Taken from the pool onto a tee again, it waits again after its first step there.
+        ball.destroyBallChangedWorld();
+        var again = h.Ground.createBall(0);
+        h.Step();
+        walked = scene.WalkCounts.FixedUpdates;
+        again.hitBall();
+        Assert.Equal(walked + 1, scene.WalkCounts.FixedUpdates);
+    }
+
     private static GolfBall Strike(RangeHarness h)
     {
         var ball = h.Ground.createBall(0);
