@@ -93,6 +93,21 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     // Whether where the ball is and how big it looks is read while it moves; see SetArea.
     private bool _placeIsRead = true;
 
+    // The leg whose share of a step is kept, and what it was worked out for; see LegShare.
+    private Leg _sharedLeg;
+    private int _shareStepBits;
+    private int _shareSpeedBits;
+    private int _shareExtraBits;
+    private float _legShare;
+
+    private enum Leg
+    {
+        None,
+        Air,
+        Bounce,
+        Roll,
+    }
+
     private protected FairwayBall(BallFlightCurves curves, float shortestLeg)
     {
         _curves = curves;
@@ -176,6 +191,8 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     /// <summary>With the resting point chosen: the shot's speed and the two contact markers.</summary>
     private protected void PlaceContacts(RandomSource random)
     {
+        // New markers: a new flight.
+        _sharedLeg = Leg.None;
         var ratio = rangeY / powerMaxDistance;
         extraSpeed = ratio < 0f ? 0.5f : 0.5f + (0.5f * MathF.Min(ratio, 1f));
         extraSpeed *= random.Range(1f, 1.2f);
@@ -291,8 +308,8 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         return marker.Transform;
     }
 
-    // Whether the next step of the roll ends it, given that step's share of the leg: Advance adds
-    // the same share every step of a leg (its markers stay put and every fixed step is as long).
+    // Whether the next step of the roll ends it, given that step's share of the leg: every step of
+    // a leg adds the same share (its markers stay put and every fixed step is as long).
     private void NoteRestDue(float share)
     {
         restDue = pos + share >= 1f;
@@ -302,13 +319,27 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         }
     }
 
-    // Leg speed × step × extra over the leg's length, on the ground plane. Returns the share of
-    // the leg the step added.
-    private float Advance(Vector3 from, Vector3 to, float legSpeed, float step)
+    // The share of its leg one step adds: leg speed × step × extra over the leg's length, on the
+    // ground plane. A leg's ends stay put until it is over (the roll's rest-due test counts on that
+    // too), so it is worked out once a leg, and again only for a step of another length or another
+    // speed; the ends are not even read while nothing is placed.
+    private float LegShare(Leg leg, Transform? fromMarker, Transform toMarker, float legSpeed, float step)
     {
-        var share = Share(from, to, legSpeed, step);
-        pos += share;
-        return share;
+        var stepBits = BitConverter.SingleToInt32Bits(step);
+        var speedBits = BitConverter.SingleToInt32Bits(legSpeed);
+        var extraBits = BitConverter.SingleToInt32Bits(extraSpeed);
+        if (leg == _sharedLeg && stepBits == _shareStepBits && speedBits == _shareSpeedBits && extraBits == _shareExtraBits)
+        {
+            return _legShare;
+        }
+
+        var from = fromMarker is null ? startPos : fromMarker.Position;
+        _legShare = Share(from, toMarker.Position, legSpeed, step);
+        _sharedLeg = leg;
+        _shareStepBits = stepBits;
+        _shareSpeedBits = speedBits;
+        _shareExtraBits = extraBits;
+        return _legShare;
     }
 
     private float Share(Vector3 from, Vector3 to, float legSpeed, float step) =>
@@ -334,12 +365,11 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     // From the tee (or, without one, from where it was struck) to the first contact.
     private void AirLeg(float step, Transform? airFrom)
     {
-        var from = airFrom is null ? startPos : airFrom.Position;
-        var to = position1!.Position;
-        Advance(from, to, speed, step);
+        var to = position1!;
+        pos += LegShare(Leg.Air, airFrom, to, speed, step);
         if (pos >= 1f || _placeIsRead)
         {
-            Place(from, to, pos);
+            Place(airFrom is null ? startPos : airFrom.Position, to.Position, pos);
         }
 
         timer += step;
@@ -363,21 +393,19 @@ public abstract class FairwayBall : Behaviour, IReservableBall
 
     private void BounceLeg(float step)
     {
-        var from = position1!.Position;
-        var to = position2!.Position;
-        Advance(from, to, speedGround, step);
+        pos += LegShare(Leg.Bounce, position1, position2!, speedGround, step);
         var at = pos;
         if (pos >= 1f)
         {
             pos = 0f;
             ballGround2 = true;
             timer = 0f;
-            NoteRestDue(Share(position2!.Position, position3!.Position, speedGround2, step));
+            NoteRestDue(LegShare(Leg.Roll, position2, position3!, speedGround2, step));
         }
 
         if (_placeIsRead)
         {
-            Place(from, to, at);
+            Place(position1!.Position, position2!.Position, at);
             _curves.Bounce(at, out var s, out var h);
             Look(s, h, 0.8f);
         }
@@ -385,9 +413,8 @@ public abstract class FairwayBall : Behaviour, IReservableBall
 
     private void RollLeg(float step)
     {
-        var from = position2!.Position;
-        var to = position3!.Position;
-        var share = Advance(from, to, speedGround2, step);
+        var share = LegShare(Leg.Roll, position2, position3!, speedGround2, step);
+        pos += share;
         if (pos < 1f && !restDue)
         {
             NoteRestDue(share);
@@ -395,7 +422,7 @@ public abstract class FairwayBall : Behaviour, IReservableBall
 
         if (_placeIsRead)
         {
-            Place(from, to, pos);
+            Place(position2!.Position, position3!.Position, pos);
             BallFlightCurves.Roll(pos, out var s, out var h);
             Look(s, h, 1f);
         }
