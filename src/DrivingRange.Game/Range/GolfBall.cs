@@ -74,8 +74,9 @@ public sealed class GolfBall : FairwayBall
     private bool _stopped;
     private bool _birdieAnim;
     private bool _ballWasPicked;
-    // On the tee and already kept at depth 0: until the strike its fixed update would do nothing.
-    private bool _waitsOnTee;
+    // Between legs and already kept at depth 0 (on the tee, or off a ramp until the payout): until
+    // the strike or the payout its fixed update would do nothing.
+    private bool _waitsAtDepth0;
 
     public GolfBall()
         : base(BallFlightCurves.GolfBall, shortestLeg: 0f)
@@ -100,7 +101,7 @@ public sealed class GolfBall : FairwayBall
     public void startAgain()
     {
         ground = range.Ground;
-        _waitsOnTee = false;
+        _waitsAtDepth0 = false;
         ResetPicture();
         Transform.Position = ground.ballPosition[number].Position;
         pos = 0f;
@@ -170,7 +171,7 @@ public sealed class GolfBall : FairwayBall
         PlaceContacts(Random);
 
         ballHit = true;
-        _waitsOnTee = false;
+        _waitsAtDepth0 = false;
         RestWhenStill();
         TrackOverlaps();
         timer = 0f;
@@ -215,6 +216,7 @@ public sealed class GolfBall : FairwayBall
         }
 
         range.Sounds.Play(GameSound.CartScoop);
+        _waitsAtDepth0 = false;
         BoardRamp();
         golfCar = car;
         ballWasPicked = true;
@@ -252,21 +254,26 @@ public sealed class GolfBall : FairwayBall
             HoleAnimation(step);
         }
 
+        // Tested before the ride: in the step that ends the ramp the ball is still kept at its depth.
+        var between = BetweenLegs;
         RideOrLie(step);
 
-        // On the tee a step only keeps the ball at depth 0, which it now is: it waits outside the
-        // fixed steps for its strike, as its golfer's swing comes later.
-        if (OnTee && !_waitsOnTee)
+        // On the tee, or off a ramp until its payout, a step only keeps the ball at depth 0, which
+        // it now is: it waits outside the fixed steps for its strike or its payout.
+        if (between && !_waitsAtDepth0)
         {
-            _waitsOnTee = true;
+            _waitsAtDepth0 = true;
             RestWhenStill();
         }
     }
 
+    // No leg, ramp or hole animation under way.
+    private bool BetweenLegs => !ballHit && !ballGround && !ballGround2 && !ballRoller && !_birdieAnim;
+
     // The hundreds of balls lying on a busy fairway leave the fixed steps until a cart or a golfer
-    // takes them (the same test as the first line of the fixed update), and a ball on its tee
-    // leaves them until it is struck.
-    private void RestWhenStill() => RestFixedUpdate((_stopped && !_ballWasPicked && !_birdieAnim) || (_waitsOnTee && OnTee));
+    // takes them (the same test as the first line of the fixed update); a ball on its tee leaves
+    // them until it is struck, and one off a ramp until it pays.
+    private void RestWhenStill() => RestFixedUpdate((_stopped && !_ballWasPicked && !_birdieAnim) || (_waitsAtDepth0 && BetweenLegs));
 
     // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
     // pairs start then depends only on that step and the one before. A pair with a ball that is not
