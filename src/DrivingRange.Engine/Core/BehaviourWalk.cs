@@ -11,11 +11,14 @@ namespace DrivingRange.Engine.Core;
 /// </summary>
 internal sealed class BehaviourWalk
 {
-    private readonly List<Behaviour> _items = new();
+    // Plain arrays with a count rather than lists: a visit reads its entry and key without a
+    // list's extra hop and version checks.
+    private Behaviour[] _items = [];
 
     // The entries' keys beside them, as they were when each joined: a walk and a search read these
     // instead of reaching into every behaviour object they pass.
-    private readonly List<long> _keys = new();
+    private long[] _keys = [];
+    private int _count;
     private readonly bool _byStartKey;
 
     // The walk in progress: the entry it stands on, where it stops, the key of the entry running
@@ -29,12 +32,19 @@ internal sealed class BehaviourWalk
     /// <param name="byStartKey">Keyed by the order the behaviours were queued to start instead of their creation order.</param>
     internal BehaviourWalk(bool byStartKey = false) => _byStartKey = byStartKey;
 
-    internal int Count => _items.Count;
+    internal int Count => _count;
 
+    // Grows as a list does (to at least twice its size), so the walks allocate where they did.
     internal void EnsureCapacity(int capacity)
     {
-        _items.EnsureCapacity(capacity);
-        _keys.EnsureCapacity(capacity);
+        if (capacity <= _items.Length)
+        {
+            return;
+        }
+
+        var size = Math.Max(capacity, _items.Length == 0 ? 4 : 2 * _items.Length);
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
     }
 
     /// <summary>The entry the walk stands on, or past the end when it has finished.</summary>
@@ -42,42 +52,48 @@ internal sealed class BehaviourWalk
 
     internal int End => _end;
 
-    internal Behaviour? Current { get; private set; }
-
     /// <summary>Starts a walk over what is there now; entries keyed after <paramref name="lastKey"/> join too late for it.</summary>
     internal void Begin(long lastKey)
     {
         _index = 0;
-        _end = _items.Count;
+        _end = _count;
         _runningKey = 0;
         _lastKeyAtBegin = lastKey;
         _running = true;
-        Current = null;
     }
 
     /// <summary>The walk is about to run the entry at its cursor.</summary>
     internal Behaviour Visit()
     {
-        var b = _items[_index];
-        _runningKey = _keys[_index];
-        Current = b;
-        return b;
+        // The caller keeps the entry it runs (for a fault report) in a local: storing it here would
+        // cost a write barrier on every visit.
+        var i = _index;
+        _runningKey = _keys[i];
+        return _items[i];
     }
 
     internal void Next() => _index++;
 
-    internal void Finish()
-    {
-        _running = false;
-        Current = null;
-    }
+    internal void Finish() => _running = false;
 
     internal void Add(Behaviour b)
     {
         var key = KeyOf(b);
         var at = InsertionPoint(key);
-        _items.Insert(at, b);
-        _keys.Insert(at, key);
+        if (_count == _items.Length)
+        {
+            EnsureCapacity(_count + 1);
+        }
+
+        if (at < _count)
+        {
+            Array.Copy(_items, at, _items, at + 1, _count - at);
+            Array.Copy(_keys, at, _keys, at + 1, _count - at);
+        }
+
+        _items[at] = b;
+        _keys[at] = key;
+        _count++;
         if (!_running)
         {
             return;
@@ -104,8 +120,14 @@ internal sealed class BehaviourWalk
             return;
         }
 
-        _items.RemoveAt(at);
-        _keys.RemoveAt(at);
+        _count--;
+        if (at < _count)
+        {
+            Array.Copy(_items, at + 1, _items, at, _count - at);
+            Array.Copy(_keys, at + 1, _keys, at, _count - at);
+        }
+
+        _items[_count] = null!;
         if (!_running)
         {
             return;
@@ -128,7 +150,7 @@ internal sealed class BehaviourWalk
     private int InsertionPoint(long key)
     {
         var lo = 0;
-        var hi = _keys.Count;
+        var hi = _count;
         if (hi > 0 && _keys[hi - 1] < key)
         {
             return hi;
@@ -153,14 +175,14 @@ internal sealed class BehaviourWalk
     private int IndexOf(Behaviour b)
     {
         var at = InsertionPoint(KeyOf(b));
-        if (at < _items.Count && ReferenceEquals(_items[at], b))
+        if (at < _count && ReferenceEquals(_items[at], b))
         {
             return at;
         }
 
         // A key changes only while its behaviour is out of the walk; search all the same rather
         // than lose an entry.
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (ReferenceEquals(_items[i], b))
             {

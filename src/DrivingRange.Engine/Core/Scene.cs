@@ -326,6 +326,7 @@ public sealed class Scene
         where THook : struct, IWalkHook
     {
         walk.Begin(_walkStamp);
+        Behaviour? current = null;
         try
         {
             while (walk.Index < walk.End)
@@ -334,16 +335,16 @@ public sealed class Scene
                 {
                     for (; walk.Index < walk.End; walk.Next())
                     {
-                        var b = walk.Visit();
-                        if (b.Started)
+                        current = walk.Visit();
+                        if (current.Started)
                         {
-                            THook.Run(b);
+                            THook.Run(current);
                         }
                     }
                 }
                 catch (Exception e) when (Runtime.CatchFaults)
                 {
-                    Runtime.ReportFault(e, walk.Current);
+                    Runtime.ReportFault(e, current);
                     walk.Next();
                 }
             }

@@ -213,10 +213,23 @@ public sealed class GolfersTrainingGround : Behaviour
     /// <summary>Takes a ball back into the pool (after its payout, or without one on a world switch).</summary>
     public void recycleBall(GolfBall used)
     {
-        if (!_activeBalls.Remove(used))
+        // The first entry that is this ball, as List.Remove finds it, without its virtual Equals on every entry passed.
+        var at = -1;
+        for (var i = 0; i < _activeBalls.Count; i++)
+        {
+            if (ReferenceEquals(_activeBalls[i], used))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        if (at < 0)
         {
             return;
         }
+
+        _activeBalls.RemoveAt(at);
 
         // Out of the cart's ramp frame first, so a cart that is destroyed later never takes pooled balls with it.
         used.Transform.SetParent(ballsParent);

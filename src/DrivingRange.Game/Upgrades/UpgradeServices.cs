@@ -28,4 +28,9 @@ public sealed class UpgradeServices
 
     /// <summary>The turf shine the gardener track lights, when the scene has one.</summary>
     public ShineTurf? Shine { get; init; }
+
+    /// <summary>The store values the tracks read on every change of the balance, read once for all of them.</summary>
+    public TrackReads Reads => _reads ??= new TrackReads(Economy);
+
+    private TrackReads? _reads;
 }

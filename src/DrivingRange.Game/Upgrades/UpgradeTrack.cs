@@ -66,6 +66,10 @@ public abstract class UpgradeTrack : Behaviour
     private int _shownPriceBits;
     private NumberFormatInfo? _shownPriceFormat;
 
+    // The next-level label as this track last wrote it, and the labels' text versions after that.
+    private string? _labelText;
+    private int[] _labelVersions = [];
+
     private long _levelTextState = long.MinValue;
     private string _levelTextValue = "";
     private long _levelTextShownState = long.MinValue;
@@ -138,8 +142,9 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
     {
-        var world = Economy.State.World;
-        var multiplier = Economy.Tuning.Get(TuningKeys.UpgradeCostMultiplier);
+        var reads = upgrades.Reads;
+        var world = reads.World;
+        var multiplier = reads.CostMultiplier;
         var multiplierBits = BitConverter.SingleToInt32Bits(multiplier);
         if (currentLevel != _pricedLevel || world != _pricedWorld || multiplierBits != _pricedMultiplierBits)
         {
@@ -324,7 +329,7 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Builds the level text from the current state.</summary>
     protected abstract string BuildLevelText();
 
-    protected float Balance() => Economy.Coins.Balance;
+    protected float Balance() => upgrades.Reads.Balance;
 
     /// <summary>
     /// Writes the level text into <paramref name="destination"/> (64 characters suffice) and returns
@@ -421,15 +426,49 @@ public abstract class UpgradeTrack : Behaviour
         }
     }
 
+    // Every payout redraws every row, and the label changes only with an offer: it is written again
+    // only when its text or colour would differ from what the labels show since this track wrote them.
     protected void ShowNextLevelLabel(bool offer)
     {
         var text = offer ? FreeLabel : NormalLabel;
         var color = offer ? newLevelFreeUpgradeColor : newLevelNormalColor;
+        if (LabelsShow(text, color))
+        {
+            return;
+        }
+
+        if (_labelVersions.Length != nextLevelText.Count)
+        {
+            _labelVersions = new int[nextLevelText.Count];
+        }
+
         for (var i = 0; i < nextLevelText.Count; i++)
         {
             nextLevelText[i].Text = text;
             nextLevelText[i].Color = color;
+            _labelVersions[i] = nextLevelText[i].Version;
         }
+
+        _labelText = text;
+    }
+
+    private bool LabelsShow(string text, Rgba color)
+    {
+        if (!ReferenceEquals(text, _labelText) || _labelVersions.Length != nextLevelText.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < nextLevelText.Count; i++)
+        {
+            var label = nextLevelText[i];
+            if (label.Version != _labelVersions[i] || label.Color != color)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Writes this track's flag into its panel's flags.</summary>

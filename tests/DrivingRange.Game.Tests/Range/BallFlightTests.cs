@@ -349,6 +349,61 @@ public sealed class BallFlightTests
         }
     }
 
+    [Fact]
+    public void A_ball_waits_on_its_tee_outside_the_fixed_steps_and_joins_them_when_struck()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var scene = h.Ground.Scene;
+        var ball = h.Ground.createBall(0);
+        h.Step(3);
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(ball.Transform.LocalPosition.Z));
+
+        var walked = scene.WalkCounts.FixedUpdates;
+        ball.hitBall();
+        Assert.Equal(walked + 1, scene.WalkCounts.FixedUpdates);
+        h.Step();
+        Assert.True(ball.pos > 0f, $"{ball.pos}");
+
+        // Taken from the pool onto a tee again, it waits again after its first step there.
+        ball.destroyBallChangedWorld();
+        var again = h.Ground.createBall(0);
+        h.Step();
+        walked = scene.WalkCounts.FixedUpdates;
+        again.hitBall();
+        Assert.Equal(walked + 1, scene.WalkCounts.FixedUpdates);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_step_of_another_length_in_mid_flight_moves_the_ball_by_that_steps_share(bool drawn)
+    {
+        using var h = new RangeHarness(s => s.SetInt("golferPower0", 100), drawsFrames: drawn);
+        h.Step();
+        var ball = Strike(h);
+        h.Step();
+        var time = h.Runtime.Time;
+        var tee = h.Ground.ballPosition[0].Position;
+        var to = ball.position1!.Position;
+        var length = Vector2.Distance(new Vector2(tee.X, tee.Y), new Vector2(to.X, to.Y));
+        var expected = ball.pos;
+        var steps = time.FixedStepCount;
+
+        time.FixedDeltaTime = 0.01f;
+        h.Step();
+
+        var share = 0.01f * ball.speed * ball.extraSpeed / length;
+        for (var i = steps; i < time.FixedStepCount; i++)
+        {
+            expected += share;
+        }
+
+        Assert.True(time.FixedStepCount > steps, "a fixed step ran");
+        Assert.True(ball.ballHit, "still in the air");
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(ball.pos));
+    }
+
     private static GolfBall Strike(RangeHarness h)
     {
         var ball = h.Ground.createBall(0);

@@ -99,6 +99,28 @@ public sealed class CartTests
     }
 
     [Fact]
+    public void A_ball_off_the_top_of_the_ramp_is_kept_at_depth_0_and_waits_for_its_payout_outside_the_fixed_steps()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var car = Parked(h);
+        var ball = RestingBallAt(h, ScoopPoint(car));
+        h.Step();
+        Assert.True(ball.ballWasPicked);
+        h.StepUntil(() => !ball.ballRoller, 5f, "the ball to reach the top of the ramp");
+        h.Step();
+        Assert.Equal(0, BitConverter.SingleToInt32Bits(ball.Transform.LocalPosition.Z));
+        Assert.True(ball.IsInvoking(nameof(GolfBall.destroyBall)));
+
+        // Switched off from outside the fixed steps, it leaves nothing there.
+        var scene = h.Ground.Scene;
+        var walked = scene.WalkCounts.FixedUpdates;
+        ball.destroyBallChangedWorld();
+        Assert.False(ball.GameObject.ActiveSelf);
+        Assert.Equal(walked, scene.WalkCounts.FixedUpdates);
+    }
+
+    [Fact]
     public void A_ball_that_comes_to_rest_inside_a_scoop_is_taken_only_once_the_scoop_comes_over_it_again()
     {
         using var h = new RangeHarness();

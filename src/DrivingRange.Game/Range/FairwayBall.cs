@@ -1,0 +1,498 @@
+using System.Numerics;
+using DrivingRange.Engine.Core;
+using DrivingRange.Engine.Drawing;
+using DrivingRange.Engine.Physics;
+using DrivingRange.Engine.Randomness;
+
+namespace DrivingRange.Game.Range;
+
+/// <summary>
+/// What a golf ball and a rain ball share: the three legs from where the ball starts to where it
+/// rests (air to the first contact, a bounce to the second, a roll to the resting point, each read
+/// from its marker), the ride up a cart's ramp, the markers, and the trigger area a cart scoops it
+/// by. The two differ in their curves, speeds, what chooses the resting point and what resting,
+/// landing and the end of the ramp do.
+/// </summary>
+public abstract class FairwayBall : Behaviour, IReservableBall
+{
+    /// <summary>Picture units to world units.</summary>
+    public const float PictureUnit = 0.01f;
+
+    public Transform ballObject = null!;
+
+    public Transform shadowObject = null!;
+
+    public SpriteRenderer golfBallImg = null!;
+
+    public SpriteRenderer shadowImg = null!;
+
+    public Vector3 startPos;
+    public Vector3 finalPos;
+    public Vector3 hitGroundPos;
+    public Vector3 hitGroundPos2;
+
+    /// <summary>Markers at the first contact, the second contact and the resting point; the legs read them.</summary>
+    public Transform? position1;
+    public Transform? position2;
+    public Transform? position3;
+
+    /// <summary>Marker where the ramp ends; the payout text is shown there.</summary>
+    public Transform? positionCoin;
+
+    public bool ballHit;
+    public bool ballGround;
+    public bool ballGround2;
+
+    /// <summary>Never set; the carts test it.</summary>
+    public bool ballPick;
+
+    public bool ballRoller;
+    public bool goingToRoller;
+    public IReadOnlyList<Transform>? rollerPositions;
+    public Transform? rollerParent;
+    public int currentRollerPos;
+    public float zPos;
+
+    public float powerMaxDistance;
+    public float rangeY;
+    public float minRangeX;
+    public float maxRangeX;
+
+    public float pos;
+    public float timer;
+
+    /// <summary>Reference time of the air leg's curves.</summary>
+    public float time = 1.5f;
+
+    public float speed;
+    public float speedGround;
+    public float speedGround2;
+
+    /// <summary>Per-shot speed factor: longer shots fly faster.</summary>
+    public float extraSpeed = 1f;
+
+    /// <summary>The range's collaborators, handed over by whoever made this ball.</summary>
+    public RangeServices range = null!;
+
+    /// <summary>The training ground, taken from <see cref="range"/> when the ball is put into play.</summary>
+    private protected GolfersTrainingGround ground = null!;
+
+    // On the ground and moving, the roll ends in the next step: the trigger area is measured from this step on.
+    private protected bool restDue;
+
+    private protected readonly Action destroyBallCall;
+
+    private readonly BallFlightCurves _curves;
+
+    // Legs shorter than this are measured as this long; zero keeps every length as it is (a length
+    // is never negative, and the maximum of a not-a-number and zero is not-a-number).
+    private readonly float _shortestLeg;
+
+    private TriggerCollider? _trigger;
+
+    // Whether where the ball is and how big it looks is read while it moves; see SetArea.
+    private bool _placeIsRead = true;
+
+    // The leg whose share of a step is kept, and what it was worked out for; see LegShare.
+    private Leg _sharedLeg;
+    private int _shareStepBits;
+    private int _shareSpeedBits;
+    private int _shareExtraBits;
+    private float _legShare;
+
+    private enum Leg
+    {
+        None,
+        Air,
+        Bounce,
+        Roll,
+    }
+
+    private protected FairwayBall(BallFlightCurves curves, float shortestLeg)
+    {
+        _curves = curves;
+        _shortestLeg = shortestLeg;
+        // The delayed call's delegate is made once, so collecting a ball allocates nothing.
+        destroyBallCall = destroyBall;
+    }
+
+    /// <summary>After the ramp: the ball's payout, then what becomes of it.</summary>
+    public abstract void destroyBall();
+
+    int IReservableBall.Markers(Span<Transform?> into) => CollectMarkers(into, position1, position2, position3, positionCoin);
+
+    internal static int CollectMarkers(Span<Transform?> into, Transform? first, Transform? second, Transform? third, Transform? coin)
+    {
+        var n = 0;
+        n = Put(into, n, first);
+        n = Put(into, n, second);
+        n = Put(into, n, third);
+        return Put(into, n, coin);
+
+        static int Put(Span<Transform?> into, int n, Transform? marker)
+        {
+            if (marker is not null)
+            {
+                into[n++] = marker;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// Makes the ball's markers with the ball, hidden under <paramref name="parent"/>, so that a
+    /// pool growing to a new high makes them at load time instead of in its first shot and ramp.
+    /// </summary>
+    internal void MakeMarkers(Transform parent)
+    {
+        position1 ??= HiddenMarker(parent);
+        position2 ??= HiddenMarker(parent);
+        position3 ??= HiddenMarker(parent);
+        positionCoin ??= HiddenMarker(parent);
+    }
+
+    /// <summary>Switches the trigger area on or off as <see cref="TrackOverlaps"/> decides.</summary>
+    private protected abstract void TrackOverlaps();
+
+    /// <summary>The air leg has ended on the ground.</summary>
+    private protected abstract void Landed();
+
+    /// <summary>The roll has ended: the ball lies at its resting point.</summary>
+    private protected abstract void Rested();
+
+    private protected static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0f);
+
+    // While a ball moves, where it is and how big it looks are read only by the drawing and by its
+    // trigger area (whose size follows the scale); the legs work from their markers and the carts
+    // only look at balls at rest. So with nothing drawn and the area off, the ball is placed only
+    // where a leg ends. Only this class switches the area, so the answer is kept beside it.
+    private protected void SetArea(bool on)
+    {
+        _trigger ??= GameObject.GetComponent<TriggerCollider>();
+        if (_trigger is not null)
+        {
+            _trigger.Enabled = on;
+        }
+
+        _placeIsRead = Runtime.DrawsFrames || _trigger is null || _trigger.Enabled;
+    }
+
+    /// <summary>The ball's picture, shadow and frame as they are on the tee.</summary>
+    private protected void ResetPicture()
+    {
+        ballObject.LocalPosition = Vector3.Zero;
+        shadowObject.LocalPosition = new Vector3(0f, -2f * PictureUnit, 0f);
+        shadowObject.LocalScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>With the resting point chosen: the shot's speed and the two contact markers.</summary>
+    private protected void PlaceContacts(RandomSource random)
+    {
+        // New markers: a new flight.
+        _sharedLeg = Leg.None;
+        var ratio = rangeY / powerMaxDistance;
+        extraSpeed = ratio < 0f ? 0.5f : 0.5f + (0.5f * MathF.Min(ratio, 1f));
+        extraSpeed *= random.Range(1f, 1.2f);
+
+        hitGroundPos = Flat(startPos + ((finalPos - startPos) * 0.775f));
+        hitGroundPos2 = Flat(startPos + ((finalPos - startPos) * 0.9f));
+        position1 = PlaceMarker(position1, hitGroundPos);
+        position2 = PlaceMarker(position2, hitGroundPos2);
+    }
+
+    /// <summary>A cart touched the resting ball: it moves onto the cart's ramp. False where it cannot.</summary>
+    private protected bool BoardRamp()
+    {
+        if (rollerParent is null || rollerPositions is null || rollerPositions.Count == 0)
+        {
+            return false;
+        }
+
+        var firstDepth = rollerPositions[0].Position.Z;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, p.Y, firstDepth);
+        Transform.SetParent(rollerParent);
+        if (position3 is not null)
+        {
+            var m = position3.Position;
+            position3.Position = new Vector3(m.X, m.Y, firstDepth);
+            position3.SetParent(rollerParent);
+        }
+
+        zPos = Math.Clamp(Transform.LocalPosition.Z, -4.75f, 4.75f);
+        currentRollerPos = 0;
+        goingToRoller = true;
+        ballRoller = true;
+        pos = 0f;
+        timer = 0f;
+        return true;
+    }
+
+    /// <summary>One step of whichever leg the ball is on.</summary>
+    private protected void FlyLegs(float step, Transform? airFrom)
+    {
+        if (ballHit)
+        {
+            AirLeg(step, airFrom);
+        }
+        else if (ballGround2)
+        {
+            RollLeg(step);
+        }
+        else if (ballGround)
+        {
+            BounceLeg(step);
+        }
+    }
+
+    /// <summary>On a ramp, one step up it; anywhere else the ball is kept at depth 0.</summary>
+    private protected void RideOrLie(float step)
+    {
+        if (ballRoller && !ballPick)
+        {
+            Ramp(step);
+        }
+        else if (!ballRoller)
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+        }
+    }
+
+    private protected Transform PlaceMarker(Transform? marker, Vector3 at)
+    {
+        var parent = ground.ballsParent;
+        if (marker is null || !PooledObjects.IsAlive(marker.GameObject))
+        {
+            marker = Scene.CreateObject("Marker", parent).Transform;
+        }
+        else
+        {
+            marker.GameObject.SetActive(true);
+            marker.SetParent(parent);
+        }
+
+        marker.LocalScale = Vector3.One;
+        marker.LocalRotation = Quaternion.Identity;
+        marker.Position = at;
+        return marker;
+    }
+
+    private protected void HideMarkers()
+    {
+        HideMarker(position1);
+        HideMarker(position2);
+        HideMarker(position3);
+        HideMarker(positionCoin);
+    }
+
+    private void HideMarker(Transform? marker)
+    {
+        // A destroyed marker is left alone: parenting it again would put it back in the scene.
+        if (marker is null || !PooledObjects.IsAlive(marker.GameObject))
+        {
+            return;
+        }
+
+        marker.SetParent(ground.ballsParent);
+        marker.GameObject.SetActive(false);
+    }
+
+    private Transform HiddenMarker(Transform parent)
+    {
+        var marker = Scene.CreateObject("Marker", parent);
+        marker.SetActive(false);
+        return marker.Transform;
+    }
+
+    // Whether the next step of the roll ends it, given that step's share of the leg: every step of
+    // a leg adds the same share (its markers stay put and every fixed step is as long).
+    private void NoteRestDue(float share)
+    {
+        restDue = pos + share >= 1f;
+        if (restDue)
+        {
+            TrackOverlaps();
+        }
+    }
+
+    // The share of its leg one step adds: leg speed × step × extra over the leg's length, on the
+    // ground plane. A leg's ends stay put until it is over (the roll's rest-due test counts on that
+    // too), so it is worked out once a leg, and again only for a step of another length or another
+    // speed; the ends are not even read while nothing is placed.
+    private float LegShare(Leg leg, Transform? fromMarker, Transform toMarker, float legSpeed, float step)
+    {
+        var stepBits = BitConverter.SingleToInt32Bits(step);
+        var speedBits = BitConverter.SingleToInt32Bits(legSpeed);
+        var extraBits = BitConverter.SingleToInt32Bits(extraSpeed);
+        if (leg == _sharedLeg && stepBits == _shareStepBits && speedBits == _shareSpeedBits && extraBits == _shareExtraBits)
+        {
+            return _legShare;
+        }
+
+        var from = fromMarker is null ? startPos : fromMarker.Position;
+        _legShare = Share(from, toMarker.Position, legSpeed, step);
+        _sharedLeg = leg;
+        _shareStepBits = stepBits;
+        _shareSpeedBits = speedBits;
+        _shareExtraBits = extraBits;
+        return _legShare;
+    }
+
+    private float Share(Vector3 from, Vector3 to, float legSpeed, float step) =>
+        step * legSpeed * extraSpeed / MathF.Max(Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y)), _shortestLeg);
+
+    // The ball at its share of the leg, at depth 0.
+    private void Place(Vector3 from, Vector3 to, float legPos)
+    {
+        var a = new Vector2(from.X, from.Y);
+        var b = new Vector2(to.X, to.Y);
+        var at = a + ((b - a) * Math.Clamp(legPos, 0f, 1f));
+        Transform.Position = new Vector3(at, 0f);
+    }
+
+    private void Look(float s, float h, float shadowScale)
+    {
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        shadowObject.LocalPosition = new Vector3(0f, h * PictureUnit, 0f);
+        var k = shadowScale / s;
+        shadowObject.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    // From the tee (or, without one, from where it was struck) to the first contact.
+    private void AirLeg(float step, Transform? airFrom)
+    {
+        var to = position1!;
+        pos += LegShare(Leg.Air, airFrom, to, speed, step);
+        if (pos >= 1f || _placeIsRead)
+        {
+            Place(airFrom is null ? startPos : airFrom.Position, to.Position, pos);
+        }
+
+        timer += step;
+        if (_placeIsRead)
+        {
+            _curves.Air(pos, timer / time, out var s, out var h);
+            Look(s, h, 0.8f);
+        }
+
+        if (pos >= 1f)
+        {
+            pos = 0f;
+            ballHit = false;
+            ballGround = true;
+            TrackOverlaps();
+            timer = 0f;
+            Transform.SetParent(ground.ballsGroundParent);
+            Landed();
+        }
+    }
+
+    private void BounceLeg(float step)
+    {
+        pos += LegShare(Leg.Bounce, position1, position2!, speedGround, step);
+        var at = pos;
+        if (pos >= 1f)
+        {
+            pos = 0f;
+            ballGround2 = true;
+            timer = 0f;
+            NoteRestDue(LegShare(Leg.Roll, position2, position3!, speedGround2, step));
+        }
+
+        if (_placeIsRead)
+        {
+            Place(position1!.Position, position2!.Position, at);
+            _curves.Bounce(at, out var s, out var h);
+            Look(s, h, 0.8f);
+        }
+    }
+
+    private void RollLeg(float step)
+    {
+        var share = LegShare(Leg.Roll, position2, position3!, speedGround2, step);
+        pos += share;
+        if (pos < 1f && !restDue)
+        {
+            NoteRestDue(share);
+        }
+
+        if (_placeIsRead)
+        {
+            Place(position2!.Position, position3!.Position, pos);
+            BallFlightCurves.Roll(pos, out var s, out var h);
+            Look(s, h, 1f);
+        }
+
+        if (pos >= 1f)
+        {
+            ballHit = ballGround = ballGround2 = false;
+            restDue = false;
+            TrackOverlaps();
+            pos = 0f;
+            timer = 0f;
+            Transform.Position = position3!.Position;
+            Rested();
+        }
+    }
+
+    private void Ramp(float step)
+    {
+        var points = rollerPositions!;
+        timer += step;
+        Vector3 local;
+        if (goingToRoller)
+        {
+            var k = Math.Clamp(timer / 0.065f, 0f, 1f);
+            var from = position3 is null ? Transform.LocalPosition : position3.LocalPosition;
+            var to = points[currentRollerPos].LocalPosition;
+            local = Vector3.Lerp(from, to, k);
+        }
+        else
+        {
+            var a = points[currentRollerPos].LocalPosition;
+            var b = points[currentRollerPos + 1].LocalPosition;
+            pos += step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), _shortestLeg);
+            local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
+        }
+
+        var reached = (goingToRoller && timer >= 0.065f) || (!goingToRoller && pos >= 1f);
+        var last = reached && currentRollerPos + 2 >= points.Count;
+
+        // On the ramp the ball is only seen until the coin text takes its place at the last point;
+        // the hop onto the ramp starts from the ball itself when it has no resting marker.
+        if (last || position3 is null || Runtime.DrawsFrames)
+        {
+            SetRampPosition(local);
+        }
+
+        if (reached)
+        {
+            if (last)
+            {
+                positionCoin = PlaceMarker(positionCoin, Transform.Position);
+                ballRoller = false;
+                Invoke(destroyBallCall, 0.25f);
+            }
+            else
+            {
+                if (!goingToRoller)
+                {
+                    currentRollerPos++;
+                }
+
+                goingToRoller = false;
+                pos = 0f;
+            }
+        }
+    }
+
+    private void SetRampPosition(Vector3 local)
+    {
+        Transform.LocalPosition = new Vector3(local.X, local.Y, zPos);
+        Transform.LocalRotation = Quaternion.Identity;
+    }
+}
