@@ -89,17 +89,23 @@ public sealed class TransformCacheTests : IDisposable
         }
     }
 
+    // Signed zeros, denormals, the float's ends, infinities and NaN.
+    public static TheoryData<float, float, float> AwkwardPositions => new()
+    {
+        { 0f, -0f, -0f },
+        { -0f, 0f, 1e-30f },
+        { -1e-30f, float.Epsilon, -float.Epsilon },
+        { 3e38f, -3e38f, 123456.79f },
+        { float.PositiveInfinity, 1f, -1f },
+        { 2f, float.NegativeInfinity, 0f },
+        { float.NaN, -0f, 5f },
+    };
+
     // A node without scale or turn builds its local matrix straight from its position, and one
     // without a turn its position row: the same bits as the products, including where they turn
     // -0 to +0 or infinities to NaN.
     [Theory]
-    [InlineData(0f, -0f, -0f)]
-    [InlineData(-0f, 0f, 1e-30f)]
-    [InlineData(-1e-30f, float.Epsilon, -float.Epsilon)]
-    [InlineData(3e38f, -3e38f, 123456.79f)]
-    [InlineData(float.PositiveInfinity, 1f, -1f)]
-    [InlineData(2f, float.NegativeInfinity, 0f)]
-    [InlineData(float.NaN, -0f, 5f)]
+    [MemberData(nameof(AwkwardPositions))]
     public void ANodeWithoutScaleOrTurnGivesTheProductsBitForBit(float x, float y, float z)
     {
         var parent = Scene.CreateObject("Parent").Transform;
@@ -131,13 +137,7 @@ public sealed class TransformCacheTests : IDisposable
     // takes its own matrix and position row, and a world position written is the inverse's
     // product; a parent moved off the origin, or back, is seen.
     [Theory]
-    [InlineData(0f, -0f, -0f)]
-    [InlineData(-0f, 0f, 1e-30f)]
-    [InlineData(-1e-30f, float.Epsilon, -float.Epsilon)]
-    [InlineData(3e38f, -3e38f, 123456.79f)]
-    [InlineData(float.PositiveInfinity, 1f, -1f)]
-    [InlineData(2f, float.NegativeInfinity, 0f)]
-    [InlineData(float.NaN, -0f, 5f)]
+    [MemberData(nameof(AwkwardPositions))]
     [InlineData(-7.25f, 0.1f, 100f)]
     public void UnderParentsAtTheOriginAPlainChildGivesTheProductsBitForBit(float x, float y, float z)
     {
