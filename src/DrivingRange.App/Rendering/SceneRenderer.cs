@@ -40,6 +40,13 @@ internal sealed class SceneRenderer : IDisposable
 
     // Screen rectangles that an opaque interface picture paints over whole this frame.
     private readonly List<Rectangle> _occluders = new();
+
+    // The interface's images in drawing order (counted as DrawImage counts) with their sprites.
+    private readonly List<(int Ordinal, string Sprite)> _interfaceSprites = new();
+
+    // The interface's texts in drawing order, with what DrawText lays them out by.
+    private readonly List<(UiText Text, RectF Screen, float PixelsPerUnit, float LayoutScale, float Opacity)> _interfaceTexts = new();
+    private readonly GlyphPreparer _glyphs;
     private Color _cacheFloor;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
@@ -64,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         _texts = new TextLayoutCache(fonts.Get);
         _radial = new RadialFillDrawer(device);
         _fold = new BackdropFold(device);
+        _glyphs = new GlyphPreparer(device);
     }
 
     internal TextLayoutCache Texts => _texts;
@@ -131,6 +139,7 @@ internal sealed class SceneRenderer : IDisposable
             background = BackdropFold.Dim(background, _foldColour);
         }
 
+        PlaceNewSprites(cached, centre, pixelsPerUnit);
         if (cached > 0)
         {
             // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
@@ -700,11 +709,8 @@ internal sealed class SceneRenderer : IDisposable
     private int ScanInterface()
     {
         _occluders.Clear();
-        if (!FoldBackdrop && !OccludeUnderPanels)
-        {
-            return 0;
-        }
-
+        _interfaceSprites.Clear();
+        _interfaceTexts.Clear();
         _imageOrdinal = 0;
         var found = 0;
         for (var i = 0; i < _canvases.Count; i++)
@@ -732,7 +738,12 @@ internal sealed class SceneRenderer : IDisposable
             if (components[i] is UiImage image && image.Visible)
             {
                 _imageOrdinal++;
-                if (clip == _viewport && IsBackdrop(image, screen, pixelsPerUnit, opacity, out var colour))
+                if (ColorMath.Premultiplied(image.Color, opacity).A != 0)
+                {
+                    _interfaceSprites.Add((_imageOrdinal, image.Sprite));
+                }
+
+                if (FoldBackdrop && clip == _viewport && IsBackdrop(image, screen, pixelsPerUnit, opacity, out var colour))
                 {
                     found = _imageOrdinal;
                     _foldColour = colour;
@@ -741,6 +752,10 @@ internal sealed class SceneRenderer : IDisposable
                 {
                     AddOccluder(image, screen, pixelsPerUnit, opacity, clip);
                 }
+            }
+            else if (components[i] is UiText text && text.Visible)
+            {
+                _interfaceTexts.Add((text, screen, pixelsPerUnit, layout.ScaleY, opacity));
             }
         }
 
@@ -762,6 +777,64 @@ internal sealed class SceneRenderer : IDisposable
                 ScanWidget(child.GameObject, child.Layout(layout), pixelsPerUnit, opacity, clip, ref found);
             }
         }
+    }
+
+    /// <summary>
+    /// Asks for the sprites this frame draws before it draws anything, in the order drawing would
+    /// ask for them (so each lands where it always did on its atlas page). A sprite first asked for
+    /// in the middle of a frame is uploaded onto a page that draws already queued use, and a
+    /// software driver then finishes all of those first while the frame thread waits.
+    /// </summary>
+    private void PlaceNewSprites(int firstWorld, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        for (var i = firstWorld; i < _worldCount; i++)
+        {
+            if (_world[i].Drawable is SpriteRenderer sprite && OnScreen(sprite, centre, pixelsPerUnit))
+            {
+                _art.Get(sprite.Sprite);
+            }
+        }
+
+        foreach (var (ordinal, sprite) in _interfaceSprites)
+        {
+            if (ordinal != _foldAt)
+            {
+                _art.Get(sprite);
+            }
+        }
+
+        // Glyphs likewise, world texts first, as drawing meets them.
+        for (var i = firstWorld; i < _worldCount; i++)
+        {
+            if (_world[i].Drawable is WorldText text)
+            {
+                var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+                if (size >= 4f && (text.Outline || ColorMath.Premultiplied(text.Color, 1f).A != 0))
+                {
+                    _glyphs.Prepare(_texts.Get(text, text.Text, size, text.Bold, 0f));
+                }
+            }
+        }
+
+        foreach (var (text, screen, scale, layoutScale, opacity) in _interfaceTexts)
+        {
+            var size = MathF.Round(text.FontSize * scale * layoutScale);
+            if (text.Chars.Length > 0 && size >= 4f && ColorMath.Premultiplied(text.Color, opacity).A != 0)
+            {
+                _glyphs.Prepare(_texts.Get(text, text.Chars, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f));
+            }
+        }
+    }
+
+    // Whether DrawWorldSprite gets as far as its picture: the same size and place, the same test.
+    private bool OnScreen(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var width = MathF.Abs(renderer.Size.X * scale.X * pixelsPerUnit);
+        var height = MathF.Abs(renderer.Size.Y * scale.Y * pixelsPerUnit);
+        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        return WorldCulling.MayShow(position, width, height, renderer.Pivot, _viewport.Width, _viewport.Height);
     }
 
     /// <summary>Smaller opaque middles hide too little to be worth testing against.</summary>
