@@ -6,7 +6,7 @@ namespace DrivingRange.App.Rendering;
 
 /// <summary>
 /// Draws texts nowhere, so the text library renders the glyphs a frame needs before the frame
-/// draws anything. A glyph first met in the middle of a frame is uploaded into a font texture that
+/// draws any text. A glyph first met in the middle of a frame is uploaded into a font texture that
 /// draws already queued use, and a software driver then finishes all of those first while the
 /// frame thread waits (a pop-up growing through new sizes did that frame after frame).
 /// </summary>

@@ -139,7 +139,6 @@ internal sealed class SceneRenderer : IDisposable
             background = BackdropFold.Dim(background, _foldColour);
         }
 
-        PlaceNewSprites(cached, centre, pixelsPerUnit);
         if (cached > 0)
         {
             // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
@@ -163,6 +162,8 @@ internal sealed class SceneRenderer : IDisposable
             _device.Clear(background);
         }
 
+        // After the copied ground is on its way: it samples only the cached picture.
+        PlaceNewSprites(cached, centre, pixelsPerUnit);
         Begin();
         DrawWorld(cached, centre, pixelsPerUnit);
         if (FlushInStages)
@@ -780,7 +781,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Asks for the sprites this frame draws before it draws anything, in the order drawing would
+    /// Asks for the sprites this frame draws before the world and the interface are drawn, in the order drawing would
     /// ask for them (so each lands where it always did on its atlas page). A sprite first asked for
     /// in the middle of a frame is uploaded onto a page that draws already queued use, and a
     /// software driver then finishes all of those first while the frame thread waits.
