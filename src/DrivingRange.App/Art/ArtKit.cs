@@ -41,6 +41,9 @@ internal sealed class ArtKit : IDisposable
         return sprite;
     }
 
+    /// <summary>The sprite if it was made already; never makes one (so looking does not change where sprites are placed).</summary>
+    internal Sprite? Made(string key) => _cache.TryGetValue(key, out var sprite) ? sprite : null;
+
     public void Dispose()
     {
         foreach (var page in _pages)

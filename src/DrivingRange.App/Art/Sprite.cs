@@ -18,6 +18,8 @@ internal sealed class Sprite
         OpaqueWhite = Uniform && image.PremultipliedRgba.Length >= 4 && BitConverter.ToUInt32(image.PremultipliedRgba) == uint.MaxValue;
         Visible = PictureCoverage.VisibleBounds(image.PremultipliedRgba, image.Width, image.Height);
         Mipmapped = image.Mipmaps;
+        // Only a sliced picture stretches into panels large enough to hide what lies beneath.
+        Opaque = Slice.IsEmpty ? null : new OpaqueTexels(image.PremultipliedRgba, image.Width, image.Height);
     }
 
     internal string Key { get; }
@@ -42,6 +44,9 @@ internal sealed class Sprite
 
     /// <summary>The part of the picture (in its own texels) outside which it is fully clear.</summary>
     internal Rectangle Visible { get; }
+
+    /// <summary>Which of its texels are opaque, for a sliced picture (null: not known).</summary>
+    internal OpaqueTexels? Opaque { get; }
 
     /// <summary>Whether smaller levels are sampled when it is drawn shrunken.</summary>
     internal bool Mipmapped { get; }

@@ -39,6 +39,9 @@ internal sealed record AppOptions
     /// <summary>Whether a window's dimming backdrop is folded into what lies beneath it (off: drawn as a layer, to compare).</summary>
     internal bool FoldBackdrop { get; init; } = true;
 
+    /// <summary>Whether world drawables and ground wholly under an opaque interface panel are left out (off: drawn anyway, to compare).</summary>
+    internal bool OccludeUnderPanels { get; init; } = true;
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

@@ -67,6 +67,9 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Nothing tests depth or stencil. Without that buffer a software rasteriser also drops
+            // what an opaque draw covers whole, and clears less.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         // A counted run steps once per drawn frame: the fixed-step loop would catch up with several
         // updates per draw whenever the machine is slow, and a frame would be a different moment each run.
@@ -111,7 +114,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             _art.Get(key);
         }
 
-        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop };
+        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop, OccludeUnderPanels = _options.OccludeUnderPanels };
         var start = _starting.GetAwaiter().GetResult();
         if (start.Failed)
         {
@@ -281,7 +284,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         }
 
         var batch = renderer.Batch;
-        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached, renderer.FoldedBackdrop);
+        _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached, renderer.FoldedBackdrop, renderer.WorldOccluded);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).

@@ -37,7 +37,7 @@ internal sealed class FrameStats
     }
 
     /// <summary>Notes what the renderer did in the frame about to end (summed for the averages in the summary).</summary>
-    internal void RecordDrawing(int drawCalls, int textureSwitches, int quads, int worldDrawables, int worldCulled, int worldCached, bool foldedBackdrop = false)
+    internal void RecordDrawing(int drawCalls, int textureSwitches, int quads, int worldDrawables, int worldCulled, int worldCached, bool foldedBackdrop = false, int worldOccluded = 0)
     {
         _drawing.FoldedBackdrops += foldedBackdrop ? 1 : 0;
         _drawing.DrawCalls += drawCalls;
@@ -46,6 +46,7 @@ internal sealed class FrameStats
         _drawing.World += worldDrawables;
         _drawing.Culled += worldCulled;
         _drawing.Cached += worldCached;
+        _drawing.Occluded += worldOccluded;
         _drawing.Frames++;
     }
 
@@ -105,7 +106,7 @@ internal sealed class FrameStats
 
         double n = _drawing.Frames;
         return string.Create(c, $"per frame {_drawing.DrawCalls / n:F1} draws, {_drawing.TextureSwitches / n:F1} texture binds, {_drawing.Quads / n:F0} sprites, " +
-            $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground); " +
+            $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground, {_drawing.Occluded / n:F0} under opaque panels); " +
             $"a backdrop folded in {_drawing.FoldedBackdrops} frames");
     }
 
@@ -117,6 +118,7 @@ internal sealed class FrameStats
         internal long World;
         internal long Culled;
         internal long Cached;
+        internal long Occluded;
         internal long FoldedBackdrops;
         internal long Frames;
     }

@@ -31,5 +31,37 @@ internal static class CoverParts
         }
     }
 
+    /// <summary>
+    /// The parts without <paramref name="hole"/>, into <paramref name="into"/> (cleared first): a
+    /// part the hole cuts becomes the bands above and below it and the pieces left and right of it,
+    /// so every pixel outside the hole stays covered.
+    /// </summary>
+    internal static void Subtract(List<Rectangle> parts, Rectangle hole, List<Rectangle> into)
+    {
+        into.Clear();
+        foreach (var part in parts)
+        {
+            var cut = Rectangle.Intersect(part, hole);
+            if (cut.Width <= 0 || cut.Height <= 0)
+            {
+                into.Add(part);
+                continue;
+            }
+
+            AddPiece(into, new Rectangle(part.X, part.Y, part.Width, cut.Top - part.Top));
+            AddPiece(into, new Rectangle(part.X, cut.Bottom, part.Width, part.Bottom - cut.Bottom));
+            AddPiece(into, new Rectangle(part.X, cut.Y, cut.Left - part.Left, cut.Height));
+            AddPiece(into, new Rectangle(cut.Right, cut.Y, part.Right - cut.Right, cut.Height));
+        }
+    }
+
+    private static void AddPiece(List<Rectangle> into, Rectangle piece)
+    {
+        if (piece.Width > 0 && piece.Height > 0)
+        {
+            into.Add(piece);
+        }
+    }
+
     private static long Area(Rectangle r) => (long)r.Width * r.Height;
 }

@@ -35,6 +35,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticWorldCache _cache = new();
     private RenderTarget2D? _cachePicture;
     private readonly List<Rectangle> _cacheCover = new();
+    private readonly List<Rectangle> _copyParts = new();
+    private readonly List<Rectangle> _copyScratch = new();
+
+    // Screen rectangles that an opaque interface picture paints over whole this frame.
+    private readonly List<Rectangle> _occluders = new();
+
+    // The interface's images in drawing order (counted as DrawImage counts) with their sprites.
+    private readonly List<(int Ordinal, string Sprite)> _interfaceSprites = new();
+
+    // The interface's texts in drawing order, with what DrawText lays them out by.
+    private readonly List<(UiText Text, RectF Screen, float PixelsPerUnit, float LayoutScale, float Opacity)> _interfaceTexts = new();
+    private readonly GlyphPreparer _glyphs;
     private Color _cacheFloor;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
@@ -59,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         _texts = new TextLayoutCache(fonts.Get);
         _radial = new RadialFillDrawer(device);
         _fold = new BackdropFold(device);
+        _glyphs = new GlyphPreparer(device);
     }
 
     internal TextLayoutCache Texts => _texts;
@@ -74,6 +87,16 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether a dimming backdrop over the whole screen is folded into what it covers (see <see cref="BackdropFold"/>).</summary>
     internal bool FoldBackdrop { get; set; } = true;
+
+    /// <summary>
+    /// Whether world drawables and parts of the copied ground that lie wholly under the opaque
+    /// middle of an interface panel are left out: the panel paints those pixels over whatever
+    /// was beneath, so the picture is the same.
+    /// </summary>
+    internal bool OccludeUnderPanels { get; set; } = true;
+
+    /// <summary>How many world drawables the last frame left out under opaque panels.</summary>
+    internal int WorldOccluded { get; private set; }
 
     /// <summary>Whether the last frame folded a backdrop.</summary>
     internal bool FoldedBackdrop => _foldAt > 0;
@@ -102,12 +125,13 @@ internal sealed class SceneRenderer : IDisposable
         _viewport = new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
         _batch.ResetCounters();
         WorldCulled = 0;
+        WorldOccluded = 0;
         CollectWorld(runtime);
         var background = ColorMath.Opaque(_camera?.Background ?? DefaultBackground);
         var (centre, pixelsPerUnit) = View();
         var cached = PrepareWorldCache(centre, pixelsPerUnit, background, output);
         CollectInterface(runtime);
-        _foldAt = FoldBackdrop ? FindBackdrop() : 0;
+        _foldAt = ScanInterface();
         if (_foldAt > 0)
         {
             _fold.Set(_foldColour, _viewport);
@@ -122,7 +146,7 @@ internal sealed class SceneRenderer : IDisposable
             _device.Clear(_foldAt > 0 ? BackdropFold.Dim(_cacheFloor, _foldColour) : _cacheFloor);
             // A pixel copied twice is the same pixel: the parts may overlap.
             _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
-            foreach (var part in _cacheCover)
+            foreach (var part in CopiedParts())
             {
                 _batch.Draw(_cachePicture!, part, part, Color.White);
             }
@@ -138,6 +162,8 @@ internal sealed class SceneRenderer : IDisposable
             _device.Clear(background);
         }
 
+        // After the copied ground is on its way: it samples only the cached picture.
+        PlaceNewSprites(cached, centre, pixelsPerUnit);
         Begin();
         DrawWorld(cached, centre, pixelsPerUnit);
         if (FlushInStages)
@@ -471,6 +497,12 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        if (_occluders.Count > 0 && Occluded(Box(renderer, centre, pixelsPerUnit)))
+        {
+            WorldOccluded++;
+            return;
+        }
+
         var dest = new QuadRect(-pivot.X * width, -(1f - pivot.Y) * height, width, height);
         var sprite = _art.Get(renderer.Sprite);
         var borderScale = sprite.SliceScale * pixelsPerUnit / PictureUnitsPerWorldUnit;
@@ -491,6 +523,12 @@ internal sealed class SceneRenderer : IDisposable
         var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
         var x = anchor.X - (text.Pivot.X * layout.Width);
         var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        if (_occluders.Count > 0 && Occluded(FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size)))
+        {
+            WorldOccluded++;
+            return;
+        }
+
         if (text.Outline)
         {
             DrawOutline(layout, x, y, text.Color.A / 255f);
@@ -664,9 +702,16 @@ internal sealed class SceneRenderer : IDisposable
         Begin();
     }
 
-    /// <summary>The topmost interface image that dims the whole screen evenly, counted as <see cref="DrawImage"/> counts (0: none).</summary>
-    private int FindBackdrop()
+    /// <summary>
+    /// Walks the interface as <see cref="DrawInterface"/> draws it, before anything is drawn: finds
+    /// the topmost image that dims the whole screen evenly, counted as <see cref="DrawImage"/>
+    /// counts (returned; 0: none or not folding), and the rectangles opaque images paint over.
+    /// </summary>
+    private int ScanInterface()
     {
+        _occluders.Clear();
+        _interfaceSprites.Clear();
+        _interfaceTexts.Clear();
         _imageOrdinal = 0;
         var found = 0;
         for (var i = 0; i < _canvases.Count; i++)
@@ -674,14 +719,14 @@ internal sealed class SceneRenderer : IDisposable
             var canvas = _canvases[i];
             var size = canvas.Size;
             var layout = new UiLayout(new RectF(0f, 0f, size.X, size.Y), 1f, 1f, 0f, 0f);
-            FindBackdrop(canvas.GameObject, layout, canvas.ScaleFactor, 1f, _viewport, ref found);
+            ScanWidget(canvas.GameObject, layout, canvas.ScaleFactor, 1f, _viewport, ref found);
         }
 
-        return found;
+        return FoldBackdrop ? found : 0;
     }
 
     // Walks as DrawWidget draws: the same images in the same order, and the same clipping.
-    private void FindBackdrop(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity, Rectangle clip, ref int found)
+    private void ScanWidget(GameObject go, in UiLayout layout, float pixelsPerUnit, float opacity, Rectangle clip, ref int found)
     {
         if (!Shows(go, layout, pixelsPerUnit, ref opacity, out var screen))
         {
@@ -694,11 +739,24 @@ internal sealed class SceneRenderer : IDisposable
             if (components[i] is UiImage image && image.Visible)
             {
                 _imageOrdinal++;
-                if (clip == _viewport && IsBackdrop(image, screen, pixelsPerUnit, opacity, out var colour))
+                if (ColorMath.Premultiplied(image.Color, opacity).A != 0)
+                {
+                    _interfaceSprites.Add((_imageOrdinal, image.Sprite));
+                }
+
+                if (FoldBackdrop && clip == _viewport && IsBackdrop(image, screen, pixelsPerUnit, opacity, out var colour))
                 {
                     found = _imageOrdinal;
                     _foldColour = colour;
                 }
+                else if (OccludeUnderPanels)
+                {
+                    AddOccluder(image, screen, pixelsPerUnit, opacity, clip);
+                }
+            }
+            else if (components[i] is UiText text && text.Visible)
+            {
+                _interfaceTexts.Add((text, screen, pixelsPerUnit, layout.ScaleY, opacity));
             }
         }
 
@@ -717,9 +775,144 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (children[i] is RectTransform child)
             {
-                FindBackdrop(child.GameObject, child.Layout(layout), pixelsPerUnit, opacity, clip, ref found);
+                ScanWidget(child.GameObject, child.Layout(layout), pixelsPerUnit, opacity, clip, ref found);
             }
         }
+    }
+
+    /// <summary>
+    /// Asks for the sprites this frame draws before the world and the interface are drawn, in the order drawing would
+    /// ask for them (so each lands where it always did on its atlas page). A sprite first asked for
+    /// in the middle of a frame is uploaded onto a page that draws already queued use, and a
+    /// software driver then finishes all of those first while the frame thread waits.
+    /// </summary>
+    private void PlaceNewSprites(int firstWorld, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        for (var i = firstWorld; i < _worldCount; i++)
+        {
+            if (_world[i].Drawable is SpriteRenderer sprite && OnScreen(sprite, centre, pixelsPerUnit))
+            {
+                _art.Get(sprite.Sprite);
+            }
+        }
+
+        foreach (var (ordinal, sprite) in _interfaceSprites)
+        {
+            if (ordinal != _foldAt)
+            {
+                _art.Get(sprite);
+            }
+        }
+
+        // Glyphs likewise, world texts first, as drawing meets them.
+        for (var i = firstWorld; i < _worldCount; i++)
+        {
+            if (_world[i].Drawable is WorldText text)
+            {
+                var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+                if (size >= 4f && (text.Outline || ColorMath.Premultiplied(text.Color, 1f).A != 0))
+                {
+                    _glyphs.Prepare(_texts.Get(text, text.Text, size, text.Bold, 0f));
+                }
+            }
+        }
+
+        foreach (var (text, screen, scale, layoutScale, opacity) in _interfaceTexts)
+        {
+            var size = MathF.Round(text.FontSize * scale * layoutScale);
+            if (text.Chars.Length > 0 && size >= 4f && ColorMath.Premultiplied(text.Color, opacity).A != 0)
+            {
+                _glyphs.Prepare(_texts.Get(text, text.Chars, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f));
+            }
+        }
+    }
+
+    // Whether DrawWorldSprite gets as far as its picture: the same size and place, the same test.
+    private bool OnScreen(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var width = MathF.Abs(renderer.Size.X * scale.X * pixelsPerUnit);
+        var height = MathF.Abs(renderer.Size.Y * scale.Y * pixelsPerUnit);
+        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        return WorldCulling.MayShow(position, width, height, renderer.Pivot, _viewport.Width, _viewport.Height);
+    }
+
+    /// <summary>Smaller opaque middles hide too little to be worth testing against.</summary>
+    private const int MinimumOccluderSide = 24;
+
+    /// <summary>
+    /// Notes the pixels an image paints over whole: the middle slice of a sliced picture drawn
+    /// square to the screen in a fully opaque colour, where every texel its sampling can reach (at
+    /// the level it samples) is opaque, less a pixel at each edge, inside the clip.
+    /// </summary>
+    private void AddOccluder(UiImage image, RectF screen, float pixelsPerUnit, float opacity, Rectangle clip)
+    {
+        if (image.FillMethod != FillMethod.None || image.Transform.Angle != 0f || ColorMath.Premultiplied(image.Color, opacity).A != 255)
+        {
+            return;
+        }
+
+        // A sprite first drawn this frame is placed as it is drawn: looking it up now would place the
+        // atlas's sprites in another order.
+        if (_art.Made(image.Sprite) is not { Opaque: { } opaque } sprite)
+        {
+            return;
+        }
+
+        var outset = sprite.Outset * pixelsPerUnit;
+        var dest = new QuadRect(screen.X - outset, screen.Y - outset, screen.Width + (2f * outset), screen.Height + (2f * outset));
+        SpriteDrawing.SlicedMiddle(sprite, dest, sprite.SliceScale * pixelsPerUnit, out var source, out var middle);
+        if (middle.Width < MinimumOccluderSide || middle.Height < MinimumOccluderSide || source.Width <= 0 || source.Height <= 0)
+        {
+            return;
+        }
+
+        var reach = SpriteDrawing.FilterReach(sprite.Mipmapped, source.Width, source.Height, middle);
+        source.Inflate(reach, reach);
+        if (!opaque.Covers(source))
+        {
+            return;
+        }
+
+        var inside = Rectangle.Intersect(FromEdges(MathF.Ceiling(middle.X) + 1f, MathF.Ceiling(middle.Y) + 1f, MathF.Floor(middle.Right) - 1f, MathF.Floor(middle.Bottom) - 1f), clip);
+        if (inside.Width >= MinimumOccluderSide && inside.Height >= MinimumOccluderSide)
+        {
+            _occluders.Add(inside);
+        }
+    }
+
+    private bool Occluded(Rectangle box)
+    {
+        for (var i = 0; i < _occluders.Count; i++)
+        {
+            if (_occluders[i].Contains(box))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The cached picture's parts to copy: its cover without what opaque panels paint over.</summary>
+    private List<Rectangle> CopiedParts()
+    {
+        if (_occluders.Count == 0)
+        {
+            return _cacheCover;
+        }
+
+        _copyParts.Clear();
+        _copyParts.AddRange(_cacheCover);
+        for (var i = 0; i < _occluders.Count; i++)
+        {
+            CoverParts.Subtract(_copyParts, _occluders[i], _copyScratch);
+            _copyParts.Clear();
+            _copyParts.AddRange(_copyScratch);
+        }
+
+        return _copyParts;
     }
 
     private bool IsBackdrop(UiImage image, RectF screen, float pixelsPerUnit, float opacity, out Color colour)

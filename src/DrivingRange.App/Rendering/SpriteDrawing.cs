@@ -82,14 +82,17 @@ internal static class SpriteDrawing
     /// the coarsest level it may sample. A level is 2^k texels wide; the sampler takes the level
     /// nearest to the texels per pixel, and one more covers the driver's estimate of it.
     /// </summary>
-    internal static int FilterReach(Sprite sprite, QuadRect dest)
+    internal static int FilterReach(Sprite sprite, QuadRect dest) => FilterReach(sprite.Mipmapped, sprite.Width, sprite.Height, dest);
+
+    /// <summary>The same for <paramref name="width"/> by <paramref name="height"/> texels stretched over <paramref name="dest"/>.</summary>
+    internal static int FilterReach(bool mipmapped, int width, int height, QuadRect dest)
     {
-        if (!sprite.Mipmapped)
+        if (!mipmapped)
         {
             return 2;
         }
 
-        var texelsPerPixel = MathF.Max(sprite.Width / MathF.Max(dest.Width, 1e-3f), sprite.Height / MathF.Max(dest.Height, 1e-3f));
+        var texelsPerPixel = MathF.Max(width / MathF.Max(dest.Width, 1e-3f), height / MathF.Max(dest.Height, 1e-3f));
         var level = texelsPerPixel <= 1f ? 0 : (int)MathF.Floor(MathF.Log2(texelsPerPixel) + 0.5f);
         var reach = 2 << Math.Min(level + 1, 12);
         return reach;
@@ -135,9 +138,20 @@ internal static class SpriteDrawing
         DrawPiece(batch, sprite, new Rectangle(0, sprite.Height - srcHeight, sprite.Width, srcHeight), pivot, filled, 0f, colour, SpriteEffects.None);
     }
 
-    private static void DrawSliced(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
+    /// <summary>
+    /// Where a sliced picture drawn over <paramref name="dest"/> puts its middle slice, and which of
+    /// its texels that slice shows (the same borders <see cref="Draw"/> draws).
+    /// </summary>
+    internal static void SlicedMiddle(Sprite sprite, QuadRect dest, float borderPixelsPerTexel, out Rectangle source, out QuadRect middle)
     {
         var s = sprite.Slice;
+        var (left, top, right, bottom) = Borders(s, dest, borderPixelsPerTexel);
+        source = new Rectangle(s.Left, s.Top, sprite.Width - s.Left - s.Right, sprite.Height - s.Top - s.Bottom);
+        middle = new QuadRect(dest.X + left, dest.Y + top, dest.Width - left - right, dest.Height - top - bottom);
+    }
+
+    private static (float Left, float Top, float Right, float Bottom) Borders(SliceInsets s, QuadRect dest, float borderPixelsPerTexel)
+    {
         var left = s.Left * borderPixelsPerTexel;
         var right = s.Right * borderPixelsPerTexel;
         var top = s.Top * borderPixelsPerTexel;
@@ -157,6 +171,14 @@ internal static class SpriteDrawing
             top *= k;
             bottom *= k;
         }
+
+        return (left, top, right, bottom);
+    }
+
+    private static void DrawSliced(QuadBatch batch, Sprite sprite, Vector2 pivot, QuadRect dest, float rotation, Color colour, float borderPixelsPerTexel)
+    {
+        var s = sprite.Slice;
+        var (left, top, right, bottom) = Borders(s, dest, borderPixelsPerTexel);
 
         var middleSrcW = sprite.Width - s.Left - s.Right;
         var middleSrcH = sprite.Height - s.Top - s.Bottom;
@@ -189,9 +211,49 @@ internal static class SpriteDrawing
                     continue;
                 }
 
-                DrawPiece(batch, sprite, new Rectangle(srcX, srcY, srcW, srcH), pivot, new QuadRect(x, y, w, h), rotation, colour, SpriteEffects.None);
+                var source = new Rectangle(srcX, srcY, srcW, srcH);
+                var piece = new QuadRect(x, y, w, h);
+                if (VisibleSlice(sprite, ref source, ref piece))
+                {
+                    DrawPiece(batch, sprite, source, pivot, piece, rotation, colour, SpriteEffects.None);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Trims one slice of a sliced picture to what can change a pixel, as <see cref="VisiblePart"/>
+    /// trims a whole picture: a panel's clear margins around its shadow are left out of its corner
+    /// and edge slices. False when the slice shows nothing.
+    /// </summary>
+    internal static bool VisibleSlice(Sprite sprite, ref Rectangle source, ref QuadRect piece)
+    {
+        var visible = sprite.Visible;
+        if (visible.IsEmpty)
+        {
+            return false;
+        }
+
+        var margin = FilterReach(sprite.Mipmapped, source.Width, source.Height, piece);
+        var left = Math.Max(source.Left, visible.Left - margin);
+        var top = Math.Max(source.Top, visible.Top - margin);
+        var right = Math.Min(source.Right, visible.Right + margin);
+        var bottom = Math.Min(source.Bottom, visible.Bottom + margin);
+        if (left >= right || top >= bottom)
+        {
+            return false;
+        }
+
+        if (left == source.Left && top == source.Top && right == source.Right && bottom == source.Bottom)
+        {
+            return true;
+        }
+
+        float x0 = (left - source.Left) / (float)source.Width, x1 = (right - source.Left) / (float)source.Width;
+        float y0 = (top - source.Top) / (float)source.Height, y1 = (bottom - source.Top) / (float)source.Height;
+        piece = new QuadRect(piece.X + (piece.Width * x0), piece.Y + (piece.Height * y0), piece.Width * (x1 - x0), piece.Height * (y1 - y0));
+        source = new Rectangle(left, top, right - left, bottom - top);
+        return true;
     }
 
     /// <summary>One textured quad: the source (in the sprite's own texels) mapped onto <paramref name="dest"/>, rotated about the pivot.</summary>

@@ -36,6 +36,9 @@ internal sealed class TextLayout
 
     internal long LastUsedFrame { get; set; }
 
+    /// <summary>Whether the font has rendered every glyph of this layout (see <see cref="GlyphPreparer"/>).</summary>
+    internal bool GlyphsReady { get; set; }
+
     internal StringBuilder Line(int index) => _lines[index];
 
     internal float LineWidth(int index) => _widths[index];
@@ -57,6 +60,7 @@ internal sealed class TextLayout
         RequestedSize = size;
         Bold = bold;
         MaxWidth = maxWidth;
+        GlyphsReady = false;
         Measure(fonts(size, bold));
         if (maxWidth > 0f && Width > maxWidth && Width > 0f)
         {

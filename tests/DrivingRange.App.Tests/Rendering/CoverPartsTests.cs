@@ -36,4 +36,37 @@ public sealed class CoverPartsTests
             Assert.Contains(parts, part => part.Contains(rectangle));
         }
     }
+
+    public static TheoryData<Rectangle, int> Holes => new()
+    {
+        // Part (0, 0, 100, 60); the hole and how many pieces remain.
+        { new Rectangle(20, 10, 30, 20), 4 },
+        { new Rectangle(-10, -10, 50, 30), 2 },
+        { new Rectangle(-10, 20, 200, 10), 2 },
+        { new Rectangle(90, -5, 40, 100), 1 },
+        { new Rectangle(-1, -1, 200, 200), 0 },
+        { new Rectangle(200, 200, 10, 10), 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holes))]
+    public void A_hole_leaves_every_pixel_of_the_part_outside_it_covered_once(Rectangle hole, int pieces)
+    {
+        var part = new Rectangle(0, 0, 100, 60);
+        var parts = new List<Rectangle> { part };
+        var left = new List<Rectangle>();
+
+        CoverParts.Subtract(parts, hole, left);
+
+        Assert.Equal(pieces, left.Count);
+        for (var y = -2; y < 62; y++)
+        {
+            for (var x = -2; x < 102; x++)
+            {
+                var covering = left.Count(r => r.Contains(x, y));
+                var expected = part.Contains(x, y) && !hole.Contains(x, y) ? 1 : 0;
+                Assert.True(expected == covering, $"pixel ({x}, {y}) is covered {covering} times");
+            }
+        }
+    }
 }

@@ -68,4 +68,54 @@ public sealed class SpriteTrimTests
         Assert.Equal(dest, piece);
         Assert.False(SpriteDrawing.VisiblePart(Picture(0, 0, 0, 0, mipmaps: false), dest, SpriteEffects.None, out _, out _));
     }
+
+    // A 64x64 panel sliced 16 texels in from each side, clear outside [4, 60) and opaque inside
+    // [8, 56) but for one clear texel at (column, row), with a faint rim between.
+    private static Sprite Panel(int column, int row)
+    {
+        var pixels = new byte[64 * 64 * 4];
+        for (var y = 4; y < 60; y++)
+        {
+            for (var x = 4; x < 60; x++)
+            {
+                var inside = x is >= 8 and < 56 && y is >= 8 and < 56;
+                pixels[(((y * 64) + x) * 4) + 3] = (byte)(inside && (x, y) != (column, row) ? 255 : 40);
+            }
+        }
+
+        return new Sprite("panel", null!, new Rectangle(0, 0, 64, 64), new SpriteImage(64, 64, pixels) { Slice = SliceInsets.Uniform(16) });
+    }
+
+    [Fact]
+    public void Only_rectangles_of_opaque_texels_count_as_opaque()
+    {
+        var opaque = Panel(30, 40).Opaque!;
+        Assert.True(opaque.Covers(new Rectangle(8, 8, 48, 32)));
+        Assert.True(opaque.Covers(new Rectangle(31, 8, 25, 48)));
+        Assert.False(opaque.Covers(new Rectangle(8, 8, 48, 48)));
+        Assert.False(opaque.Covers(new Rectangle(30, 40, 1, 1)));
+        Assert.False(opaque.Covers(new Rectangle(7, 8, 10, 10)));
+        // Beyond the picture another sprite's texels may lie.
+        Assert.False(opaque.Covers(new Rectangle(40, 40, 30, 10)));
+        Assert.Null(Picture(0, 0, 64, 64, mipmaps: false).Opaque);
+    }
+
+    [Fact]
+    public void A_slice_keeps_what_shows_and_two_texels_around_it_in_the_same_place()
+    {
+        var sprite = Panel(-1, -1);
+        // The top left corner slice, drawn twice its size: texels 2 to 16 of 0 to 16 remain.
+        var source = new Rectangle(0, 0, 16, 16);
+        var piece = new QuadRect(10f, 20f, 32f, 32f);
+        Assert.True(SpriteDrawing.VisibleSlice(sprite, ref source, ref piece));
+        Assert.Equal(new Rectangle(2, 2, 14, 14), source);
+        Assert.Equal(new QuadRect(14f, 24f, 28f, 28f), piece);
+
+        // The middle slice shows everywhere.
+        var middle = new Rectangle(16, 16, 32, 32);
+        var whole = new QuadRect(0f, 0f, 100f, 100f);
+        Assert.True(SpriteDrawing.VisibleSlice(sprite, ref middle, ref whole));
+        Assert.Equal(new Rectangle(16, 16, 32, 32), middle);
+        Assert.Equal(new QuadRect(0f, 0f, 100f, 100f), whole);
+    }
 }
