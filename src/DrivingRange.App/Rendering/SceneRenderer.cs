@@ -377,15 +377,20 @@ internal sealed class SceneRenderer : IDisposable
         var scale = transform.LossyScale;
         var width = MathF.Abs(sprite.Size.X * scale.X * pixelsPerUnit);
         var height = MathF.Abs(sprite.Size.Y * scale.Y * pixelsPerUnit);
-        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
-        if (transform.Angle == 0f)
+        return Box(WorldToScreen(transform.Position2, centre, pixelsPerUnit), width, height, sprite.Pivot, transform.Angle);
+    }
+
+    /// <summary>As above, from a picture's screen place and its size in pixels (not negative).</summary>
+    private static Rectangle Box(XnaVector2 position, float width, float height, System.Numerics.Vector2 pivot, float angle)
+    {
+        if (angle == 0f)
         {
-            var left = position.X - (sprite.Pivot.X * width);
-            var top = position.Y - ((1f - sprite.Pivot.Y) * height);
+            var left = position.X - (pivot.X * width);
+            var top = position.Y - ((1f - pivot.Y) * height);
             return FromEdges(left - 1f, top - 1f, left + width + 1f, top + height + 1f);
         }
 
-        var reach = WorldCulling.Reach(width, height, sprite.Pivot);
+        var reach = WorldCulling.Reach(width, height, pivot);
         return FromEdges(position.X - reach, position.Y - reach, position.X + reach, position.Y + reach);
     }
 
@@ -497,7 +502,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        if (_occluders.Count > 0 && Occluded(Box(renderer, centre, pixelsPerUnit)))
+        if (_occluders.Count > 0 && Occluded(Box(position, width, height, pivot, transform.Angle)))
         {
             WorldOccluded++;
             return;

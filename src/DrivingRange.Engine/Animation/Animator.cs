@@ -205,9 +205,12 @@ public sealed class Animator : Behaviour
     {
         var state = State!;
         return state.TimeUnread && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
-            && (_triggers.Count == 0
-                || (_noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, state)));
+            && (_triggers.Count == 0 || NoTransitionKnown());
     }
+
+    // The last look for a triggered transition found none, and neither the triggers nor the state changed since.
+    private bool NoTransitionKnown() =>
+        _noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, State);
 
     private void Rest(bool resting)
     {
@@ -228,7 +231,7 @@ public sealed class Animator : Behaviour
             return false;
         }
 
-        if (_noTransitionKnown && _noTransitionVersion == TriggerVersion && ReferenceEquals(_noTransitionState, State))
+        if (NoTransitionKnown())
         {
             return false;
         }

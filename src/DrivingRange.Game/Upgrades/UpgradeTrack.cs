@@ -411,10 +411,7 @@ public abstract class UpgradeTrack : Behaviour
             // Written into the texts' own buffers: every purchase moves the price on.
             Span<char> buffer = stackalloc char[96];
             var written = Economy.Coins.WritePrice(currentPrice, buffer);
-            for (var i = 0; i < priceText.Count; i++)
-            {
-                priceText[i].SetText(buffer[..written]);
-            }
+            SetTexts(priceText, buffer[..written]);
         }
 
         if (notchedFontRule && currentPrice >= LargePrice && upgrades.Screen.Narrow)
