@@ -20,8 +20,9 @@ public sealed class CircleTrigger : TriggerCollider
 
     public override Vector4 Bounds()
     {
-        var c = WorldCenter;
-        var r = WorldRadius;
+        // The centre and the scale measured once for both.
+        var c = MeasuredCenter(out var scale);
+        var r = Radius * scale;
         return new Vector4(c.X - r, c.Y - r, c.X + r, c.Y + r);
     }
 

@@ -444,13 +444,15 @@ public sealed class TriggerWorld
                 // Mostly the collider the place held at the last step (the list is kept in the
                 // sorted order): only the box is stored, without the check a reference store makes.
                 ref var entry = ref _listening[_listeningCount++];
+                // A circle's box without the virtual call (most listeners are circles).
+                var box = c is CircleTrigger circle ? circle.Bounds() : c.Bounds();
                 if (ReferenceEquals(entry.Collider, c))
                 {
-                    entry.Box = c.Bounds();
+                    entry.Box = box;
                 }
                 else
                 {
-                    entry = new Entry(c, c.Bounds());
+                    entry = new Entry(c, box);
                 }
             }
         }
@@ -491,7 +493,10 @@ public sealed class TriggerWorld
                     break;
                 }
 
-                Test(a, b);
+                if (!(b.Box.Y > a.Box.W || a.Box.Y > b.Box.W))
+                {
+                    Test(a, b);
+                }
             }
         }
     }
@@ -532,7 +537,12 @@ public sealed class TriggerWorld
                 var row = y * _gridWidth;
                 for (var x = fromX; x <= toX; x++)
                 {
-                    Meet(a, _grid[row + x]);
+                    // Most cells a scoop reads are empty.
+                    var first = _grid[row + x];
+                    if (first != 0)
+                    {
+                        Meet(a, first);
+                    }
                 }
             }
 
@@ -632,7 +642,7 @@ public sealed class TriggerWorld
         for (var at = first; at != 0;)
         {
             ref readonly var slot = ref _slots[at];
-            if (!(slot.Box.X > a.Box.Z) && slot.Box.Z >= a.Box.X)
+            if (!(slot.Box.X > a.Box.Z) && slot.Box.Z >= a.Box.X && !(slot.Box.Y > a.Box.W || a.Box.Y > slot.Box.W))
             {
                 Test(a, new Entry(slot.Collider, slot.Box));
             }
@@ -663,16 +673,16 @@ public sealed class TriggerWorld
     private void MeetOne(in Entry a, TriggerCollider b)
     {
         ref readonly var box = ref b.SilentBox;
-        if (!(box.X > a.Box.Z) && box.Z >= a.Box.X)
+        if (!(box.X > a.Box.Z) && box.Z >= a.Box.X && !(box.Y > a.Box.W || a.Box.Y > box.W))
         {
             Test(a, new Entry(b, box));
         }
     }
 
-    // The boxes overlap along x already; the y test, then the shapes.
+    // The boxes overlap along x and y already (tested where they are read); the shapes.
     private void Test(in Entry a, in Entry b)
     {
-        if (b.Box.Y > a.Box.W || a.Box.Y > b.Box.W || a.Collider!.GameObject == b.Collider!.GameObject)
+        if (a.Collider!.GameObject == b.Collider!.GameObject)
         {
             return;
         }
