@@ -48,6 +48,13 @@ public sealed class CheckUpgrades : Behaviour
         }
     }
 
+    /// <summary>Whether writing <paramref name="flag"/> with <see cref="SetFlag"/> would leave the flags as they are.</summary>
+    public bool FlagHolds(UpgradePanel panel, int slot, int flag)
+    {
+        var flags = Flags(panel);
+        return (uint)slot >= (uint)flags.Length || flags[slot] == flag;
+    }
+
     /// <summary>Redraws the four badges from the flags; with "Polish_1" not 1 they stay hidden.</summary>
     public void checkUpgradePossible()
     {

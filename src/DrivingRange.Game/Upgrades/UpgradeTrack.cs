@@ -70,6 +70,11 @@ public abstract class UpgradeTrack : Behaviour
     private string? _labelText;
     private int[] _labelVersions = [];
 
+    // The row as the plain redraw last left it; see RowAsDrawn.
+    private bool _rowDrawn;
+    private bool _rowOffer;
+    private bool _rowAtMaximum;
+
     private long _levelTextState = long.MinValue;
     private string _levelTextValue = "";
     private long _levelTextShownState = long.MinValue;
@@ -139,6 +144,20 @@ public abstract class UpgradeTrack : Behaviour
         return level;
     }
 
+    /// <summary>
+    /// The balance changed: re-prices and redraws the row, unless the row already shows what that
+    /// would show. Every payout lands here for every track, and mostly only the balance moved.
+    /// </summary>
+    public void balanceChanged()
+    {
+        if (RowAsDrawn())
+        {
+            return;
+        }
+
+        checkPrice();
+    }
+
     /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
     {
@@ -185,6 +204,9 @@ public abstract class UpgradeTrack : Behaviour
 
         var atMaximum = IsAtMaximum;
         ShowMaximum(atMaximum);
+        _rowDrawn = true;
+        _rowOffer = offer;
+        _rowAtMaximum = atMaximum;
 
         int flag;
         if (atMaximum)
@@ -322,6 +344,99 @@ public abstract class UpgradeTrack : Behaviour
     protected virtual void ShowMaximum(bool atMaximum)
     {
     }
+
+    /// <summary>Whether the maximum state shows as <see cref="ShowMaximum"/> would leave it.</summary>
+    protected virtual bool MaximumShown(bool atMaximum) => true;
+
+    // Whether checkPrice would change nothing: the price inputs are those it was worked out from,
+    // and every text, label, button and flag the plain redraw writes already holds what it would
+    // write, also after a write by anything else. Only rows drawn by the plain redraw answer yes:
+    // the others redraw more than it does.
+    private bool RowAsDrawn()
+    {
+        if (!_rowDrawn || currentLevel != _pricedLevel
+            || BitConverter.SingleToInt32Bits(currentPrice) != BitConverter.SingleToInt32Bits(_pricedValue))
+        {
+            return false;
+        }
+
+        var reads = upgrades.Reads;
+        if (reads.World != _pricedWorld || BitConverter.SingleToInt32Bits(reads.CostMultiplier) != _pricedMultiplierBits)
+        {
+            return false;
+        }
+
+        // The price text; a large price on a notched screen sets the font size at every redraw.
+        if (!_priceShown || BitConverter.SingleToInt32Bits(currentPrice) != _shownPriceBits
+            || !ReferenceEquals(NumberFormatInfo.CurrentInfo, _shownPriceFormat)
+            || (currentPrice >= LargePrice && upgrades.Screen.Narrow))
+        {
+            return false;
+        }
+
+        if (LevelTextState != _levelTextShownState || levelText.Count != _levelTextShownCount)
+        {
+            return false;
+        }
+
+        var offer = freeUpgrade && HasFreeOffer;
+        var atMaximum = IsAtMaximum;
+        if (offer != _rowOffer || atMaximum != _rowAtMaximum
+            || !LabelsShow(offer ? FreeLabel : NormalLabel, offer ? newLevelFreeUpgradeColor : newLevelNormalColor)
+            || !MaximumShown(atMaximum))
+        {
+            return false;
+        }
+
+        int flag;
+        if (atMaximum)
+        {
+            if (!AllAre(freeUpgradePossible, false))
+            {
+                return false;
+            }
+
+            flag = 0;
+        }
+        else if (offer)
+        {
+            if (!AllAre(upgradePossible, false) || !AllAre(upgradeNotPossible, false) || !AllAre(freeUpgradePossible, true))
+            {
+                return false;
+            }
+
+            flag = 1;
+        }
+        else
+        {
+            var affordable = reads.Balance >= currentPrice;
+            if (!AllAre(freeUpgradePossible, false) || !AllAre(upgradePossible, affordable) || !AllAre(upgradeNotPossible, !affordable))
+            {
+                return false;
+            }
+
+            flag = affordable ? 1 : 0;
+        }
+
+        return upgrades.Check.FlagHolds(Panel, PanelSlot, flag);
+    }
+
+    /// <summary>Whether every object in <paramref name="objects"/> is set <paramref name="active"/>.</summary>
+    protected static bool AllAre(List<GameObject> objects, bool active)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].ActiveSelf != active)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="go"/> is missing or set <paramref name="active"/>, as <see cref="SetActive"/> leaves it.</summary>
+    protected static bool IsSet(GameObject? go, bool active) => go is null || go.ActiveSelf == active;
 
     /// <summary>The level text's inputs in one number; the text is rebuilt only when it changes.</summary>
     protected virtual long LevelTextState => currentLevel;
@@ -548,6 +663,9 @@ public abstract class CappedUpgradeTrack(UpgradeTrackRow row) : UpgradeTrack(row
         SetActive(maxDisplay, atMaximum);
         SetAll(maxLevelButton, atMaximum);
     }
+
+    protected override bool MaximumShown(bool atMaximum) =>
+        IsSet(priceDisplay, !atMaximum) && IsSet(nextLevelDisplay, !atMaximum) && IsSet(maxDisplay, atMaximum) && AllAre(maxLevelButton, atMaximum);
 }
 
 /// <summary>
