@@ -204,9 +204,12 @@ public sealed class Animator : Behaviour
     private bool Still()
     {
         var state = State!;
-        return state.TimeUnread && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
+        return (state.TimeUnread || (state.TimeDrawnOnly && NothingDraws())) && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
             && (_triggers.Count == 0 || NoTransitionKnown());
     }
+
+    // Fixed for the runtime's life: a headless run never draws.
+    private bool NothingDraws() => IsAttached && !Runtime.DrawsFrames;
 
     // The last look for a triggered transition found none, and neither the triggers nor the state changed since.
     private bool NoTransitionKnown() =>

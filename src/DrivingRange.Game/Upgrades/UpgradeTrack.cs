@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
@@ -360,8 +361,8 @@ public abstract class UpgradeTrack : Behaviour
             return false;
         }
 
-        var reads = upgrades.Reads;
-        if (reads.World != _pricedWorld || BitConverter.SingleToInt32Bits(reads.CostMultiplier) != _pricedMultiplierBits)
+        upgrades.Reads.Read(out var world, out var multiplier, out var balance);
+        if (world != _pricedWorld || BitConverter.SingleToInt32Bits(multiplier) != _pricedMultiplierBits)
         {
             return false;
         }
@@ -409,7 +410,7 @@ public abstract class UpgradeTrack : Behaviour
         }
         else
         {
-            var affordable = reads.Balance >= currentPrice;
+            var affordable = balance >= currentPrice;
             if (!AllAre(freeUpgradePossible, false) || !AllAre(upgradePossible, affordable) || !AllAre(upgradeNotPossible, !affordable))
             {
                 return false;
@@ -424,9 +425,9 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Whether every object in <paramref name="objects"/> is set <paramref name="active"/>.</summary>
     protected static bool AllAre(List<GameObject> objects, bool active)
     {
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var go in CollectionsMarshal.AsSpan(objects))
         {
-            if (objects[i].ActiveSelf != active)
+            if (go.ActiveSelf != active)
             {
                 return false;
             }
