@@ -71,8 +71,7 @@ public abstract class UpgradeTrack : Behaviour
     private string? _labelText;
     private int[] _labelVersions = [];
 
-    // The row as the plain redraw last left it; see RowAsDrawn.
-    private bool _rowDrawn;
+    // What the plain redraw last decided; see RowAsDrawn.
     private bool _rowOffer;
     private bool _rowAtMaximum;
 
@@ -205,7 +204,7 @@ public abstract class UpgradeTrack : Behaviour
 
         var atMaximum = IsAtMaximum;
         ShowMaximum(atMaximum);
-        _rowDrawn = true;
+        RowDrawn = true;
         _rowOffer = offer;
         _rowAtMaximum = atMaximum;
 
@@ -349,42 +348,27 @@ public abstract class UpgradeTrack : Behaviour
     /// <summary>Whether the maximum state shows as <see cref="ShowMaximum"/> would leave it.</summary>
     protected virtual bool MaximumShown(bool atMaximum) => true;
 
-    // Whether checkPrice would change nothing: the price inputs are those it was worked out from,
-    // and every text, label, button and flag the plain redraw writes already holds what it would
-    // write, also after a write by anything else. Only rows drawn by the plain redraw answer yes:
-    // the others redraw more than it does.
-    private bool RowAsDrawn()
+    /// <summary>
+    /// Set by a redraw whose every write <see cref="RowAsDrawn"/> checks. A row drawn by an override
+    /// that writes more leaves it unset, unless it overrides <see cref="RowAsDrawn"/> as well.
+    /// </summary>
+    protected bool RowDrawn { get; set; }
+
+    /// <summary>
+    /// Whether checkPrice would change nothing: the price inputs are those it was worked out from,
+    /// and every text, label, button and flag the redraw writes already holds what it would write,
+    /// also after a write by anything else.
+    /// </summary>
+    protected internal virtual bool RowAsDrawn()
     {
-        if (!_rowDrawn || currentLevel != _pricedLevel
-            || BitConverter.SingleToInt32Bits(currentPrice) != BitConverter.SingleToInt32Bits(_pricedValue))
-        {
-            return false;
-        }
-
-        upgrades.Reads.Read(out var world, out var multiplier, out var balance);
-        if (world != _pricedWorld || BitConverter.SingleToInt32Bits(multiplier) != _pricedMultiplierBits)
-        {
-            return false;
-        }
-
-        // The price text; a large price on a notched screen sets the font size at every redraw.
-        if (!_priceShown || BitConverter.SingleToInt32Bits(currentPrice) != _shownPriceBits
-            || !ReferenceEquals(NumberFormatInfo.CurrentInfo, _shownPriceFormat)
-            || (currentPrice >= LargePrice && upgrades.Screen.Narrow))
-        {
-            return false;
-        }
-
-        if (LevelTextState != _levelTextShownState || levelText.Count != _levelTextShownCount)
+        if (!RowDrawn || !PriceAsWorkedOut(out var balance) || !PriceShown(notchedFontRule: true) || !LevelTextShown())
         {
             return false;
         }
 
         var offer = freeUpgrade && HasFreeOffer;
         var atMaximum = IsAtMaximum;
-        if (offer != _rowOffer || atMaximum != _rowAtMaximum
-            || !LabelsShow(offer ? FreeLabel : NormalLabel, offer ? newLevelFreeUpgradeColor : newLevelNormalColor)
-            || !MaximumShown(atMaximum))
+        if (offer != _rowOffer || atMaximum != _rowAtMaximum || !NextLevelLabelShown(offer) || !MaximumShown(atMaximum))
         {
             return false;
         }
@@ -419,8 +403,40 @@ public abstract class UpgradeTrack : Behaviour
             flag = affordable ? 1 : 0;
         }
 
-        return upgrades.Check.FlagHolds(Panel, PanelSlot, flag);
+        return FlagShown(flag);
     }
+
+    /// <summary>Whether checkPrice would keep the price, and the balance the redraw would compare it with.</summary>
+    protected bool PriceAsWorkedOut(out float balance)
+    {
+        balance = 0f;
+        if (currentLevel != _pricedLevel || BitConverter.SingleToInt32Bits(currentPrice) != BitConverter.SingleToInt32Bits(_pricedValue))
+        {
+            return false;
+        }
+
+        upgrades.Reads.Read(out var world, out var multiplier, out balance);
+        return world == _pricedWorld && BitConverter.SingleToInt32Bits(multiplier) == _pricedMultiplierBits;
+    }
+
+    /// <summary>Whether <see cref="ShowPrice"/> would write nothing; a large price on a notched screen sets the font size at every redraw.</summary>
+    protected bool PriceShown(bool notchedFontRule) =>
+        _priceShown && BitConverter.SingleToInt32Bits(currentPrice) == _shownPriceBits
+        && ReferenceEquals(NumberFormatInfo.CurrentInfo, _shownPriceFormat)
+        && !(notchedFontRule && currentPrice >= LargePrice && upgrades.Screen.Narrow);
+
+    /// <summary>Whether <see cref="ShowLevelText"/> would write nothing.</summary>
+    protected bool LevelTextShown() => !Stale(levelText, _levelTextShownState, _levelTextShownCount);
+
+    /// <summary>Whether <see cref="ShowNextLevelLabel"/> would write nothing.</summary>
+    protected bool NextLevelLabelShown(bool offer) =>
+        LabelsShow(offer ? FreeLabel : NormalLabel, offer ? newLevelFreeUpgradeColor : newLevelNormalColor);
+
+    /// <summary>Whether <see cref="WriteFlag"/> would leave the flags as they are.</summary>
+    protected bool FlagShown(int flag) => upgrades.Check.FlagHolds(Panel, PanelSlot, flag);
+
+    /// <summary>The test of <see cref="OutOfDate"/>, marking nothing shown.</summary>
+    protected bool Stale(List<UiText> texts, long shownState, int shownCount) => LevelTextState != shownState || texts.Count != shownCount;
 
     /// <summary>Whether every object in <paramref name="objects"/> is set <paramref name="active"/>.</summary>
     protected static bool AllAre(List<GameObject> objects, bool active)
@@ -476,13 +492,12 @@ public abstract class UpgradeTrack : Behaviour
     // Whether the texts show an older level (or the list changed) than now; marks them as shown now.
     protected bool OutOfDate(List<UiText> texts, ref long shownState, ref int shownCount)
     {
-        var state = LevelTextState;
-        if (state == shownState && texts.Count == shownCount)
+        if (!Stale(texts, shownState, shownCount))
         {
             return false;
         }
 
-        shownState = state;
+        shownState = LevelTextState;
         shownCount = texts.Count;
         return true;
     }
@@ -714,6 +729,7 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
         ShowLevelText();
         ShowBottomBarText();
         ShowNextLevelLabel(offer: false);
+        RowDrawn = true;
 
         var atMaximum = currentLevel >= maxLevel;
         var locked = !atMaximum && IsLocked;
@@ -740,6 +756,52 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
         WriteFlag(flag);
         afterRowRefresh();
     }
+
+    protected internal override bool RowAsDrawn()
+    {
+        if (!RowDrawn || !PriceAsWorkedOut(out var balance) || !PriceShown(notchedFontRule: false) || !LevelTextShown()
+            || Stale(levelTextBottomBar, _bottomTextShownState, _bottomTextShownCount) || !NextLevelLabelShown(offer: false))
+        {
+            return false;
+        }
+
+        var atMaximum = currentLevel >= maxLevel;
+        var locked = !atMaximum && IsLocked;
+        if (!IsSet(nextLevelDisplay, !atMaximum) || !IsSet(maxDisplay, atMaximum) || !IsSet(priceDisplay, !atMaximum && !locked)
+            || !AllAre(maxLevelButton, atMaximum) || !LockShown(locked))
+        {
+            return false;
+        }
+
+        int flag;
+        if (atMaximum || locked)
+        {
+            if (!AllAre(upgradePossible, false))
+            {
+                return false;
+            }
+
+            flag = 0;
+        }
+        else
+        {
+            var affordable = balance >= currentPrice;
+            if (!AllAre(upgradePossible, true) || !AllAre(upgradeNotPossible, !affordable))
+            {
+                return false;
+            }
+
+            flag = affordable ? 1 : 0;
+        }
+
+        return FlagShown(flag) && RowRefreshShown();
+    }
+
+    /// <summary>Whether <see cref="ShowLock"/> would change nothing.</summary>
+    protected virtual bool LockShown(bool locked) => true;
+
+    /// <summary>Whether <see cref="afterRowRefresh"/> would change nothing.</summary>
+    protected virtual bool RowRefreshShown() => true;
 
     protected override float TrackPrice(float basePrice) => basePrice * ClubPriceFactor;
 

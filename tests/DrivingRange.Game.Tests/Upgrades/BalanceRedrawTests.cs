@@ -113,4 +113,50 @@ public sealed class BalanceRedrawTests
         Assert.True(power.currentPrice > price);
         Assert.NotEqual(level, power.levelText[0].Text);
     }
+
+    public static TheoryData<string> ClubWrites => new()
+    {
+        "targets' lock",
+        "targets' buy button",
+        "a fairway piece",
+        "fairway size label",
+    };
+
+    [Theory]
+    [MemberData(nameof(ClubWrites))]
+    public void A_club_row_changed_behind_its_back_is_redrawn_at_the_next_payout(string what)
+    {
+        using var game = new GameHarness(s => s.SetFloat("coins0", 1e6f));
+        using var _ = game.Enter();
+        var size = ClubFairwaySize.Instance;
+        var targets = ClubTargets.Instance;
+        CoinManager.Instance.addCoins(1f);
+        var pieces = size.fairwayObject.ConvertAll(p => p.ActiveSelf);
+        var locks = targets.lockedButton.ConvertAll(b => b.ActiveSelf);
+        var buy = targets.upgradePossible[0].ActiveSelf;
+        var label = size.nextLevelText[0].Text;
+
+        switch (what)
+        {
+            case "targets' lock":
+                targets.lockedButton[0].SetActive(!locks[0]);
+                break;
+            case "targets' buy button":
+                targets.upgradePossible[0].SetActive(!buy);
+                break;
+            case "a fairway piece":
+                size.fairwayObject[^1].SetActive(!pieces[^1]);
+                break;
+            default:
+                size.nextLevelText[0].Text = "something else";
+                break;
+        }
+
+        CoinManager.Instance.addCoins(1f);
+
+        Assert.Equal(pieces, size.fairwayObject.ConvertAll(p => p.ActiveSelf));
+        Assert.Equal(locks, targets.lockedButton.ConvertAll(b => b.ActiveSelf));
+        Assert.Equal(buy, targets.upgradePossible[0].ActiveSelf);
+        Assert.Equal(label, size.nextLevelText[0].Text);
+    }
 }
