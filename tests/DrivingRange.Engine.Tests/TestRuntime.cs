@@ -11,12 +11,13 @@ internal static class TestRuntime
     public static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0);
 
     /// <summary>A runtime with <paramref name="build"/> loaded as its active scene.</summary>
-    public static GameRuntime Create(Action<Scene>? build = null, int seed = 1)
+    public static GameRuntime Create(Action<Scene>? build = null, int seed = 1, bool drawsFrames = true)
     {
         var runtime = new GameRuntime(new RuntimeOptions
         {
             ThrowBehaviourExceptions = true,
             Seed = seed,
+            DrawsFrames = drawsFrames,
             Clock = new FakeClock(Start),
         });
         runtime.RegisterScene(0, "Test", build ?? (_ => { }));

@@ -14,7 +14,13 @@ public sealed class Animator : Behaviour
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action> _handlers = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
+    private AnimatorController.StateEntry? _entry;
     private AnimatorTransition? _exit;
+
+    // The bound handlers and the set triggers by the controller's numbers, in step with the two
+    // name tables: a frame's events and transition looks read these instead of hashing names.
+    private Action?[] _handlerById = [];
+    private bool[] _triggerSetById = [];
     private bool _atClipStart;
 
     // The triggers' version and the state of the last look for a triggered transition that found
@@ -35,6 +41,7 @@ public sealed class Animator : Behaviour
             {
                 // Room for every trigger its transitions name, so a first trigger in play makes nothing.
                 _triggers.EnsureCapacity(value.TriggerCount);
+                Number(value);
                 Enter(value.DefaultState);
             }
         }
@@ -64,11 +71,20 @@ public sealed class Animator : Behaviour
     /// <summary>Raised when a state is entered or the set triggers may have changed, so a watcher can rest in between.</summary>
     public event Action? Changed;
 
-    public void BindEvent(string name, Action handler) => _handlers[name] = handler;
+    public void BindEvent(string name, Action handler)
+    {
+        _handlers[name] = handler;
+        var id = _controller?.EventId(name) ?? -1;
+        if (id >= 0)
+        {
+            _handlerById[id] = handler;
+        }
+    }
 
     public void SetTrigger(string name)
     {
         _triggers.Add(name);
+        MarkTrigger(name, true);
         TriggerVersion++;
         Rest(false);
         Changed?.Invoke();
@@ -77,6 +93,7 @@ public sealed class Animator : Behaviour
     public void ResetTrigger(string name)
     {
         _triggers.Remove(name);
+        MarkTrigger(name, false);
         TriggerVersion++;
         Changed?.Invoke();
     }
@@ -154,10 +171,10 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            var exit = _exit;
+            var exit = _entry!.ExitTarget;
             if (exit is not null)
             {
-                Enter(exit.To);
+                Enter(exit);
                 TakeTriggeredTransition();
             }
             else if (clip.Loop)
@@ -178,6 +195,8 @@ public sealed class Animator : Behaviour
         var atStart = _atClipStart;
         _atClipStart = false;
         var events = clip.EventMarks;
+        var entry = _entry!;
+        var ids = entry.EventIds;
         for (var i = 0; i < events.Length; i++)
         {
             var e = events[i];
@@ -186,10 +205,10 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            if (_handlers.TryGetValue(e.Name, out var handler))
-            {
-                handler();
-            }
+            // A handler that gave this animator another controller left the numbers behind: the
+            // rest of the clip's events find their handlers by name.
+            var handler = ReferenceEquals(_entry, entry) ? _handlerById[ids[i]] : _handlers.GetValueOrDefault(e.Name);
+            handler?.Invoke();
 
             EventFired?.Invoke(e.Name);
             if (State != state || Removed)
@@ -204,9 +223,52 @@ public sealed class Animator : Behaviour
     private bool Still()
     {
         var state = State!;
-        return state.TimeUnread && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
+        return (state.TimeUnread || (state.TimeDrawnOnly && NothingDraws())) && state.Clip.Loop && state.Clip.EventMarks.Length == 0 && _exit is null
             && (_triggers.Count == 0 || NoTransitionKnown());
     }
+
+    // The tables by number for a new controller: no trigger set, the handlers bound so far.
+    private void Number(AnimatorController controller)
+    {
+        if (_triggerSetById.Length == controller.TriggerCount)
+        {
+            Array.Clear(_triggerSetById);
+        }
+        else
+        {
+            _triggerSetById = new bool[controller.TriggerCount];
+        }
+
+        if (_handlerById.Length == controller.EventCount)
+        {
+            Array.Clear(_handlerById);
+        }
+        else
+        {
+            _handlerById = new Action?[controller.EventCount];
+        }
+
+        foreach (var (name, handler) in _handlers)
+        {
+            var id = controller.EventId(name);
+            if (id >= 0)
+            {
+                _handlerById[id] = handler;
+            }
+        }
+    }
+
+    private void MarkTrigger(string name, bool set)
+    {
+        var id = _controller?.TriggerId(name) ?? -1;
+        if (id >= 0)
+        {
+            _triggerSetById[id] = set;
+        }
+    }
+
+    // Fixed for the runtime's life: a headless run never draws.
+    private bool NothingDraws() => IsAttached && !Runtime.DrawsFrames;
 
     // The last look for a triggered transition found none, and neither the triggers nor the state changed since.
     private bool NoTransitionKnown() =>
@@ -237,13 +299,17 @@ public sealed class Animator : Behaviour
         }
 
         var transitions = _controller.Transitions;
+        var triggerIds = _controller.TransitionTriggerIds;
         for (var i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            if (t.Trigger is not null && (t.From is null || t.From == State.Name) && _triggers.Remove(t.Trigger))
+            var id = triggerIds[i];
+            // The set's flag says what removing the name would: only a set trigger is hashed.
+            if (id >= 0 && (t.From is null || t.From == State.Name) && _triggerSetById[id] && _triggers.Remove(t.Trigger!))
             {
+                _triggerSetById[id] = false;
                 TriggerVersion++;
-                Enter(t.To);
+                Enter(_controller.TransitionTargets[i]);
                 return true;
             }
         }
@@ -254,10 +320,13 @@ public sealed class Animator : Behaviour
         return false;
     }
 
-    private void Enter(string stateName)
+    private void Enter(string stateName) => Enter(_controller!.Entry(stateName));
+
+    private void Enter(AnimatorController.StateEntry entry)
     {
-        State = _controller!.GetState(stateName);
-        _exit = _controller.ExitFrom(stateName);
+        _entry = entry;
+        State = entry.State;
+        _exit = entry.Exit;
         StateTime = 0f;
         _atClipStart = true;
         Rest(false);

@@ -27,6 +27,12 @@ public sealed class Level : Behaviour
     private readonly PendingReward _levelUpReward;
     private bool _loaded;
     private int _labelLevel = int.MinValue;
+    private int _curveCount = -1;
+    private bool _curveOld;
+    private float[]? _curveTable;
+    private int _curveTableLength;
+    private int _curveBaseBits;
+    private float _curveValue;
     private int _labelCount = -1;
 
     /// <summary>Player level, shared by all worlds.</summary>
@@ -345,11 +351,25 @@ public sealed class Level : Behaviour
 
         var oldLevelling = Tuning.Get(TuningKeys.OldLevelling) != 0;
         var value = experienceNeeded[n - 1];
+        // Every credit asks for the same requirement until the count, the curve or the table moves:
+        // the product of the last one is kept with everything it was made from.
+        if (levelWorld == _curveCount && oldLevelling == _curveOld && ReferenceEquals(experienceNeeded, _curveTable)
+            && n == _curveTableLength && BitConverter.SingleToInt32Bits(value) == _curveBaseBits)
+        {
+            return _curveValue;
+        }
+
+        _curveCount = levelWorld;
+        _curveOld = oldLevelling;
+        _curveTable = experienceNeeded;
+        _curveTableLength = n;
+        _curveBaseBits = BitConverter.SingleToInt32Bits(value);
         for (var i = n - 1; i < levelWorld; i++)
         {
             value *= CurveFactor(i, oldLevelling);
         }
 
+        _curveValue = value;
         return value;
     }
 

@@ -99,7 +99,9 @@ public sealed class RangeAnimations
 
             // Optional: a state whose time nothing reads lets its animator rest in it.
             var timeUnread = s.Has("timeUnread") && s["timeUnread"].Bool();
-            states.Add(new AnimatorState(s["name"].String(), new AnimationClip(s["name"].String(), length, s["loop"].Bool(), events), TimeUnread: timeUnread));
+            // Optional: a state whose time only drawing reads lets it rest where nothing draws.
+            var timeDrawnOnly = s.Has("timeDrawnOnly") && s["timeDrawnOnly"].Bool();
+            states.Add(new AnimatorState(s["name"].String(), new AnimationClip(s["name"].String(), length, s["loop"].Bool(), events), TimeUnread: timeUnread, TimeDrawnOnly: timeDrawnOnly));
         }
 
         var transitions = new List<AnimatorTransition>();

@@ -9,13 +9,16 @@ namespace DrivingRange.Game.State;
 /// </summary>
 public sealed class GameState(IPreferenceStore store)
 {
+    // Asked on every payout by several readers: the type is tested once.
+    private readonly KeyValuePreferenceStore? _values = store as KeyValuePreferenceStore;
+
     public IPreferenceStore Store { get; } = store;
 
     /// <summary>
     /// Moves on whenever a key of the store may have changed (null when the store cannot tell), so a
     /// reader that polls keys every frame reads them again only when it moved.
     /// </summary>
-    public long? ChangeStamp => Store is KeyValuePreferenceStore values ? values.Changes : null;
+    public long? ChangeStamp => _values?.Changes;
 
     /// <summary>The world being played now.</summary>
     public int World => Store.GetInt(StateKeys.CurrentWorld.Name, StateKeys.CurrentWorld.Default);

@@ -9,10 +9,12 @@ namespace DrivingRange.Game.State;
 /// </summary>
 public sealed class Tuning(IPreferenceStore store)
 {
+    private readonly KeyValuePreferenceStore? _values = store as KeyValuePreferenceStore;
+
     public int Get(IntKey key) => store.GetInt(key.Name, key.Default);
 
     /// <summary>Moves on whenever a key of the store may have changed (null when the store cannot tell); see <see cref="GameState.ChangeStamp"/>.</summary>
-    public long? ChangeStamp => store is KeyValuePreferenceStore values ? values.Changes : null;
+    public long? ChangeStamp => _values?.Changes;
 
     public float Get(FloatKey key) => store.GetFloat(key.Name, key.Default);
 

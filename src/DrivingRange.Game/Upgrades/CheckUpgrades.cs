@@ -48,6 +48,13 @@ public sealed class CheckUpgrades : Behaviour
         }
     }
 
+    /// <summary>Whether writing <paramref name="flag"/> with <see cref="SetFlag"/> would leave the flags as they are.</summary>
+    public bool FlagHolds(UpgradePanel panel, int slot, int flag)
+    {
+        var flags = Flags(panel);
+        return (uint)slot >= (uint)flags.Length || flags[slot] == flag;
+    }
+
     /// <summary>Redraws the four badges from the flags; with "Polish_1" not 1 they stay hidden.</summary>
     public void checkUpgradePossible()
     {
@@ -69,20 +76,17 @@ public sealed class CheckUpgrades : Behaviour
 
     protected override void Awake() => checkUpgradePossible();
 
-    // The scan hides the badge at each unset flag until the first set one shows it, so the badge
-    // ends up shown exactly when some flag is set; an empty array leaves it as it was.
+    // The badge shows exactly when some flag is set; an empty array leaves it as it was. Decided
+    // first and set once: every payout redraws the badges, and hiding a shown badge to show it
+    // again walked its hierarchy twice.
     private void Redraw(int[] flags, int panel)
     {
-        var badge = panel < warningUpgrades.Count ? warningUpgrades[panel] : null;
-        for (var i = 0; i < flags.Length; i++)
+        if (flags.Length == 0)
         {
-            if (flags[i] == 1)
-            {
-                badge?.SetActive(true);
-                return;
-            }
-
-            badge?.SetActive(false);
+            return;
         }
+
+        var badge = panel < warningUpgrades.Count ? warningUpgrades[panel] : null;
+        badge?.SetActive(Array.IndexOf(flags, 1) >= 0);
     }
 }

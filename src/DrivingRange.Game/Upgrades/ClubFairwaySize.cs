@@ -52,6 +52,9 @@ public sealed class ClubFairwaySize : ClubUpgradeTrack
         upgrades.Tracks.ClubTargets.checkPrice();
     }
 
+    // Its checkPrice prices the targets' row too.
+    protected internal override bool RowAsDrawn() => base.RowAsDrawn() && upgrades.Tracks.ClubTargets.RowAsDrawn();
+
     public override void updateStatus()
     {
         maxLevel = LastLevel;
@@ -71,6 +74,20 @@ public sealed class ClubFairwaySize : ClubUpgradeTrack
         {
             fairwayObject[i].SetActive(currentLevel >= levelFairway[i]);
         }
+    }
+
+    protected override bool RowRefreshShown()
+    {
+        var count = Math.Min(fairwayObject.Count, levelFairway.Length);
+        for (var i = 0; i < count; i++)
+        {
+            if (fairwayObject[i].ActiveSelf != currentLevel >= levelFairway[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     protected override string BuildLevelText() => "Fairway size lvl." + Number(currentLevel + 1);

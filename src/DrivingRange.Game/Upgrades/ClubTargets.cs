@@ -61,6 +61,8 @@ public sealed class ClubTargets : ClubUpgradeTrack
 
     protected override void ShowLock(bool locked) => SetAll(lockedButton, locked);
 
+    protected override bool LockShown(bool locked) => AllAre(lockedButton, locked);
+
     protected override string BuildLevelText() => "Targets " + LevelOfMaximum();
 
     protected override int WriteLevelText(Span<char> destination) => WriteLevelOfMaximum(destination, "Targets ");

@@ -47,6 +47,15 @@ public sealed class TrackReads(GameEconomy economy)
         }
     }
 
+    /// <summary>The three values at once, with one look at the stamps.</summary>
+    public void Read(out int world, out float costMultiplier, out float balance)
+    {
+        Refresh();
+        world = _world;
+        costMultiplier = _costMultiplier;
+        balance = _balance;
+    }
+
     private void Refresh()
     {
         var stateStamp = economy.State.ChangeStamp;

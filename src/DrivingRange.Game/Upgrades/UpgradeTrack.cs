@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using DrivingRange.Engine.Core;
 using DrivingRange.Engine.Drawing;
 using DrivingRange.Engine.UI;
@@ -70,6 +71,10 @@ public abstract class UpgradeTrack : Behaviour
     private string? _labelText;
     private int[] _labelVersions = [];
 
+    // What the plain redraw last decided; see RowAsDrawn.
+    private bool _rowOffer;
+    private bool _rowAtMaximum;
+
     private long _levelTextState = long.MinValue;
     private string _levelTextValue = "";
     private long _levelTextShownState = long.MinValue;
@@ -139,6 +144,20 @@ public abstract class UpgradeTrack : Behaviour
         return level;
     }
 
+    /// <summary>
+    /// The balance changed: re-prices and redraws the row, unless the row already shows what that
+    /// would show. Every payout lands here for every track, and mostly only the balance moved.
+    /// </summary>
+    public void balanceChanged()
+    {
+        if (RowAsDrawn())
+        {
+            return;
+        }
+
+        checkPrice();
+    }
+
     /// <summary>Recomputes <see cref="currentPrice"/>, then redraws the row.</summary>
     public virtual void checkPrice()
     {
@@ -185,6 +204,9 @@ public abstract class UpgradeTrack : Behaviour
 
         var atMaximum = IsAtMaximum;
         ShowMaximum(atMaximum);
+        RowDrawn = true;
+        _rowOffer = offer;
+        _rowAtMaximum = atMaximum;
 
         int flag;
         if (atMaximum)
@@ -323,6 +345,116 @@ public abstract class UpgradeTrack : Behaviour
     {
     }
 
+    /// <summary>Whether the maximum state shows as <see cref="ShowMaximum"/> would leave it.</summary>
+    protected virtual bool MaximumShown(bool atMaximum) => true;
+
+    /// <summary>
+    /// Set by a redraw whose every write <see cref="RowAsDrawn"/> checks. A row drawn by an override
+    /// that writes more leaves it unset, unless it overrides <see cref="RowAsDrawn"/> as well.
+    /// </summary>
+    protected bool RowDrawn { get; set; }
+
+    /// <summary>
+    /// Whether checkPrice would change nothing: the price inputs are those it was worked out from,
+    /// and every text, label, button and flag the redraw writes already holds what it would write,
+    /// also after a write by anything else.
+    /// </summary>
+    protected internal virtual bool RowAsDrawn()
+    {
+        if (!RowDrawn || !PriceAsWorkedOut(out var balance) || !PriceShown(notchedFontRule: true) || !LevelTextShown())
+        {
+            return false;
+        }
+
+        var offer = freeUpgrade && HasFreeOffer;
+        var atMaximum = IsAtMaximum;
+        if (offer != _rowOffer || atMaximum != _rowAtMaximum || !NextLevelLabelShown(offer) || !MaximumShown(atMaximum))
+        {
+            return false;
+        }
+
+        int flag;
+        if (atMaximum)
+        {
+            if (!AllAre(freeUpgradePossible, false))
+            {
+                return false;
+            }
+
+            flag = 0;
+        }
+        else if (offer)
+        {
+            if (!AllAre(upgradePossible, false) || !AllAre(upgradeNotPossible, false) || !AllAre(freeUpgradePossible, true))
+            {
+                return false;
+            }
+
+            flag = 1;
+        }
+        else
+        {
+            var affordable = balance >= currentPrice;
+            if (!AllAre(freeUpgradePossible, false) || !AllAre(upgradePossible, affordable) || !AllAre(upgradeNotPossible, !affordable))
+            {
+                return false;
+            }
+
+            flag = affordable ? 1 : 0;
+        }
+
+        return FlagShown(flag);
+    }
+
+    /// <summary>Whether checkPrice would keep the price, and the balance the redraw would compare it with.</summary>
+    protected bool PriceAsWorkedOut(out float balance)
+    {
+        balance = 0f;
+        if (currentLevel != _pricedLevel || BitConverter.SingleToInt32Bits(currentPrice) != BitConverter.SingleToInt32Bits(_pricedValue))
+        {
+            return false;
+        }
+
+        upgrades.Reads.Read(out var world, out var multiplier, out balance);
+        return world == _pricedWorld && BitConverter.SingleToInt32Bits(multiplier) == _pricedMultiplierBits;
+    }
+
+    /// <summary>Whether <see cref="ShowPrice"/> would write nothing; a large price on a notched screen sets the font size at every redraw.</summary>
+    protected bool PriceShown(bool notchedFontRule) =>
+        _priceShown && BitConverter.SingleToInt32Bits(currentPrice) == _shownPriceBits
+        && ReferenceEquals(NumberFormatInfo.CurrentInfo, _shownPriceFormat)
+        && !(notchedFontRule && currentPrice >= LargePrice && upgrades.Screen.Narrow);
+
+    /// <summary>Whether <see cref="ShowLevelText"/> would write nothing.</summary>
+    protected bool LevelTextShown() => !Stale(levelText, _levelTextShownState, _levelTextShownCount);
+
+    /// <summary>Whether <see cref="ShowNextLevelLabel"/> would write nothing.</summary>
+    protected bool NextLevelLabelShown(bool offer) =>
+        LabelsShow(offer ? FreeLabel : NormalLabel, offer ? newLevelFreeUpgradeColor : newLevelNormalColor);
+
+    /// <summary>Whether <see cref="WriteFlag"/> would leave the flags as they are.</summary>
+    protected bool FlagShown(int flag) => upgrades.Check.FlagHolds(Panel, PanelSlot, flag);
+
+    /// <summary>The test of <see cref="OutOfDate"/>, marking nothing shown.</summary>
+    protected bool Stale(List<UiText> texts, long shownState, int shownCount) => LevelTextState != shownState || texts.Count != shownCount;
+
+    /// <summary>Whether every object in <paramref name="objects"/> is set <paramref name="active"/>.</summary>
+    protected static bool AllAre(List<GameObject> objects, bool active)
+    {
+        foreach (var go in CollectionsMarshal.AsSpan(objects))
+        {
+            if (go.ActiveSelf != active)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="go"/> is missing or set <paramref name="active"/>, as <see cref="SetActive"/> leaves it.</summary>
+    protected static bool IsSet(GameObject? go, bool active) => go is null || go.ActiveSelf == active;
+
     /// <summary>The level text's inputs in one number; the text is rebuilt only when it changes.</summary>
     protected virtual long LevelTextState => currentLevel;
 
@@ -360,13 +492,12 @@ public abstract class UpgradeTrack : Behaviour
     // Whether the texts show an older level (or the list changed) than now; marks them as shown now.
     protected bool OutOfDate(List<UiText> texts, ref long shownState, ref int shownCount)
     {
-        var state = LevelTextState;
-        if (state == shownState && texts.Count == shownCount)
+        if (!Stale(texts, shownState, shownCount))
         {
             return false;
         }
 
-        shownState = state;
+        shownState = LevelTextState;
         shownCount = texts.Count;
         return true;
     }
@@ -548,6 +679,9 @@ public abstract class CappedUpgradeTrack(UpgradeTrackRow row) : UpgradeTrack(row
         SetActive(maxDisplay, atMaximum);
         SetAll(maxLevelButton, atMaximum);
     }
+
+    protected override bool MaximumShown(bool atMaximum) =>
+        IsSet(priceDisplay, !atMaximum) && IsSet(nextLevelDisplay, !atMaximum) && IsSet(maxDisplay, atMaximum) && AllAre(maxLevelButton, atMaximum);
 }
 
 /// <summary>
@@ -595,6 +729,7 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
         ShowLevelText();
         ShowBottomBarText();
         ShowNextLevelLabel(offer: false);
+        RowDrawn = true;
 
         var atMaximum = currentLevel >= maxLevel;
         var locked = !atMaximum && IsLocked;
@@ -621,6 +756,52 @@ public abstract class ClubUpgradeTrack(UpgradeTrackRow row) : CappedUpgradeTrack
         WriteFlag(flag);
         afterRowRefresh();
     }
+
+    protected internal override bool RowAsDrawn()
+    {
+        if (!RowDrawn || !PriceAsWorkedOut(out var balance) || !PriceShown(notchedFontRule: false) || !LevelTextShown()
+            || Stale(levelTextBottomBar, _bottomTextShownState, _bottomTextShownCount) || !NextLevelLabelShown(offer: false))
+        {
+            return false;
+        }
+
+        var atMaximum = currentLevel >= maxLevel;
+        var locked = !atMaximum && IsLocked;
+        if (!IsSet(nextLevelDisplay, !atMaximum) || !IsSet(maxDisplay, atMaximum) || !IsSet(priceDisplay, !atMaximum && !locked)
+            || !AllAre(maxLevelButton, atMaximum) || !LockShown(locked))
+        {
+            return false;
+        }
+
+        int flag;
+        if (atMaximum || locked)
+        {
+            if (!AllAre(upgradePossible, false))
+            {
+                return false;
+            }
+
+            flag = 0;
+        }
+        else
+        {
+            var affordable = balance >= currentPrice;
+            if (!AllAre(upgradePossible, true) || !AllAre(upgradeNotPossible, !affordable))
+            {
+                return false;
+            }
+
+            flag = affordable ? 1 : 0;
+        }
+
+        return FlagShown(flag) && RowRefreshShown();
+    }
+
+    /// <summary>Whether <see cref="ShowLock"/> would change nothing.</summary>
+    protected virtual bool LockShown(bool locked) => true;
+
+    /// <summary>Whether <see cref="afterRowRefresh"/> would change nothing.</summary>
+    protected virtual bool RowRefreshShown() => true;
 
     protected override float TrackPrice(float basePrice) => basePrice * ClubPriceFactor;
 

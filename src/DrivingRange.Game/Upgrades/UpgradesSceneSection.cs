@@ -83,7 +83,7 @@ public static class UpgradesSceneSection
         for (var i = 0; i < inOrder.Length; i++)
         {
             var track = inOrder[i];
-            notices.CoinsChanged.Subscribe(NoticeOrder.Tracks + i, _ => track.checkPrice());
+            notices.CoinsChanged.Subscribe(NoticeOrder.Tracks + i, _ => track.balanceChanged());
         }
 
         var check = section.Check;

@@ -242,17 +242,11 @@ public sealed class Worlds : Behaviour
     /// <summary>Shows the badge when the next world in order can be unlocked now.</summary>
     public void checkNewWorldWarning()
     {
-        SetAll(warnings, false);
-        if (worldsUnlocked >= Count - 1)
-        {
-            return;
-        }
-
+        // Decided first and set once: every payout asks, and hiding a shown badge to show it again
+        // walked its hierarchy twice.
         var k = worldsUnlocked;
-        if (PreviousBalance(k) >= price[k] && State.Get(StateKeys.Level) >= levelNeeded[k])
-        {
-            SetAll(warnings, true);
-        }
+        var shown = k < Count - 1 && PreviousBalance(k) >= price[k] && State.Get(StateKeys.Level) >= levelNeeded[k];
+        SetAll(warnings, shown);
     }
 
     /// <summary>Worlds after the first that the store does not hold as unlocked yet.</summary>

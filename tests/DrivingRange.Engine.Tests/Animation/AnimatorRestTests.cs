@@ -10,19 +10,19 @@ namespace DrivingRange.Engine.Tests.Animation;
 /// </summary>
 public sealed class AnimatorRestTests : IDisposable
 {
-    private readonly GameRuntime _runtime = TestRuntime.Create();
     private readonly List<string> _log = [];
+    private GameRuntime _runtime = TestRuntime.Create();
     private int _frame;
 
     public void Dispose() => _runtime.Dispose();
 
     /// <summary>A window: hidden and shown loop without events; opening and closing play once.</summary>
-    private static AnimatorController Window(bool timeUnread) => new(
+    private static AnimatorController Window(bool timeUnread, bool timeDrawnOnly = false) => new(
         "Window",
         [
-            new AnimatorState("closed", new AnimationClip("closed", 1f, loop: true), TimeUnread: timeUnread),
+            new AnimatorState("closed", new AnimationClip("closed", 1f, loop: true), TimeUnread: timeUnread, TimeDrawnOnly: timeDrawnOnly),
             new AnimatorState("opening", new AnimationClip("opening", 0.3f, loop: false, [new AnimationEventMark(0f, "opening"), new AnimationEventMark(0.3f, "opened")])),
-            new AnimatorState("open", new AnimationClip("open", 1f, loop: true), TimeUnread: timeUnread),
+            new AnimatorState("open", new AnimationClip("open", 1f, loop: true), TimeUnread: timeUnread, TimeDrawnOnly: timeDrawnOnly),
             new AnimatorState("closing", new AnimationClip("closing", 0.2f, loop: false, [new AnimationEventMark(0.2f, "closed")])),
         ],
         "closed",
@@ -50,12 +50,12 @@ public sealed class AnimatorRestTests : IDisposable
     }
 
     // Plays one run and returns what it saw: events, and each frame's state.
-    private List<string> Play(bool timeUnread, Action<int, Animator, Animator> everyFrame)
+    private List<string> Play(bool timeUnread, Action<int, Animator, Animator> everyFrame, bool timeDrawnOnly = false)
     {
         _log.Clear();
         _frame = 0;
         var clock = NewAnimator("clock", Clock());
-        var window = NewAnimator("window", Window(timeUnread));
+        var window = NewAnimator("window", Window(timeUnread, timeDrawnOnly));
         // ...and one built after it, which closes it from behind in the walk.
         var late = NewAnimator("late", Clock());
         late.Speed = 0.7f;
@@ -139,5 +139,37 @@ public sealed class AnimatorRestTests : IDisposable
         _runtime.StepFrames(30);
         Assert.Equal("closed", window.StateName);
         Assert.Equal(0, Walking());
+    }
+
+    [Fact]
+    public void A_state_read_only_to_draw_rests_where_nothing_draws_and_plays_the_same()
+    {
+        var drawnWalking = Play(timeUnread: false, Drive, timeDrawnOnly: true);
+
+        _runtime.Dispose();
+        _runtime = TestRuntime.Create(drawsFrames: false);
+        var walking = Play(timeUnread: false, Drive);
+        var resting = Play(timeUnread: false, Drive, timeDrawnOnly: true);
+
+        Assert.Equal(walking, resting);
+        Assert.Equal(walking, drawnWalking);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_state_read_only_to_draw_keeps_its_animator_walking_only_where_frames_are_drawn(bool drawsFrames, int walking)
+    {
+        _runtime.Dispose();
+        _runtime = TestRuntime.Create(drawsFrames: drawsFrames);
+        var window = NewAnimator("window", Window(timeUnread: false, timeDrawnOnly: true));
+
+        _runtime.StepFrames(2);
+        Assert.Equal(walking, _runtime.Scene().WalkCounts.Animators);
+
+        window.SetTrigger("open");
+        _runtime.StepFrames(30);
+        Assert.Equal("open", window.StateName);
+        Assert.Equal(walking, _runtime.Scene().WalkCounts.Animators);
     }
 }

@@ -68,6 +68,49 @@ public sealed class LevelTests
         Assert.Equal(Bits(Last * 1.3f * 1.3f), Bits(Level.Instance.levelExp));
     }
 
+    [Theory]
+    [InlineData("count")]
+    [InlineData("curve")]
+    [InlineData("last entry")]
+    [InlineData("table")]
+    public void The_requirement_asked_again_follows_whatever_it_is_made_from(string what)
+    {
+        using var game = Game();
+        using var _ = game.Enter();
+        var level = Level.Instance;
+        // A table of its own, changed below.
+        level.experienceNeeded = [.. level.experienceNeeded];
+        level.checkLevelExperience(41);
+        level.checkLevelExperience(41);
+        Assert.Equal(Bits(Last * 1.3f * 1.3f), Bits(level.levelExp));
+
+        var expected = what switch
+        {
+            "count" => Last * 1.3f * 1.3f * 1.3f,
+            "curve" => Last * 1.2f * 1.2f,
+            _ => 2f * Last * 1.3f * 1.3f,
+        };
+        var count = 41;
+        switch (what)
+        {
+            case "count":
+                count = 42;
+                break;
+            case "curve":
+                game.Store.SetInt("Old_levelling", 1);
+                break;
+            case "last entry":
+                level.experienceNeeded[^1] = 2f * Last;
+                break;
+            default:
+                level.experienceNeeded = [.. level.experienceNeeded[..^1], 2f * Last];
+                break;
+        }
+
+        level.checkLevelExperience(count);
+        Assert.Equal(Bits(expected), Bits(level.levelExp));
+    }
+
     [Fact]
     public void The_old_curve_steps_by_1_2_from_count_30()
     {
