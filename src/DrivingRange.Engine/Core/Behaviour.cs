@@ -28,6 +28,9 @@ public abstract class Behaviour : Component
     internal bool UpdateResting;
     internal bool AnimatorResting;
 
+    // The fixed step of its scene in which a counted rest ends (see RestFixedUpdateFor); 0 for none.
+    internal long FixedWakeStep;
+
     // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
     internal long WalkOrder;
     internal long StartOrder;
@@ -107,6 +110,23 @@ public abstract class Behaviour : Component
             FixedResting = resting;
         }
     }
+
+    /// <summary>
+    /// Leaves the fixed steps for the next <paramref name="steps"/> fixed steps of its scene and
+    /// comes back, at its place in creation order, for the one after. For a behaviour whose fixed
+    /// updates until then would only advance its own counters: it works them out itself when it
+    /// comes back or is asked (see <see cref="FixedStepsReached"/>). A call of
+    /// <see cref="RestFixedUpdate"/> ends the rest early, and so does a change of the fixed step's
+    /// length, so the steps a behaviour skips are all as long. False, and nothing changes, where
+    /// its scene keeps every behaviour in every step (<see cref="Scene.CountedFixedRests"/>).
+    /// </summary>
+    protected bool RestFixedUpdateFor(int steps) => IsAttached && Scene.SetFixedRestingFor(this, steps);
+
+    /// <summary>
+    /// How many of its scene's fixed steps have reached this behaviour's place in creation order,
+    /// whether it ran in them or not: in its own fixed update that step included.
+    /// </summary>
+    protected long FixedStepsReached => Scene.FixedStepsReached(this);
 
     protected internal virtual void Update()
     {

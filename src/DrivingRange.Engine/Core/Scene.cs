@@ -27,6 +27,14 @@ public sealed class Scene
     // before its start waits outside and returns to its place in that order.
     private readonly BehaviourWalk _startQueue = new(byStartKey: true);
     private long _walkStamp;
+
+    // Fixed steps this scene has begun, and the behaviours resting for a counted number of them,
+    // a heap ordered by the step they come back in (see SetFixedRestingFor).
+    private long _fixedSteps;
+    private CountedRest[] _countedRests = new CountedRest[16];
+    private int _countedRestCount;
+    private int _countedRestStepBits;
+    private bool _countedRestsStale;
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -64,6 +72,12 @@ public sealed class Scene
     public RandomSource CosmeticRandom { get; }
 
     public TriggerWorld Triggers { get; }
+
+    /// <summary>
+    /// Whether behaviours may rest for a counted number of fixed steps (<see cref="Behaviour.RestFixedUpdateFor"/>);
+    /// off, each stays in every step, which must give the same play (for comparisons).
+    /// </summary>
+    public bool CountedFixedRests { get; set; } = true;
 
     public bool IsUnloaded { get; private set; }
 
@@ -318,7 +332,16 @@ public sealed class Scene
     // handler keeps it from being inlined; after a fault the loop resumes with the next behaviour.
     // Every entry can run (active, enabled, awake); one switched on after this frame's starts has
     // not started yet and waits for the next pass.
-    internal void RunFixedUpdate() => RunWalk<FixedUpdateHook>(_fixedWalk);
+    internal void RunFixedUpdate()
+    {
+        _fixedSteps++;
+        if (_countedRestCount > 0)
+        {
+            EndCountedRests();
+        }
+
+        RunWalk<FixedUpdateHook>(_fixedWalk);
+    }
 
     // The walk over one hook; the hook is a type argument, so each walk is compiled with its call
     // made directly (and inlinable) rather than through a delegate.
@@ -362,6 +385,8 @@ public sealed class Scene
     /// </summary>
     internal void SetFixedResting(Behaviour b, bool resting)
     {
+        // Whatever it says now replaces a counted rest; the heap's entry is passed over when due.
+        b.FixedWakeStep = 0;
         if (b.FixedResting == resting)
         {
             return;
@@ -369,6 +394,120 @@ public sealed class Scene
 
         b.FixedResting = resting;
         Sync(b);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="b"/> out of the fixed-update walk for its next <paramref name="steps"/>
+    /// fixed steps (those whose walk has not reached its place yet) and puts it back at its place
+    /// before the walk of the step after them begins.
+    /// </summary>
+    internal bool SetFixedRestingFor(Behaviour b, int steps)
+    {
+        if (!CountedFixedRests || steps <= 0 || (b.Hooks & BehaviourHooks.Hook.FixedUpdate) == 0)
+        {
+            return false;
+        }
+
+        var stepBits = BitConverter.SingleToInt32Bits(Runtime.Time.FixedDeltaTime);
+        if (_countedRestCount > 0 && stepBits != _countedRestStepBits)
+        {
+            // Rests counted in steps of another length: all end at the next step.
+            _countedRestsStale = true;
+        }
+
+        _countedRestStepBits = stepBits;
+        var wake = FixedStepsReached(b) + steps + 1;
+        b.FixedResting = true;
+        b.FixedWakeStep = wake;
+        PushCountedRest(new CountedRest(wake, b));
+        Sync(b);
+        return true;
+    }
+
+    /// <summary>The fixed steps whose walk has reached <paramref name="b"/>'s place, the one running it now included.</summary>
+    internal long FixedStepsReached(Behaviour b) =>
+        _fixedWalk.IsRunning && b.WalkOrder > _fixedWalk.RunningKey ? _fixedSteps - 1 : _fixedSteps;
+
+    // Before a fixed walk: the counted rests that end in this step end, and all of them when the
+    // step's length changed since they began (what they skip was worked out for the old length).
+    private void EndCountedRests()
+    {
+        var all = _countedRestsStale || BitConverter.SingleToInt32Bits(Runtime.Time.FixedDeltaTime) != _countedRestStepBits;
+        _countedRestsStale = false;
+        while (_countedRestCount > 0 && (all || _countedRests[0].WakeStep <= _fixedSteps))
+        {
+            var due = PopCountedRest();
+            var b = due.Behaviour;
+            if (b.FixedWakeStep == due.WakeStep)
+            {
+                b.FixedWakeStep = 0;
+                b.FixedResting = false;
+                Sync(b);
+            }
+        }
+    }
+
+    private void PushCountedRest(CountedRest rest)
+    {
+        if (_countedRestCount == _countedRests.Length)
+        {
+            Array.Resize(ref _countedRests, 2 * _countedRests.Length);
+        }
+
+        var heap = _countedRests;
+        var i = _countedRestCount++;
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (heap[parent].WakeStep <= rest.WakeStep)
+            {
+                break;
+            }
+
+            heap[i] = heap[parent];
+            i = parent;
+        }
+
+        heap[i] = rest;
+    }
+
+    private CountedRest PopCountedRest()
+    {
+        var heap = _countedRests;
+        var top = heap[0];
+        var n = --_countedRestCount;
+        var last = heap[n];
+        heap[n] = default;
+        if (n == 0)
+        {
+            return top;
+        }
+
+        var i = 0;
+        while (true)
+        {
+            var child = (2 * i) + 1;
+            if (child >= n)
+            {
+                break;
+            }
+
+            if (child + 1 < n && heap[child + 1].WakeStep < heap[child].WakeStep)
+            {
+                child++;
+            }
+
+            if (last.WakeStep <= heap[child].WakeStep)
+            {
+                break;
+            }
+
+            heap[i] = heap[child];
+            i = child;
+        }
+
+        heap[i] = last;
+        return top;
     }
 
     /// <summary>As <see cref="SetFixedResting"/>, for the update walk.</summary>
@@ -458,6 +597,10 @@ public sealed class Scene
         _animatorWalk.EnsureCapacity(behaviours);
         _startQueue.EnsureCapacity(behaviours);
         _destroyQueue.EnsureCapacity(behaviours);
+        if (_countedRests.Length < behaviours)
+        {
+            Array.Resize(ref _countedRests, behaviours);
+        }
     }
 
     /// <summary>
@@ -1006,6 +1149,8 @@ public sealed class Scene
             throw new InvalidOperationException($"Scene {Name} is unloaded.");
         }
     }
+
+    private readonly record struct CountedRest(long WakeStep, Behaviour Behaviour);
 
     private interface IWalkHook
     {

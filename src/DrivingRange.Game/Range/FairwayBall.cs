@@ -100,6 +100,17 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     private int _shareExtraBits;
     private float _legShare;
 
+    // Resting through a leg while nothing is drawn (see RestThroughLeg): the step of its scene its
+    // counters are worked out through (-1 when it is not resting so), and the skipped steps' length.
+    private long _quietThrough = -1;
+    private float _quietStep;
+    private float _quietShare;
+    private Leg _quietLeg;
+
+    // The longest rest through a leg: a leg whose share never carries it to its end (a share of
+    // zero or not a number) rests again and again instead of counting steps for ever.
+    private const int LongestLegRest = 4096;
+
     private enum Leg
     {
         None,
@@ -455,7 +466,7 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         {
             var a = points[currentRollerPos].LocalPosition;
             var b = points[currentRollerPos + 1].LocalPosition;
-            pos += step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), _shortestLeg);
+            pos += RampShare(a, b, step);
             local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
         }
 
@@ -488,6 +499,198 @@ public abstract class FairwayBall : Behaviour, IReservableBall
                 pos = 0f;
             }
         }
+    }
+
+    private float RampShare(Vector3 a, Vector3 b, float step) =>
+        step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), _shortestLeg);
+
+    /// <summary>
+    /// At the end of a fixed step with nothing drawn and the trigger area off: a ball in the air,
+    /// bouncing, rolling or riding a ramp leaves the fixed steps until the step in which its leg
+    /// ends (for the roll, the step before, which measures the area again; for the ramp, the top).
+    /// The steps between only add the leg's share to its progress (and the step to its timer):
+    /// nothing places it, its area is off and nothing else reads them. So it works them out when it
+    /// comes back, with the same additions in the same order, and comes back at its place in
+    /// creation order. <paramref name="airFrom"/> is where the air leg starts, as the legs take it.
+    /// </summary>
+    private protected void RestThroughLeg(float step, Transform? airFrom)
+    {
+        if (_placeIsRead)
+        {
+            return;
+        }
+
+        var leg = ballHit ? Leg.Air : ballGround2 ? Leg.Roll : ballGround ? Leg.Bounce : Leg.None;
+        var share = 0f;
+        if (leg != Leg.None)
+        {
+            if (leg == Leg.Roll && restDue)
+            {
+                return;
+            }
+
+            // The share the next step takes: the leg's ends stay put until it is over, so it is the same now.
+            share = leg == Leg.Air ? LegShare(Leg.Air, airFrom, position1!, speed, step)
+                : leg == Leg.Bounce ? LegShare(Leg.Bounce, position1, position2!, speedGround, step)
+                : LegShare(Leg.Roll, position2, position3!, speedGround2, step);
+        }
+        else if (!ballRoller || ballPick || position3 is null || rollerPositions is null)
+        {
+            return;
+        }
+
+        var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
+        var steps = 0;
+        while (steps < LongestLegRest && QuietStep(leg, share, step, ref counters))
+        {
+            steps++;
+        }
+
+        if (steps >= 2 && RestFixedUpdateFor(steps))
+        {
+            _quietThrough = FixedStepsReached;
+            _quietStep = step;
+            _quietShare = share;
+            _quietLeg = leg;
+        }
+    }
+
+    /// <summary>Works out the steps skipped so far while resting through a leg; it goes on resting.</summary>
+    internal void BringUpToDate()
+    {
+        if (_quietThrough >= 0)
+        {
+            CatchUp(FixedStepsReached);
+        }
+    }
+
+    /// <summary>
+    /// Ends a rest through a leg with the skipped steps worked out: at the start of the ball's own
+    /// fixed update (the steps before this one), or before anything else changes the ball (the
+    /// steps so far; it is back in the fixed steps at once).
+    /// </summary>
+    private protected void EndLegRest(bool inOwnStep)
+    {
+        if (_quietThrough < 0)
+        {
+            return;
+        }
+
+        CatchUp(inOwnStep ? FixedStepsReached - 1 : FixedStepsReached);
+        _quietThrough = -1;
+        if (!inOwnStep)
+        {
+            RestFixedUpdate(false);
+        }
+    }
+
+    // The skipped steps up to and including step `through` of the scene, applied to the ball.
+    private void CatchUp(long through)
+    {
+        var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
+        for (var n = through - _quietThrough; n > 0; n--)
+        {
+            QuietStep(_quietLeg, _quietShare, _quietStep, ref counters);
+        }
+
+        pos = counters.Pos;
+        timer = counters.Timer;
+        currentRollerPos = counters.RollerPos;
+        goingToRoller = counters.GoingToRoller;
+        _quietThrough = through;
+    }
+
+    // One step of the leg on the counters as the legs above take it, when it ends nothing and
+    // places nothing (true); false, and nothing changes, for the step that does.
+    private bool QuietStep(Leg leg, float share, float step, ref LegCounters c)
+    {
+        switch (leg)
+        {
+            case Leg.Air:
+                {
+                    var p = c.Pos + share;
+                    if (p >= 1f)
+                    {
+                        return false;
+                    }
+
+                    c.Pos = p;
+                    c.Timer += step;
+                    return true;
+                }
+
+            case Leg.Bounce:
+                {
+                    var p = c.Pos + share;
+                    if (p >= 1f)
+                    {
+                        return false;
+                    }
+
+                    c.Pos = p;
+                    return true;
+                }
+
+            case Leg.Roll:
+                {
+                    var p = c.Pos + share;
+                    if (p >= 1f || (p < 1f && p + share >= 1f))
+                    {
+                        return false;
+                    }
+
+                    c.Pos = p;
+                    return true;
+                }
+
+            default:
+                return QuietRampStep(step, ref c);
+        }
+    }
+
+    private bool QuietRampStep(float step, ref LegCounters c)
+    {
+        var points = rollerPositions!;
+        var t = c.Timer + step;
+        var p = c.Pos;
+        bool reached;
+        if (c.GoingToRoller)
+        {
+            reached = t >= 0.065f;
+        }
+        else
+        {
+            p += RampShare(points[c.RollerPos].LocalPosition, points[c.RollerPos + 1].LocalPosition, step);
+            reached = p >= 1f;
+        }
+
+        if (reached && c.RollerPos + 2 >= points.Count)
+        {
+            return false;
+        }
+
+        c.Timer = t;
+        c.Pos = p;
+        if (reached)
+        {
+            if (!c.GoingToRoller)
+            {
+                c.RollerPos++;
+            }
+
+            c.GoingToRoller = false;
+            c.Pos = 0f;
+        }
+
+        return true;
+    }
+
+    private struct LegCounters(float pos, float timer, int rollerPos, bool goingToRoller)
+    {
+        public float Pos = pos;
+        public float Timer = timer;
+        public int RollerPos = rollerPos;
+        public bool GoingToRoller = goingToRoller;
     }
 
     private void SetRampPosition(Vector3 local)

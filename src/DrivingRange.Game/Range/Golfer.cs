@@ -100,6 +100,16 @@ public sealed class Golfer : Behaviour
     private readonly Action _waitToExit;
     private float _swingSpeed = 1f;
 
+    // Waiting at its spot for the next swing while nothing is drawn (see RestUntilSwing): the step
+    // of its scene its shot timer is worked out through (-1 when it is not resting so), and the
+    // skipped steps' length.
+    private long _quietThrough = -1;
+    private float _quietStep;
+
+    // The longest rest until a swing: a shot interval the timer never reaches (not a number) rests
+    // again and again instead of counting steps for ever.
+    private const int LongestSwingRest = 4096;
+
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
 
@@ -128,6 +138,7 @@ public sealed class Golfer : Behaviour
     /// <summary>The tap: a squash, then twice the walking speed and half the shot interval for a while.</summary>
     public void speedUpGolfer()
     {
+        EndSwingRest(inOwnStep: false);
         tapGolfer();
         speedUp = true;
         speedUpTimer = 0f;
@@ -145,6 +156,7 @@ public sealed class Golfer : Behaviour
     /// <summary>From the put-down animation: the golfer starts hitting.</summary>
     public void startPlaying()
     {
+        EndSwingRest(inOwnStep: false);
         playing = true;
         goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = goingToExitPath = goingToExit = false;
         golfBall = range.Ground.createBall(number);
@@ -157,6 +169,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Starts the next swing if there is a ball to hit.</summary>
     public void hitBallAnim()
     {
+        EndSwingRest(inOwnStep: false);
         var bonuses = range.Bonuses;
         if (!(balls > 0f || (golfBall is not null && golfBall.bonusBall) || KeepsShooting(bonuses)))
         {
@@ -203,6 +216,7 @@ public sealed class Golfer : Behaviour
     {
         if (!canCreateBall)
         {
+            EndSwingRest(inOwnStep: false);
             playing = false;
             Invoke(_waitToExit, 0.25f);
             currentGolfAnimator.ResetTrigger(SwingTrigger);
@@ -231,6 +245,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Jumps to the third leg (not called by the game).</summary>
     public void moveToPlayPosition()
     {
+        EndSwingRest(inOwnStep: false);
         timer = 0f;
         goingToWalkPlayPosition = false;
         goingToPlayPosition = true;
@@ -239,6 +254,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Jumps to the last leg (not called by the game).</summary>
     public void startExiting()
     {
+        EndSwingRest(inOwnStep: false);
         timer = 0f;
         goingToExitPath = false;
         goingToExit = true;
@@ -247,6 +263,7 @@ public sealed class Golfer : Behaviour
     /// <summary>The squash of a tap.</summary>
     public void tapGolfer()
     {
+        EndSwingRest(inOwnStep: false);
         if (puttingTheBucketDown || goingToPlayPosition || scaleDown || (scaleUp && timerAnim / timeUp < 0.4f))
         {
             return;
@@ -264,6 +281,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Back to the state of a golfer just made from the template (a golfer is hired again after it walked out).</summary>
     public void ResetForHire()
     {
+        EndSwingRest(inOwnStep: false);
         CancelInvoke();
         balls = 10f;
         goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = playing = goingToExitPath = goingToExit = false;
@@ -283,6 +301,7 @@ public sealed class Golfer : Behaviour
 
     protected override void FixedUpdate()
     {
+        EndSwingRest(inOwnStep: true);
         var step = Time.DeltaTime;
         var drawn = Runtime.DrawsFrames;
         var before = drawn ? Transform.Position2 : default;
@@ -329,6 +348,19 @@ public sealed class Golfer : Behaviour
 
         Squash(step);
         Pose(before, drawn);
+        if (!drawn && playing && !IsWalking && !scaleDown && !scaleUp)
+        {
+            RestUntilSwing(step);
+        }
+    }
+
+    /// <summary>Works out the steps skipped so far while waiting for the next swing; it goes on waiting.</summary>
+    internal void BringUpToDate()
+    {
+        if (_quietThrough >= 0)
+        {
+            CatchUp(FixedStepsReached);
+        }
     }
 
     protected override void Update()
@@ -344,6 +376,62 @@ public sealed class Golfer : Behaviour
             speedUp = false;
             walkingSpeed = initialWalkingSpeed;
         }
+    }
+
+    // Playing at its spot with nothing drawn and no squash under way, a step until the one that
+    // starts the next swing only adds the step to the shot timer: the golfer stands at depth 0
+    // already, and its figure's speed stays as this step set it. So it leaves the fixed steps until
+    // that step, works the timer out with the same additions when it comes back, and comes back at
+    // its place in creation order.
+    private void RestUntilSwing(float step)
+    {
+        var steps = 0;
+        var t = timer;
+        while (steps < LongestSwingRest)
+        {
+            var next = t + step;
+            if (next >= timeBetweenBalls)
+            {
+                break;
+            }
+
+            t = next;
+            steps++;
+        }
+
+        if (steps >= 2 && RestFixedUpdateFor(steps))
+        {
+            _quietThrough = FixedStepsReached;
+            _quietStep = step;
+        }
+    }
+
+    // Ends a rest until the swing with the shot timer worked out: at the start of the golfer's own
+    // fixed update (the steps before this one), or before anything else changes the golfer (the
+    // steps so far; it is back in the fixed steps at once).
+    private void EndSwingRest(bool inOwnStep)
+    {
+        if (_quietThrough < 0)
+        {
+            return;
+        }
+
+        CatchUp(inOwnStep ? FixedStepsReached - 1 : FixedStepsReached);
+        _quietThrough = -1;
+        if (!inOwnStep)
+        {
+            RestFixedUpdate(false);
+        }
+    }
+
+    private void CatchUp(long through)
+    {
+        for (var n = through - _quietThrough; n > 0; n--)
+        {
+            timer += _quietStep;
+        }
+
+        _quietThrough = through;
     }
 
     private static bool KeepsShooting(Bonuses bonuses) => bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus);
