@@ -107,6 +107,10 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     private float _quietShare;
     private Leg _quietLeg;
 
+    // The steps still to skip and the counters after them, worked out when the rest began.
+    private int _quietSteps;
+    private LegCounters _quietEnd;
+
     // The longest rest through a leg: a leg whose share never carries it to its end (a share of
     // zero or not a number) rests again and again instead of counting steps for ever.
     private const int LongestLegRest = 4096;
@@ -540,18 +544,15 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         }
 
         var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
-        var steps = 0;
-        while (steps < LongestLegRest && QuietStep(leg, share, step, ref counters))
-        {
-            steps++;
-        }
-
+        var steps = RunQuiet(leg, share, step, ref counters, LongestLegRest);
         if (steps >= 2 && RestFixedUpdateFor(steps))
         {
             _quietThrough = FixedStepsReached;
             _quietStep = step;
             _quietShare = share;
             _quietLeg = leg;
+            _quietSteps = steps;
+            _quietEnd = counters;
         }
     }
 
@@ -584,105 +585,150 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         }
     }
 
-    // The skipped steps up to and including step `through` of the scene, applied to the ball.
+    // The skipped steps up to and including step `through` of the scene, applied to the ball: all
+    // of them as they were worked out when it began to rest, or the first few again.
     private void CatchUp(long through)
     {
-        var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
-        for (var n = through - _quietThrough; n > 0; n--)
+        var skipped = through - _quietThrough;
+        var counters = _quietEnd;
+        if (skipped != _quietSteps)
         {
-            QuietStep(_quietLeg, _quietShare, _quietStep, ref counters);
+            counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
+            RunQuiet(_quietLeg, _quietShare, _quietStep, ref counters, skipped);
         }
 
         pos = counters.Pos;
         timer = counters.Timer;
         currentRollerPos = counters.RollerPos;
         goingToRoller = counters.GoingToRoller;
+        _quietSteps -= (int)skipped;
         _quietThrough = through;
     }
 
-    // One step of the leg on the counters as the legs above take it, when it ends nothing and
-    // places nothing (true); false, and nothing changes, for the step that does.
-    private bool QuietStep(Leg leg, float share, float step, ref LegCounters c)
+    // Up to `limit` steps of the leg on the counters as the legs above take them, as long as a step
+    // ends nothing and places nothing; how many there were. The share of the air, bounce and roll
+    // is the leg's; the ramp works out each stretch's share as Ramp does.
+    private int RunQuiet(Leg leg, float share, float step, ref LegCounters c, long limit)
     {
+        var n = 0;
+        var p = c.Pos;
+        var t = c.Timer;
         switch (leg)
         {
             case Leg.Air:
+                while (n < limit)
                 {
-                    var p = c.Pos + share;
-                    if (p >= 1f)
+                    var next = p + share;
+                    if (next >= 1f)
                     {
-                        return false;
+                        break;
                     }
 
-                    c.Pos = p;
-                    c.Timer += step;
-                    return true;
+                    p = next;
+                    t += step;
+                    n++;
                 }
+
+                break;
 
             case Leg.Bounce:
+                while (n < limit)
                 {
-                    var p = c.Pos + share;
-                    if (p >= 1f)
+                    var next = p + share;
+                    if (next >= 1f)
                     {
-                        return false;
+                        break;
                     }
 
-                    c.Pos = p;
-                    return true;
+                    p = next;
+                    n++;
                 }
+
+                break;
 
             case Leg.Roll:
+                // The roll's step that finds the next one ending it measures the area again.
+                while (n < limit)
                 {
-                    var p = c.Pos + share;
-                    if (p >= 1f || (p < 1f && p + share >= 1f))
+                    var next = p + share;
+                    if (next >= 1f || (next < 1f && next + share >= 1f))
                     {
-                        return false;
+                        break;
                     }
 
-                    c.Pos = p;
-                    return true;
+                    p = next;
+                    n++;
                 }
 
+                break;
+
             default:
-                return QuietRampStep(step, ref c);
+                return RunQuietRamp(step, ref c, limit);
         }
+
+        c.Pos = p;
+        c.Timer = t;
+        return n;
     }
 
-    private bool QuietRampStep(float step, ref LegCounters c)
+    private int RunQuietRamp(float step, ref LegCounters c, long limit)
     {
         var points = rollerPositions!;
-        var t = c.Timer + step;
+        var n = 0;
         var p = c.Pos;
-        bool reached;
-        if (c.GoingToRoller)
+        var t = c.Timer;
+        var at = c.RollerPos;
+        var hop = c.GoingToRoller;
+        var stretch = -1;
+        var stretchShare = 0f;
+        while (n < limit)
         {
-            reached = t >= 0.065f;
-        }
-        else
-        {
-            p += RampShare(points[c.RollerPos].LocalPosition, points[c.RollerPos + 1].LocalPosition, step);
-            reached = p >= 1f;
-        }
-
-        if (reached && c.RollerPos + 2 >= points.Count)
-        {
-            return false;
-        }
-
-        c.Timer = t;
-        c.Pos = p;
-        if (reached)
-        {
-            if (!c.GoingToRoller)
+            var nextT = t + step;
+            var nextP = p;
+            bool reached;
+            if (hop)
             {
-                c.RollerPos++;
+                reached = nextT >= 0.065f;
+            }
+            else
+            {
+                if (stretch != at)
+                {
+                    // Its ends stay put, so each step along a stretch adds the same share.
+                    stretchShare = RampShare(points[at].LocalPosition, points[at + 1].LocalPosition, step);
+                    stretch = at;
+                }
+
+                nextP = p + stretchShare;
+                reached = nextP >= 1f;
             }
 
-            c.GoingToRoller = false;
-            c.Pos = 0f;
+            if (reached && at + 2 >= points.Count)
+            {
+                break;
+            }
+
+            t = nextT;
+            p = nextP;
+            if (reached)
+            {
+                if (!hop)
+                {
+                    at++;
+                }
+
+                hop = false;
+                p = 0f;
+            }
+
+            n++;
         }
 
-        return true;
+        c.Pos = p;
+        c.Timer = t;
+        c.RollerPos = at;
+        c.GoingToRoller = hop;
+        return n;
     }
 
     private struct LegCounters(float pos, float timer, int rollerPos, bool goingToRoller)

@@ -62,7 +62,17 @@ public sealed class Golfer : Behaviour
 
     public float initialWalkingSpeed = 1.5f;
 
-    public bool speedUp;
+    /// <summary>Walking and shooting faster after a tap; the update only counts it down.</summary>
+    public bool speedUp
+    {
+        get => _speedUp;
+        set
+        {
+            _speedUp = value;
+            RestUpdate(!value);
+        }
+    }
+
     public float speedUpTimer;
     public float speedUpTime = 3f;
 
@@ -99,16 +109,29 @@ public sealed class Golfer : Behaviour
     private readonly Action _pickBucket;
     private readonly Action _waitToExit;
     private float _swingSpeed = 1f;
+    private bool _speedUp;
 
-    // Waiting at its spot for the next swing while nothing is drawn (see RestUntilSwing): the step
-    // of its scene its shot timer is worked out through (-1 when it is not resting so), and the
-    // skipped steps' length.
+    // Waiting at its spot for the next swing, or walking a leg, while nothing is drawn (see
+    // RestUntilSwing and RestAlongWalk): the step of its scene its counter is worked out through
+    // (-1 when it is not resting so), what each skipped step adds to it, the steps still to skip
+    // and the counter after them.
     private long _quietThrough = -1;
-    private float _quietStep;
+    private bool _quietWalk;
+    private float _quietAdd;
+    private int _quietSteps;
+    private float _quietEnd;
 
-    // The longest rest until a swing: a shot interval the timer never reaches (not a number) rests
-    // again and again instead of counting steps for ever.
-    private const int LongestSwingRest = 4096;
+    // The last wait until a swing worked out: from which timer, for which step and interval. The
+    // timer starts from 0 after every swing, so the same wait comes again and again.
+    private int _waitFromBits = -1;
+    private int _waitStepBits;
+    private int _waitIntervalBits;
+    private int _waitSteps;
+    private float _waitEnd;
+
+    // The longest rest: a counter that never reaches its end (a share or interval that is not a
+    // number) rests again and again instead of counting steps for ever.
+    private const int LongestRest = 4096;
 
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
@@ -116,6 +139,7 @@ public sealed class Golfer : Behaviour
     // Delayed calls' delegates are made once per golfer.
     public Golfer()
     {
+        RestUpdate(true);
         _takeBasket = takeBasket;
         _pickBucket = pickBucket;
         _waitToExit = waitToExit;
@@ -348,9 +372,16 @@ public sealed class Golfer : Behaviour
 
         Squash(step);
         Pose(before, drawn);
-        if (!drawn && playing && !IsWalking && !scaleDown && !scaleUp)
+        if (!drawn && !scaleDown && !scaleUp)
         {
-            RestUntilSwing(step);
+            if (playing && !IsWalking)
+            {
+                RestUntilSwing(step);
+            }
+            else if (!playing)
+            {
+                RestAlongWalk(step);
+            }
         }
     }
 
@@ -373,6 +404,8 @@ public sealed class Golfer : Behaviour
         speedUpTimer += Time.DeltaTime;
         if (speedUpTimer >= speedUpTime)
         {
+            // A walk's share of a step changes with the speed.
+            EndSwingRest(inOwnStep: false);
             speedUp = false;
             walkingSpeed = initialWalkingSpeed;
         }
@@ -385,30 +418,101 @@ public sealed class Golfer : Behaviour
     // its place in creation order.
     private void RestUntilSwing(float step)
     {
-        var steps = 0;
-        var t = timer;
-        while (steps < LongestSwingRest)
+        var fromBits = BitConverter.SingleToInt32Bits(timer);
+        var stepBits = BitConverter.SingleToInt32Bits(step);
+        var intervalBits = BitConverter.SingleToInt32Bits(timeBetweenBalls);
+        if (fromBits != _waitFromBits || stepBits != _waitStepBits || intervalBits != _waitIntervalBits)
         {
-            var next = t + step;
-            if (next >= timeBetweenBalls)
+            var steps = 0;
+            var t = timer;
+            while (steps < LongestRest)
+            {
+                var next = t + step;
+                if (next >= timeBetweenBalls)
+                {
+                    break;
+                }
+
+                t = next;
+                steps++;
+            }
+
+            _waitFromBits = fromBits;
+            _waitStepBits = stepBits;
+            _waitIntervalBits = intervalBits;
+            _waitSteps = steps;
+            _waitEnd = t;
+        }
+
+        Rest(walk: false, step, _waitSteps, _waitEnd);
+    }
+
+    // Walking one leg with nothing drawn and no squash under way, a step until the one that ends
+    // the leg only adds the leg's share to its progress: the golfer is placed only where a leg
+    // ends, and its figure's speed stays as this step set it. So it rests as it does for a swing.
+    private void RestAlongWalk(float step)
+    {
+        var g = range.Ground;
+        Transform a, b;
+        if (goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.initialPosition, g.bucketPosition);
+        }
+        else if (goingToWalkPlayPosition && !goingToBucket && !goingToPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.bucketPosition, g.trainingGroundWalkPosition[number]);
+        }
+        else if (goingToPlayPosition && !goingToBucket && !goingToWalkPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.trainingGroundWalkPosition[number], g.trainingGroundPosition[number]);
+        }
+        else if (goingToExitPath && !goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExit)
+        {
+            (a, b) = (g.trainingGroundPosition[number], g.trainingGroundWalkExitPosition[number]);
+        }
+        else if (goingToExit && !goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExitPath)
+        {
+            (a, b) = (g.trainingGroundWalkExitPosition[number], g.exitPosition);
+        }
+        else
+        {
+            return;
+        }
+
+        // The share the next step takes: the leg's ends stay put, so it is the same now.
+        var share = WalkShare(a.Position2, b.Position2, step);
+        var steps = 0;
+        var p = pos;
+        while (steps < LongestRest)
+        {
+            var next = p + share;
+            if (next >= 1f)
             {
                 break;
             }
 
-            t = next;
+            p = next;
             steps++;
         }
 
+        Rest(walk: true, share, steps, p);
+    }
+
+    private void Rest(bool walk, float add, int steps, float end)
+    {
         if (steps >= 2 && RestFixedUpdateFor(steps))
         {
             _quietThrough = FixedStepsReached;
-            _quietStep = step;
+            _quietWalk = walk;
+            _quietAdd = add;
+            _quietSteps = steps;
+            _quietEnd = end;
         }
     }
 
-    // Ends a rest until the swing with the shot timer worked out: at the start of the golfer's own
-    // fixed update (the steps before this one), or before anything else changes the golfer (the
-    // steps so far; it is back in the fixed steps at once).
+    // Ends a rest with its counter worked out: at the start of the golfer's own fixed update (the
+    // steps before this one), or before anything else changes the golfer (the steps so far; it is
+    // back in the fixed steps at once).
     private void EndSwingRest(bool inOwnStep)
     {
         if (_quietThrough < 0)
@@ -424,13 +528,31 @@ public sealed class Golfer : Behaviour
         }
     }
 
+    // The skipped steps up to and including step `through` of the scene: all of them as they were
+    // worked out when the rest began, or the first few again.
     private void CatchUp(long through)
     {
-        for (var n = through - _quietThrough; n > 0; n--)
+        var skipped = through - _quietThrough;
+        var counter = _quietEnd;
+        if (skipped != _quietSteps)
         {
-            timer += _quietStep;
+            counter = _quietWalk ? pos : timer;
+            for (var n = skipped; n > 0; n--)
+            {
+                counter += _quietAdd;
+            }
         }
 
+        if (_quietWalk)
+        {
+            pos = counter;
+        }
+        else
+        {
+            timer = counter;
+        }
+
+        _quietSteps -= (int)skipped;
         _quietThrough = through;
     }
 
@@ -445,7 +567,7 @@ public sealed class Golfer : Behaviour
     {
         var from = a.Position2;
         var to = b.Position2;
-        pos += step * walkingSpeed / Vector2.Distance(from, to);
+        pos += WalkShare(from, to, step);
         if (pos >= 1f || Runtime.DrawsFrames)
         {
             var at = from + ((to - from) * Math.Clamp(pos, 0f, 1f));
@@ -460,6 +582,8 @@ public sealed class Golfer : Behaviour
 
         return false;
     }
+
+    private float WalkShare(Vector2 from, Vector2 to, float step) => step * walkingSpeed / Vector2.Distance(from, to);
 
     private void takeBasket()
     {

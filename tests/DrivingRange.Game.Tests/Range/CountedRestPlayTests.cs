@@ -69,6 +69,10 @@ public sealed class CountedRestPlayTests
             off.StepSeconds(5f);
             on.StepSeconds(5f);
             Assert.Equal(off.Snapshot(), on.Snapshot());
+
+            // A tap: a squash, then a faster walk and swing that ends in the middle of a rest.
+            off.Tap(window);
+            on.Tap(window);
         }
 
         Assert.Equal(off.Payouts, on.Payouts);
@@ -206,6 +210,17 @@ public sealed class CountedRestPlayTests
             }
 
             return lines;
+        }
+
+        public void Tap(int which)
+        {
+            using var entered = Runtime.Enter();
+            var golfers = GameSession.Current.Range.Ground.golferParent;
+            var child = golfers.GetChild(which % golfers.ChildCount);
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<Golfer>() is { } golfer)
+            {
+                golfer.speedUpGolfer();
+            }
         }
 
         public void Dispose() => Runtime.Dispose();
