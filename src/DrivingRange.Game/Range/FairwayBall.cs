@@ -111,6 +111,14 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     private int _quietSteps;
     private LegCounters _quietEnd;
 
+    // The last ride up a ramp worked out (see RideRest).
+    private LegCounters _rideFrom;
+    private LegCounters _rideEnd;
+    private RideShares _rideShares;
+    private int _rideCount;
+    private int _rideStepBits;
+    private int _rideSteps;
+
     // The longest rest through a leg: a leg whose share never carries it to its end (a share of
     // zero or not a number) rests again and again instead of counting steps for ever.
     private const int LongestLegRest = 4096;
@@ -544,7 +552,7 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         }
 
         var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
-        var steps = RunQuiet(leg, share, step, ref counters, LongestLegRest);
+        var steps = leg == Leg.None ? RideRest(step, ref counters) : RunQuiet(leg, share, step, ref counters, LongestLegRest);
         if (steps >= 2 && RestFixedUpdateFor(steps))
         {
             _quietThrough = FixedStepsReached;
@@ -671,6 +679,45 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         return n;
     }
 
+    // Every ride starts the same way up ramps built alike, so the rest the last one found is found
+    // again: it is taken when the step, the counters it starts from and every stretch's share are
+    // the same, which is all the count depends on.
+    private int RideRest(float step, ref LegCounters c)
+    {
+        var points = rollerPositions!;
+        var count = points.Count;
+        if (count < 2 || count > RideShares.Length + 1)
+        {
+            return RunQuietRamp(step, ref c, LongestLegRest);
+        }
+
+        var shares = default(RideShares);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            shares[i] = RampShare(points[i].LocalPosition, points[i + 1].LocalPosition, step);
+        }
+
+        var same = _rideCount == count && BitConverter.SingleToInt32Bits(step) == _rideStepBits && _rideFrom.SameBits(c);
+        for (var i = 0; same && i + 1 < count; i++)
+        {
+            same = BitConverter.SingleToInt32Bits(shares[i]) == BitConverter.SingleToInt32Bits(_rideShares[i]);
+        }
+
+        if (same)
+        {
+            c = _rideEnd;
+            return _rideSteps;
+        }
+
+        _rideFrom = c;
+        _rideCount = count;
+        _rideStepBits = BitConverter.SingleToInt32Bits(step);
+        _rideShares = shares;
+        _rideSteps = RunQuietRamp(step, ref c, LongestLegRest);
+        _rideEnd = c;
+        return _rideSteps;
+    }
+
     private int RunQuietRamp(float step, ref LegCounters c, long limit)
     {
         var points = rollerPositions!;
@@ -737,6 +784,19 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         public float Timer = timer;
         public int RollerPos = rollerPos;
         public bool GoingToRoller = goingToRoller;
+
+        public readonly bool SameBits(in LegCounters other) =>
+            BitConverter.SingleToInt32Bits(Pos) == BitConverter.SingleToInt32Bits(other.Pos)
+            && BitConverter.SingleToInt32Bits(Timer) == BitConverter.SingleToInt32Bits(other.Timer)
+            && RollerPos == other.RollerPos && GoingToRoller == other.GoingToRoller;
+    }
+
+    // The stretches' shares of a ramp of up to eight points.
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct RideShares
+    {
+        public const int Length = 7;
+        private float _share;
     }
 
     private void SetRampPosition(Vector3 local)
