@@ -28,8 +28,10 @@ public abstract class Behaviour : Component
     internal bool UpdateResting;
     internal bool AnimatorResting;
 
-    // The fixed step of its scene in which a counted rest ends (see RestFixedUpdateFor); 0 for none.
+    // The fixed step and the frame of its scene in which a counted rest ends (see
+    // RestFixedUpdateFor and RestUpdateFor); 0 for none.
     internal long FixedWakeStep;
+    internal long UpdateWakeFrame;
 
     // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
     internal long WalkOrder;
@@ -148,6 +150,16 @@ public abstract class Behaviour : Component
             UpdateResting = resting;
         }
     }
+
+    /// <summary>
+    /// As <see cref="RestFixedUpdateFor"/>, for the updates: leaves them for the next
+    /// <paramref name="frames"/> frames and comes back for the one after; a call of
+    /// <see cref="RestUpdate"/> or a frame of another length ends the rest early.
+    /// </summary>
+    protected bool RestUpdateFor(int frames) => IsAttached && Scene.SetUpdateRestingFor(this, frames);
+
+    /// <summary>As <see cref="FixedStepsReached"/>, for the frames' update walks.</summary>
+    protected long UpdatesReached => Scene.UpdatesReached(this);
 
     protected internal virtual void OnDisable()
     {

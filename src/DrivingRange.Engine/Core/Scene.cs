@@ -28,13 +28,9 @@ public sealed class Scene
     private readonly BehaviourWalk _startQueue = new(byStartKey: true);
     private long _walkStamp;
 
-    // Fixed steps this scene has begun, and the behaviours resting for a counted number of them,
-    // a heap ordered by the step they come back in (see SetFixedRestingFor).
-    private long _fixedSteps;
-    private CountedRest[] _countedRests = new CountedRest[16];
-    private int _countedRestCount;
-    private int _countedRestStepBits;
-    private bool _countedRestsStale;
+    // The behaviours resting for a counted number of fixed steps or frames (see SetFixedRestingFor).
+    private readonly CountedRests _fixedRests = new();
+    private readonly CountedRests _updateRests = new();
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -74,8 +70,9 @@ public sealed class Scene
     public TriggerWorld Triggers { get; }
 
     /// <summary>
-    /// Whether behaviours may rest for a counted number of fixed steps (<see cref="Behaviour.RestFixedUpdateFor"/>);
-    /// off, each stays in every step, which must give the same play (for comparisons).
+    /// Whether behaviours may rest for a counted number of fixed steps or frames
+    /// (<see cref="Behaviour.RestFixedUpdateFor"/>, <see cref="Behaviour.RestUpdateFor"/>); off,
+    /// each stays in every one, which must give the same play (for comparisons).
     /// </summary>
     public bool CountedFixedRests { get; set; } = true;
 
@@ -334,10 +331,10 @@ public sealed class Scene
     // not started yet and waits for the next pass.
     internal void RunFixedUpdate()
     {
-        _fixedSteps++;
-        if (_countedRestCount > 0)
+        _fixedRests.Passes++;
+        if (_fixedRests.Count > 0)
         {
-            EndCountedRests();
+            EndFixedRests();
         }
 
         RunWalk<FixedUpdateHook>(_fixedWalk);
@@ -408,37 +405,47 @@ public sealed class Scene
             return false;
         }
 
-        var stepBits = BitConverter.SingleToInt32Bits(Runtime.Time.FixedDeltaTime);
-        if (_countedRestCount > 0 && stepBits != _countedRestStepBits)
-        {
-            // Rests counted in steps of another length: all end at the next step.
-            _countedRestsStale = true;
-        }
-
-        _countedRestStepBits = stepBits;
         var wake = FixedStepsReached(b) + steps + 1;
         b.FixedResting = true;
         b.FixedWakeStep = wake;
-        PushCountedRest(new CountedRest(wake, b));
+        _fixedRests.Add(wake, b, Runtime.Time.FixedDeltaTime);
         Sync(b);
         return true;
     }
 
     /// <summary>The fixed steps whose walk has reached <paramref name="b"/>'s place, the one running it now included.</summary>
-    internal long FixedStepsReached(Behaviour b) =>
-        _fixedWalk.IsRunning && b.WalkOrder > _fixedWalk.RunningKey ? _fixedSteps - 1 : _fixedSteps;
+    internal long FixedStepsReached(Behaviour b) => Reached(_fixedWalk, _fixedRests, b);
+
+    /// <summary>As <see cref="SetFixedRestingFor"/>, for the update walk and its frames.</summary>
+    internal bool SetUpdateRestingFor(Behaviour b, int frames)
+    {
+        if (!CountedFixedRests || frames <= 0 || (b.Hooks & BehaviourHooks.Hook.Update) == 0)
+        {
+            return false;
+        }
+
+        var wake = UpdatesReached(b) + frames + 1;
+        b.UpdateResting = true;
+        b.UpdateWakeFrame = wake;
+        _updateRests.Add(wake, b, Runtime.Time.FrameDeltaTime);
+        Sync(b);
+        return true;
+    }
+
+    /// <summary>As <see cref="FixedStepsReached"/>, for the update walk.</summary>
+    internal long UpdatesReached(Behaviour b) => Reached(_updateWalk, _updateRests, b);
+
+    private static long Reached(BehaviourWalk walk, CountedRests rests, Behaviour b) =>
+        walk.IsRunning && b.WalkOrder > walk.RunningKey ? rests.Passes - 1 : rests.Passes;
 
     // Before a fixed walk: the counted rests that end in this step end, and all of them when the
     // step's length changed since they began (what they skip was worked out for the old length).
-    private void EndCountedRests()
+    private void EndFixedRests()
     {
-        var all = _countedRestsStale || BitConverter.SingleToInt32Bits(Runtime.Time.FixedDeltaTime) != _countedRestStepBits;
-        _countedRestsStale = false;
-        while (_countedRestCount > 0 && (all || _countedRests[0].WakeStep <= _fixedSteps))
+        var all = _fixedRests.LengthChanged(Runtime.Time.FixedDeltaTime);
+        while (_fixedRests.TryTakeDue(all, out var wake, out var b))
         {
-            var due = PopCountedRest();
-            var b = due.Behaviour;
-            if (b.FixedWakeStep == due.WakeStep)
+            if (b.FixedWakeStep == wake)
             {
                 b.FixedWakeStep = 0;
                 b.FixedResting = false;
@@ -447,72 +454,25 @@ public sealed class Scene
         }
     }
 
-    private void PushCountedRest(CountedRest rest)
+    // As EndFixedRests, before the update walk, for frames.
+    private void EndUpdateRests()
     {
-        if (_countedRestCount == _countedRests.Length)
+        var all = _updateRests.LengthChanged(Runtime.Time.FrameDeltaTime);
+        while (_updateRests.TryTakeDue(all, out var wake, out var b))
         {
-            Array.Resize(ref _countedRests, 2 * _countedRests.Length);
-        }
-
-        var heap = _countedRests;
-        var i = _countedRestCount++;
-        while (i > 0)
-        {
-            var parent = (i - 1) >> 1;
-            if (heap[parent].WakeStep <= rest.WakeStep)
+            if (b.UpdateWakeFrame == wake)
             {
-                break;
+                b.UpdateWakeFrame = 0;
+                b.UpdateResting = false;
+                Sync(b);
             }
-
-            heap[i] = heap[parent];
-            i = parent;
         }
-
-        heap[i] = rest;
-    }
-
-    private CountedRest PopCountedRest()
-    {
-        var heap = _countedRests;
-        var top = heap[0];
-        var n = --_countedRestCount;
-        var last = heap[n];
-        heap[n] = default;
-        if (n == 0)
-        {
-            return top;
-        }
-
-        var i = 0;
-        while (true)
-        {
-            var child = (2 * i) + 1;
-            if (child >= n)
-            {
-                break;
-            }
-
-            if (child + 1 < n && heap[child + 1].WakeStep < heap[child].WakeStep)
-            {
-                child++;
-            }
-
-            if (last.WakeStep <= heap[child].WakeStep)
-            {
-                break;
-            }
-
-            heap[i] = heap[child];
-            i = child;
-        }
-
-        heap[i] = last;
-        return top;
     }
 
     /// <summary>As <see cref="SetFixedResting"/>, for the update walk.</summary>
     internal void SetUpdateResting(Behaviour b, bool resting)
     {
+        b.UpdateWakeFrame = 0;
         if (b.UpdateResting == resting)
         {
             return;
@@ -534,7 +494,16 @@ public sealed class Scene
         Sync(b);
     }
 
-    internal void RunUpdate() => RunWalk<UpdateHook>(_updateWalk);
+    internal void RunUpdate()
+    {
+        _updateRests.Passes++;
+        if (_updateRests.Count > 0)
+        {
+            EndUpdateRests();
+        }
+
+        RunWalk<UpdateHook>(_updateWalk);
+    }
 
     // Animators advance from the frame they are switched on, started or not.
     internal void StepAnimators(float gameDelta, float realDelta)
@@ -597,10 +566,8 @@ public sealed class Scene
         _animatorWalk.EnsureCapacity(behaviours);
         _startQueue.EnsureCapacity(behaviours);
         _destroyQueue.EnsureCapacity(behaviours);
-        if (_countedRests.Length < behaviours)
-        {
-            Array.Resize(ref _countedRests, behaviours);
-        }
+        _fixedRests.EnsureCapacity(behaviours);
+        _updateRests.EnsureCapacity(behaviours);
     }
 
     /// <summary>
@@ -1149,8 +1116,6 @@ public sealed class Scene
             throw new InvalidOperationException($"Scene {Name} is unloaded.");
         }
     }
-
-    private readonly record struct CountedRest(long WakeStep, Behaviour Behaviour);
 
     private interface IWalkHook
     {

@@ -13,35 +13,83 @@ public sealed class CountedRestTests
         public List<string> Acts = null!;
         public int Every = 3;
         public int Ticks;
+
+        // The time of the passes it lived through, added pass by pass.
+        public float Elapsed;
+        private float _restPass;
         public Action<Ticker>? During;
         private long _through = -1;
 
-        public long Skipped => _through < 0 ? 0 : FixedStepsReached - _through;
+        public long Skipped => _through < 0 ? 0 : Reached - _through;
+
+        public float ElapsedNow
+        {
+            get
+            {
+                var e = Elapsed;
+                for (var i = 0; i < Skipped; i++)
+                {
+                    e += _restPass;
+                }
+
+                return e;
+            }
+        }
 
         // From outside its own step: the steps skipped so far are counted, and it runs again.
         public void Poke()
         {
             if (_through >= 0)
             {
-                Ticks += (int)(FixedStepsReached - _through);
+                Skip(Reached - _through);
                 _through = -1;
             }
 
-            RestFixedUpdate(false);
+            if (InUpdates)
+            {
+                RestUpdate(false);
+            }
+            else
+            {
+                RestFixedUpdate(false);
+            }
+
             Ticks += 100;
         }
 
         public void RestPlainly() => RestFixedUpdate(true);
 
+        /// <summary>Counts frames in its updates instead of fixed steps.</summary>
+        public bool InUpdates;
+
+        private long Reached => InUpdates ? UpdatesReached : FixedStepsReached;
+
         protected internal override void FixedUpdate()
+        {
+            if (!InUpdates)
+            {
+                Tick();
+            }
+        }
+
+        protected internal override void Update()
+        {
+            if (InUpdates)
+            {
+                Tick();
+            }
+        }
+
+        private void Tick()
         {
             if (_through >= 0)
             {
-                Ticks += (int)(FixedStepsReached - 1 - _through);
+                Skip(Reached - 1 - _through);
                 _through = -1;
             }
 
             Ticks++;
+            Elapsed += Time.DeltaTime;
             if (Ticks % Every == 0)
             {
                 Acts.Add($"{Runtime.Time.FixedStepCount}:{GameObject.Name}:{Ticks}");
@@ -49,14 +97,27 @@ public sealed class CountedRestTests
             }
 
             var quiet = Every - 1 - (Ticks % Every);
-            if (RestFixedUpdateFor(quiet))
+            if (InUpdates ? RestUpdateFor(quiet) : RestFixedUpdateFor(quiet))
             {
-                _through = FixedStepsReached;
+                _through = Reached;
+                _restPass = Time.DeltaTime;
+            }
+        }
+
+        private void Skip(long passes)
+        {
+            Ticks += (int)passes;
+            for (var i = 0; i < passes; i++)
+            {
+                Elapsed += _restPass;
             }
         }
     }
 
-    private static (GameRuntime Runtime, List<Ticker> Tickers, List<string> Log) Range(bool counted, params int[] periods)
+    private static (GameRuntime Runtime, List<Ticker> Tickers, List<string> Log) Range(bool counted, params int[] periods) =>
+        Range(counted, inUpdates: false, periods);
+
+    private static (GameRuntime Runtime, List<Ticker> Tickers, List<string> Log) Range(bool counted, bool inUpdates, params int[] periods)
     {
         var log = new List<string>();
         var tickers = new List<Ticker>();
@@ -68,13 +129,14 @@ public sealed class CountedRestTests
                 var t = scene.CreateObject("T" + i).AddComponent<Ticker>();
                 t.Acts = log;
                 t.Every = periods[i];
+                t.InUpdates = inUpdates;
                 tickers.Add(t);
             }
         });
         return (runtime, tickers, log);
     }
 
-    private static string Ticks(List<Ticker> tickers) => string.Join(' ', tickers.Select(t => t.Ticks + t.Skipped));
+    private static string Ticks(List<Ticker> tickers) => string.Join(' ', tickers.Select(t => $"{t.Ticks + t.Skipped}/{BitConverter.SingleToInt32Bits(t.ElapsedNow)}"));
 
     [Theory]
     [InlineData(1f / 60f)]
@@ -103,10 +165,34 @@ public sealed class CountedRestTests
     }
 
     [Fact]
-    public void A_behaviour_woken_early_ahead_of_or_behind_the_walk_counts_the_steps_it_skipped()
+    public void Counted_update_rests_visit_what_every_frame_would_even_as_frames_change_length()
     {
-        var on = Range(true, 9, 2, 11, 4, 13);
-        var off = Range(false, 9, 2, 11, 4, 13);
+        var on = Range(true, inUpdates: true, 7, 1, 3, 12, 5, 2, 40);
+        var off = Range(false, inUpdates: true, 7, 1, 3, 12, 5, 2, 40);
+        using (on.Runtime)
+        using (off.Runtime)
+        {
+            for (var f = 0; f < 400; f++)
+            {
+                // Runs of equal frames, then one of another length.
+                var frame = f % 50 == 49 ? 0.05f : TestRuntime.Frame;
+                on.Runtime.Step(frame);
+                off.Runtime.Step(frame);
+                Assert.Equal(Ticks(off.Tickers), Ticks(on.Tickers));
+            }
+
+            Assert.Equal(off.Log, on.Log);
+            Assert.True(on.Runtime.Scene().WalkCounts.Updates < off.Runtime.Scene().WalkCounts.Updates);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_behaviour_woken_early_ahead_of_or_behind_the_walk_counts_the_steps_it_skipped(bool inUpdates)
+    {
+        var on = Range(true, inUpdates, 9, 2, 11, 4, 13);
+        var off = Range(false, inUpdates, 9, 2, 11, 4, 13);
         foreach (var side in new[] { on, off })
         {
             // The second wakes the first (behind it) and the last (ahead of it) whenever it acts.

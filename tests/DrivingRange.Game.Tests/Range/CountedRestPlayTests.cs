@@ -10,8 +10,9 @@ using DrivingRange.Game.Simulation;
 
 namespace DrivingRange.Game.Tests.Range;
 
-// With nothing drawn, balls in a leg or on a ramp and golfers waiting for their swing leave the
-// fixed steps for counted steps and work out what they skipped. The play must not tell: the same
+// With nothing drawn, balls in a leg or on a ramp, golfers waiting for their swing or walking a leg
+// and delivered balls on their way in leave the fixed steps (or the updates) for counted steps (or
+// frames) and work out what they skipped. The play must not tell: the same
 // payouts at the same steps and places, and every ball and golfer in the same state, as when
 // every one of them runs every step.
 public sealed class CountedRestPlayTests
@@ -196,6 +197,16 @@ public sealed class CountedRestPlayTests
             {
                 ball.BringUpToDate();
                 lines.Add(Ball(ball, ball.stopped, ball.ballWasPicked, ball.AtRest) + $" rain {ball.paid} {ball.fading} {Bits(ball.fadeTimer)}");
+            }
+
+            var delivered = range.Clubhouse.golfBallClubhouseParent;
+            for (var i = 0; i < delivered.ChildCount; i++)
+            {
+                if (delivered.GetChild(i).GameObject.GetComponent<GolfBallClubhouse>() is { } d && d.GameObject.ActiveSelf)
+                {
+                    d.BringUpToDate();
+                    lines.Add($"delivered {d.goingToBelt} {d.goingToClubhouse} {Bits(d.timer)}");
+                }
             }
 
             var golfers = range.Ground.golferParent;
