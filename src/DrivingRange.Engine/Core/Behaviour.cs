@@ -120,7 +120,7 @@ public abstract class Behaviour : Component
     /// comes back or is asked (see <see cref="FixedStepsReached"/>). A call of
     /// <see cref="RestFixedUpdate"/> ends the rest early, and so does a change of the fixed step's
     /// length, so the steps a behaviour skips are all as long. False, and nothing changes, where
-    /// its scene keeps every behaviour in every step (<see cref="Scene.CountedFixedRests"/>).
+    /// its scene keeps every behaviour in every step (<see cref="Scene.CountedRests"/>).
     /// </summary>
     protected bool RestFixedUpdateFor(int steps) => IsAttached && Scene.SetFixedRestingFor(this, steps);
 

@@ -29,8 +29,8 @@ public sealed class Scene
     private long _walkStamp;
 
     // The behaviours resting for a counted number of fixed steps or frames (see SetFixedRestingFor).
-    private readonly CountedRests _fixedRests = new();
-    private readonly CountedRests _updateRests = new();
+    private readonly CountedRestQueue _fixedRests = new();
+    private readonly CountedRestQueue _updateRests = new();
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -74,7 +74,7 @@ public sealed class Scene
     /// (<see cref="Behaviour.RestFixedUpdateFor"/>, <see cref="Behaviour.RestUpdateFor"/>); off,
     /// each stays in every one, which must give the same play (for comparisons).
     /// </summary>
-    public bool CountedFixedRests { get; set; } = true;
+    public bool CountedRests { get; set; } = true;
 
     public bool IsUnloaded { get; private set; }
 
@@ -400,7 +400,7 @@ public sealed class Scene
     /// </summary>
     internal bool SetFixedRestingFor(Behaviour b, int steps)
     {
-        if (!CountedFixedRests || steps <= 0 || (b.Hooks & BehaviourHooks.Hook.FixedUpdate) == 0)
+        if (!CountedRests || steps <= 0 || (b.Hooks & BehaviourHooks.Hook.FixedUpdate) == 0)
         {
             return false;
         }
@@ -419,7 +419,7 @@ public sealed class Scene
     /// <summary>As <see cref="SetFixedRestingFor"/>, for the update walk and its frames.</summary>
     internal bool SetUpdateRestingFor(Behaviour b, int frames)
     {
-        if (!CountedFixedRests || frames <= 0 || (b.Hooks & BehaviourHooks.Hook.Update) == 0)
+        if (!CountedRests || frames <= 0 || (b.Hooks & BehaviourHooks.Hook.Update) == 0)
         {
             return false;
         }
@@ -435,7 +435,7 @@ public sealed class Scene
     /// <summary>As <see cref="FixedStepsReached"/>, for the update walk.</summary>
     internal long UpdatesReached(Behaviour b) => Reached(_updateWalk, _updateRests, b);
 
-    private static long Reached(BehaviourWalk walk, CountedRests rests, Behaviour b) =>
+    private static long Reached(BehaviourWalk walk, CountedRestQueue rests, Behaviour b) =>
         walk.IsRunning && b.WalkOrder > walk.RunningKey ? rests.Passes - 1 : rests.Passes;
 
     // Before a fixed walk: the counted rests that end in this step end, and all of them when the

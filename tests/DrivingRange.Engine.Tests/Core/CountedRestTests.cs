@@ -123,7 +123,7 @@ public sealed class CountedRestTests
         var tickers = new List<Ticker>();
         var runtime = TestRuntime.Create(scene =>
         {
-            scene.CountedFixedRests = counted;
+            scene.CountedRests = counted;
             for (var i = 0; i < periods.Length; i++)
             {
                 var t = scene.CreateObject("T" + i).AddComponent<Ticker>();

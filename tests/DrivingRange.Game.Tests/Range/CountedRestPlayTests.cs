@@ -131,7 +131,7 @@ public sealed class CountedRestPlayTests
     {
         if (runtime.ActiveScene is { } scene)
         {
-            scene.CountedFixedRests = counted;
+            scene.CountedRests = counted;
         }
     }
 

@@ -6,7 +6,7 @@ namespace DrivingRange.Engine.Core;
 /// counted in. An entry whose behaviour has since said something else stays until it is due and is
 /// passed over then.
 /// </summary>
-internal sealed class CountedRests
+internal sealed class CountedRestQueue
 {
     private Entry[] _heap = new Entry[16];
     private int _count;
