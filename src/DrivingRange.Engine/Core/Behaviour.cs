@@ -28,6 +28,11 @@ public abstract class Behaviour : Component
     internal bool UpdateResting;
     internal bool AnimatorResting;
 
+    // The fixed step and the frame of its scene in which a counted rest ends (see
+    // RestFixedUpdateFor and RestUpdateFor); 0 for none.
+    internal long FixedWakeStep;
+    internal long UpdateWakeFrame;
+
     // Creation order in its scene, and the order it was queued to start in: the keys of the walks.
     internal long WalkOrder;
     internal long StartOrder;
@@ -108,6 +113,23 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Leaves the fixed steps for the next <paramref name="steps"/> fixed steps of its scene and
+    /// comes back, at its place in creation order, for the one after. For a behaviour whose fixed
+    /// updates until then would only advance its own counters: it works them out itself when it
+    /// comes back or is asked (see <see cref="FixedStepsReached"/>). A call of
+    /// <see cref="RestFixedUpdate"/> ends the rest early, and so does a change of the fixed step's
+    /// length, so the steps a behaviour skips are all as long. False, and nothing changes, where
+    /// its scene keeps every behaviour in every step (<see cref="Scene.CountedRests"/>).
+    /// </summary>
+    protected bool RestFixedUpdateFor(int steps) => IsAttached && Scene.SetFixedRestingFor(this, steps);
+
+    /// <summary>
+    /// How many of its scene's fixed steps have reached this behaviour's place in creation order,
+    /// whether it ran in them or not: in its own fixed update that step included.
+    /// </summary>
+    protected long FixedStepsReached => Scene.FixedStepsReached(this);
+
     protected internal virtual void Update()
     {
     }
@@ -128,6 +150,16 @@ public abstract class Behaviour : Component
             UpdateResting = resting;
         }
     }
+
+    /// <summary>
+    /// As <see cref="RestFixedUpdateFor"/>, for the updates: leaves them for the next
+    /// <paramref name="frames"/> frames and comes back for the one after; a call of
+    /// <see cref="RestUpdate"/> or a frame of another length ends the rest early.
+    /// </summary>
+    protected bool RestUpdateFor(int frames) => IsAttached && Scene.SetUpdateRestingFor(this, frames);
+
+    /// <summary>As <see cref="FixedStepsReached"/>, for the frames' update walks.</summary>
+    protected long UpdatesReached => Scene.UpdatesReached(this);
 
     protected internal virtual void OnDisable()
     {

@@ -52,6 +52,11 @@ internal sealed class BehaviourWalk
 
     internal int End => _end;
 
+    /// <summary>Whether a walk is under way, and the key of the entry it runs (0 before its first).</summary>
+    internal bool IsRunning => _running;
+
+    internal long RunningKey => _runningKey;
+
     /// <summary>Starts a walk over what is there now; entries keyed after <paramref name="lastKey"/> join too late for it.</summary>
     internal void Begin(long lastKey)
     {

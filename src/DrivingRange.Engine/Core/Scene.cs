@@ -27,6 +27,10 @@ public sealed class Scene
     // before its start waits outside and returns to its place in that order.
     private readonly BehaviourWalk _startQueue = new(byStartKey: true);
     private long _walkStamp;
+
+    // The behaviours resting for a counted number of fixed steps or frames (see SetFixedRestingFor).
+    private readonly CountedRestQueue _fixedRests = new();
+    private readonly CountedRestQueue _updateRests = new();
     private long _startStamp;
     private readonly List<Behaviour> _pendingAwake = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -64,6 +68,13 @@ public sealed class Scene
     public RandomSource CosmeticRandom { get; }
 
     public TriggerWorld Triggers { get; }
+
+    /// <summary>
+    /// Whether behaviours may rest for a counted number of fixed steps or frames
+    /// (<see cref="Behaviour.RestFixedUpdateFor"/>, <see cref="Behaviour.RestUpdateFor"/>); off,
+    /// each stays in every one, which must give the same play (for comparisons).
+    /// </summary>
+    public bool CountedRests { get; set; } = true;
 
     public bool IsUnloaded { get; private set; }
 
@@ -318,7 +329,16 @@ public sealed class Scene
     // handler keeps it from being inlined; after a fault the loop resumes with the next behaviour.
     // Every entry can run (active, enabled, awake); one switched on after this frame's starts has
     // not started yet and waits for the next pass.
-    internal void RunFixedUpdate() => RunWalk<FixedUpdateHook>(_fixedWalk);
+    internal void RunFixedUpdate()
+    {
+        _fixedRests.Passes++;
+        if (_fixedRests.Count > 0)
+        {
+            EndFixedRests();
+        }
+
+        RunWalk<FixedUpdateHook>(_fixedWalk);
+    }
 
     // The walk over one hook; the hook is a type argument, so each walk is compiled with its call
     // made directly (and inlinable) rather than through a delegate.
@@ -362,6 +382,8 @@ public sealed class Scene
     /// </summary>
     internal void SetFixedResting(Behaviour b, bool resting)
     {
+        // Whatever it says now replaces a counted rest; the heap's entry is passed over when due.
+        b.FixedWakeStep = 0;
         if (b.FixedResting == resting)
         {
             return;
@@ -371,9 +393,86 @@ public sealed class Scene
         Sync(b);
     }
 
+    /// <summary>
+    /// Takes <paramref name="b"/> out of the fixed-update walk for its next <paramref name="steps"/>
+    /// fixed steps (those whose walk has not reached its place yet) and puts it back at its place
+    /// before the walk of the step after them begins.
+    /// </summary>
+    internal bool SetFixedRestingFor(Behaviour b, int steps)
+    {
+        if (!CountedRests || steps <= 0 || (b.Hooks & BehaviourHooks.Hook.FixedUpdate) == 0)
+        {
+            return false;
+        }
+
+        var wake = FixedStepsReached(b) + steps + 1;
+        b.FixedResting = true;
+        b.FixedWakeStep = wake;
+        _fixedRests.Add(wake, b, Runtime.Time.FixedDeltaTime);
+        Sync(b);
+        return true;
+    }
+
+    /// <summary>The fixed steps whose walk has reached <paramref name="b"/>'s place, the one running it now included.</summary>
+    internal long FixedStepsReached(Behaviour b) => Reached(_fixedWalk, _fixedRests, b);
+
+    /// <summary>As <see cref="SetFixedRestingFor"/>, for the update walk and its frames.</summary>
+    internal bool SetUpdateRestingFor(Behaviour b, int frames)
+    {
+        if (!CountedRests || frames <= 0 || (b.Hooks & BehaviourHooks.Hook.Update) == 0)
+        {
+            return false;
+        }
+
+        var wake = UpdatesReached(b) + frames + 1;
+        b.UpdateResting = true;
+        b.UpdateWakeFrame = wake;
+        _updateRests.Add(wake, b, Runtime.Time.FrameDeltaTime);
+        Sync(b);
+        return true;
+    }
+
+    /// <summary>As <see cref="FixedStepsReached"/>, for the update walk.</summary>
+    internal long UpdatesReached(Behaviour b) => Reached(_updateWalk, _updateRests, b);
+
+    private static long Reached(BehaviourWalk walk, CountedRestQueue rests, Behaviour b) =>
+        walk.IsRunning && b.WalkOrder > walk.RunningKey ? rests.Passes - 1 : rests.Passes;
+
+    // Before a fixed walk: the counted rests that end in this step end, and all of them when the
+    // step's length changed since they began (what they skip was worked out for the old length).
+    private void EndFixedRests()
+    {
+        var all = _fixedRests.LengthChanged(Runtime.Time.FixedDeltaTime);
+        while (_fixedRests.TryTakeDue(all, out var wake, out var b))
+        {
+            if (b.FixedWakeStep == wake)
+            {
+                b.FixedWakeStep = 0;
+                b.FixedResting = false;
+                Sync(b);
+            }
+        }
+    }
+
+    // As EndFixedRests, before the update walk, for frames.
+    private void EndUpdateRests()
+    {
+        var all = _updateRests.LengthChanged(Runtime.Time.FrameDeltaTime);
+        while (_updateRests.TryTakeDue(all, out var wake, out var b))
+        {
+            if (b.UpdateWakeFrame == wake)
+            {
+                b.UpdateWakeFrame = 0;
+                b.UpdateResting = false;
+                Sync(b);
+            }
+        }
+    }
+
     /// <summary>As <see cref="SetFixedResting"/>, for the update walk.</summary>
     internal void SetUpdateResting(Behaviour b, bool resting)
     {
+        b.UpdateWakeFrame = 0;
         if (b.UpdateResting == resting)
         {
             return;
@@ -395,7 +494,16 @@ public sealed class Scene
         Sync(b);
     }
 
-    internal void RunUpdate() => RunWalk<UpdateHook>(_updateWalk);
+    internal void RunUpdate()
+    {
+        _updateRests.Passes++;
+        if (_updateRests.Count > 0)
+        {
+            EndUpdateRests();
+        }
+
+        RunWalk<UpdateHook>(_updateWalk);
+    }
 
     // Animators advance from the frame they are switched on, started or not.
     internal void StepAnimators(float gameDelta, float realDelta)
@@ -458,6 +566,8 @@ public sealed class Scene
         _animatorWalk.EnsureCapacity(behaviours);
         _startQueue.EnsureCapacity(behaviours);
         _destroyQueue.EnsureCapacity(behaviours);
+        _fixedRests.EnsureCapacity(behaviours);
+        _updateRests.EnsureCapacity(behaviours);
     }
 
     /// <summary>

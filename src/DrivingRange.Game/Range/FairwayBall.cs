@@ -100,6 +100,29 @@ public abstract class FairwayBall : Behaviour, IReservableBall
     private int _shareExtraBits;
     private float _legShare;
 
+    // Resting through a leg while nothing is drawn (see RestThroughLeg): the step of its scene its
+    // counters are worked out through (-1 when it is not resting so), and the skipped steps' length.
+    private long _quietThrough = -1;
+    private float _quietStep;
+    private float _quietShare;
+    private Leg _quietLeg;
+
+    // The steps still to skip and the counters after them, worked out when the rest began.
+    private int _quietSteps;
+    private LegCounters _quietEnd;
+
+    // The last ride up a ramp worked out (see RideRest).
+    private LegCounters _rideFrom;
+    private LegCounters _rideEnd;
+    private RideShares _rideShares;
+    private int _rideCount;
+    private int _rideStepBits;
+    private int _rideSteps;
+
+    // The longest rest through a leg: a leg whose share never carries it to its end (a share of
+    // zero or not a number) rests again and again instead of counting steps for ever.
+    private const int LongestLegRest = 4096;
+
     private enum Leg
     {
         None,
@@ -455,7 +478,7 @@ public abstract class FairwayBall : Behaviour, IReservableBall
         {
             var a = points[currentRollerPos].LocalPosition;
             var b = points[currentRollerPos + 1].LocalPosition;
-            pos += step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), _shortestLeg);
+            pos += RampShare(a, b, step);
             local = Vector3.Lerp(a, b, Math.Clamp(pos, 0f, 1f));
         }
 
@@ -488,6 +511,292 @@ public abstract class FairwayBall : Behaviour, IReservableBall
                 pos = 0f;
             }
         }
+    }
+
+    private float RampShare(Vector3 a, Vector3 b, float step) =>
+        step * 42.5f / MathF.Max(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), _shortestLeg);
+
+    /// <summary>
+    /// At the end of a fixed step with nothing drawn and the trigger area off: a ball in the air,
+    /// bouncing, rolling or riding a ramp leaves the fixed steps until the step in which its leg
+    /// ends (for the roll, the step before, which measures the area again; for the ramp, the top).
+    /// The steps between only add the leg's share to its progress (and the step to its timer):
+    /// nothing places it, its area is off and nothing else reads them. So it works them out when it
+    /// comes back, with the same additions in the same order, and comes back at its place in
+    /// creation order. <paramref name="airFrom"/> is where the air leg starts, as the legs take it.
+    /// </summary>
+    private protected void RestThroughLeg(float step, Transform? airFrom)
+    {
+        if (_placeIsRead)
+        {
+            return;
+        }
+
+        var leg = ballHit ? Leg.Air : ballGround2 ? Leg.Roll : ballGround ? Leg.Bounce : Leg.None;
+        var share = 0f;
+        if (leg != Leg.None)
+        {
+            if (leg == Leg.Roll && restDue)
+            {
+                return;
+            }
+
+            // The share the next step takes: the leg's ends stay put until it is over, so it is the same now.
+            share = leg == Leg.Air ? LegShare(Leg.Air, airFrom, position1!, speed, step)
+                : leg == Leg.Bounce ? LegShare(Leg.Bounce, position1, position2!, speedGround, step)
+                : LegShare(Leg.Roll, position2, position3!, speedGround2, step);
+        }
+        else if (!ballRoller || ballPick || position3 is null || rollerPositions is null)
+        {
+            return;
+        }
+
+        var counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
+        var steps = leg == Leg.None ? RideRest(step, ref counters) : RunQuiet(leg, share, step, ref counters, LongestLegRest);
+        if (steps >= 2 && RestFixedUpdateFor(steps))
+        {
+            _quietThrough = FixedStepsReached;
+            _quietStep = step;
+            _quietShare = share;
+            _quietLeg = leg;
+            _quietSteps = steps;
+            _quietEnd = counters;
+        }
+    }
+
+    /// <summary>Works out the steps skipped so far while resting through a leg; it goes on resting.</summary>
+    internal void BringUpToDate()
+    {
+        if (_quietThrough >= 0)
+        {
+            CatchUp(FixedStepsReached);
+        }
+    }
+
+    /// <summary>
+    /// Ends a rest through a leg with the skipped steps worked out: at the start of the ball's own
+    /// fixed update (the steps before this one), or before anything else changes the ball (the
+    /// steps so far; it is back in the fixed steps at once).
+    /// </summary>
+    private protected void EndLegRest(bool inOwnStep)
+    {
+        if (_quietThrough < 0)
+        {
+            return;
+        }
+
+        CatchUp(inOwnStep ? FixedStepsReached - 1 : FixedStepsReached);
+        _quietThrough = -1;
+        if (!inOwnStep)
+        {
+            RestFixedUpdate(false);
+        }
+    }
+
+    // The skipped steps up to and including step `through` of the scene, applied to the ball: all
+    // of them as they were worked out when it began to rest, or the first few again.
+    private void CatchUp(long through)
+    {
+        var skipped = through - _quietThrough;
+        var counters = _quietEnd;
+        if (skipped != _quietSteps)
+        {
+            counters = new LegCounters(pos, timer, currentRollerPos, goingToRoller);
+            RunQuiet(_quietLeg, _quietShare, _quietStep, ref counters, skipped);
+        }
+
+        pos = counters.Pos;
+        timer = counters.Timer;
+        currentRollerPos = counters.RollerPos;
+        goingToRoller = counters.GoingToRoller;
+        _quietSteps -= (int)skipped;
+        _quietThrough = through;
+    }
+
+    // Up to `limit` steps of the leg on the counters as the legs above take them, as long as a step
+    // ends nothing and places nothing; how many there were. The share of the air, bounce and roll
+    // is the leg's; the ramp works out each stretch's share as Ramp does.
+    private int RunQuiet(Leg leg, float share, float step, ref LegCounters c, long limit)
+    {
+        var n = 0;
+        var p = c.Pos;
+        var t = c.Timer;
+        switch (leg)
+        {
+            case Leg.Air:
+                while (n < limit)
+                {
+                    var next = p + share;
+                    if (next >= 1f)
+                    {
+                        break;
+                    }
+
+                    p = next;
+                    t += step;
+                    n++;
+                }
+
+                break;
+
+            case Leg.Bounce:
+                while (n < limit)
+                {
+                    var next = p + share;
+                    if (next >= 1f)
+                    {
+                        break;
+                    }
+
+                    p = next;
+                    n++;
+                }
+
+                break;
+
+            case Leg.Roll:
+                // The roll's step that finds the next one ending it measures the area again.
+                while (n < limit)
+                {
+                    var next = p + share;
+                    if (next >= 1f || (next < 1f && next + share >= 1f))
+                    {
+                        break;
+                    }
+
+                    p = next;
+                    n++;
+                }
+
+                break;
+
+            default:
+                return RunQuietRamp(step, ref c, limit);
+        }
+
+        c.Pos = p;
+        c.Timer = t;
+        return n;
+    }
+
+    // Every ride starts the same way up ramps built alike, so the rest the last one found is found
+    // again: it is taken when the step, the counters it starts from and every stretch's share are
+    // the same, which is all the count depends on.
+    private int RideRest(float step, ref LegCounters c)
+    {
+        var points = rollerPositions!;
+        var count = points.Count;
+        if (count < 2 || count > RideShares.Length + 1)
+        {
+            return RunQuietRamp(step, ref c, LongestLegRest);
+        }
+
+        var shares = default(RideShares);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            shares[i] = RampShare(points[i].LocalPosition, points[i + 1].LocalPosition, step);
+        }
+
+        var same = _rideCount == count && BitConverter.SingleToInt32Bits(step) == _rideStepBits && _rideFrom.SameBits(c);
+        for (var i = 0; same && i + 1 < count; i++)
+        {
+            same = BitConverter.SingleToInt32Bits(shares[i]) == BitConverter.SingleToInt32Bits(_rideShares[i]);
+        }
+
+        if (same)
+        {
+            c = _rideEnd;
+            return _rideSteps;
+        }
+
+        _rideFrom = c;
+        _rideCount = count;
+        _rideStepBits = BitConverter.SingleToInt32Bits(step);
+        _rideShares = shares;
+        _rideSteps = RunQuietRamp(step, ref c, LongestLegRest);
+        _rideEnd = c;
+        return _rideSteps;
+    }
+
+    private int RunQuietRamp(float step, ref LegCounters c, long limit)
+    {
+        var points = rollerPositions!;
+        var n = 0;
+        var p = c.Pos;
+        var t = c.Timer;
+        var at = c.RollerPos;
+        var hop = c.GoingToRoller;
+        var stretch = -1;
+        var stretchShare = 0f;
+        while (n < limit)
+        {
+            var nextT = t + step;
+            var nextP = p;
+            bool reached;
+            if (hop)
+            {
+                reached = nextT >= 0.065f;
+            }
+            else
+            {
+                if (stretch != at)
+                {
+                    // Its ends stay put, so each step along a stretch adds the same share.
+                    stretchShare = RampShare(points[at].LocalPosition, points[at + 1].LocalPosition, step);
+                    stretch = at;
+                }
+
+                nextP = p + stretchShare;
+                reached = nextP >= 1f;
+            }
+
+            if (reached && at + 2 >= points.Count)
+            {
+                break;
+            }
+
+            t = nextT;
+            p = nextP;
+            if (reached)
+            {
+                if (!hop)
+                {
+                    at++;
+                }
+
+                hop = false;
+                p = 0f;
+            }
+
+            n++;
+        }
+
+        c.Pos = p;
+        c.Timer = t;
+        c.RollerPos = at;
+        c.GoingToRoller = hop;
+        return n;
+    }
+
+    private struct LegCounters(float pos, float timer, int rollerPos, bool goingToRoller)
+    {
+        public float Pos = pos;
+        public float Timer = timer;
+        public int RollerPos = rollerPos;
+        public bool GoingToRoller = goingToRoller;
+
+        public readonly bool SameBits(in LegCounters other) =>
+            BitConverter.SingleToInt32Bits(Pos) == BitConverter.SingleToInt32Bits(other.Pos)
+            && BitConverter.SingleToInt32Bits(Timer) == BitConverter.SingleToInt32Bits(other.Timer)
+            && RollerPos == other.RollerPos && GoingToRoller == other.GoingToRoller;
+    }
+
+    // The stretches' shares of a ramp of up to eight points.
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct RideShares
+    {
+        public const int Length = 7;
+        private float _share;
     }
 
     private void SetRampPosition(Vector3 local)

@@ -100,6 +100,7 @@ public sealed class GolfBall : FairwayBall
     /// <summary>Resets a ball taken from the pool onto its tee.</summary>
     public void startAgain()
     {
+        EndLegRest(inOwnStep: false);
         ground = range.Ground;
         _waitsAtDepth0 = false;
         ResetPicture();
@@ -133,6 +134,7 @@ public sealed class GolfBall : FairwayBall
             return;
         }
 
+        EndLegRest(inOwnStep: false);
         range.Sounds.Play(GameSound.Swing);
         var g = ground;
         var center = g.golfCourtCenter.Position;
@@ -234,12 +236,15 @@ public sealed class GolfBall : FairwayBall
     /// <summary>Back to the pool without a payout (world switch).</summary>
     public void destroyBallChangedWorld()
     {
+        EndLegRest(inOwnStep: false);
         CancelInvoke(destroyBallCall);
         Recycle();
     }
 
     protected override void FixedUpdate()
     {
+        EndLegRest(inOwnStep: true);
+
         // Lying on the fairway, nothing moves until a cart takes it: its depth was flattened in the
         // step it came to rest, so the hundreds of resting balls of a busy range cost no work.
         if (stopped && !ballWasPicked && !birdieAnim)
@@ -265,6 +270,10 @@ public sealed class GolfBall : FairwayBall
             _waitsAtDepth0 = true;
             RestWhenStill();
         }
+        else if (!between && !_birdieAnim)
+        {
+            RestThroughLeg(step, ballHit ? ground.ballPosition[number] : null);
+        }
     }
 
     // No leg, ramp or hole animation under way.
@@ -273,7 +282,12 @@ public sealed class GolfBall : FairwayBall
     // The hundreds of balls lying on a busy fairway leave the fixed steps until a cart or a golfer
     // takes them (the same test as the first line of the fixed update); a ball on its tee leaves
     // them until it is struck, and one off a ramp until it pays.
-    private void RestWhenStill() => RestFixedUpdate((_stopped && !_ballWasPicked && !_birdieAnim) || (_waitsAtDepth0 && BetweenLegs));
+    // Whatever changes the ball first ends a rest through a leg.
+    private void RestWhenStill()
+    {
+        EndLegRest(inOwnStep: false);
+        RestFixedUpdate((_stopped && !_ballWasPicked && !_birdieAnim) || (_waitsAtDepth0 && BetweenLegs));
+    }
 
     // A scoop takes a ball only when a pair with it starts while the ball lies at rest, and which
     // pairs start then depends only on that step and the one before. A pair with a ball that is not

@@ -40,8 +40,21 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
     /// <summary>The clubhouse that made this ball and takes it back.</summary>
     public Clubhouse clubhouse = null!;
 
+    // Resting between the ends of its ride while nothing is drawn (see RestAlongRide): the frame
+    // its timer is worked out through (-1 when it is not resting so), what each skipped frame adds,
+    // the frames still to skip and the timer after them.
+    private long _quietThrough = -1;
+    private float _quietAdd;
+    private int _quietFrames;
+    private float _quietEnd;
+
+    // The longest rest: a timer that never reaches its end rests again and again instead of
+    // counting frames for ever.
+    private const int LongestRest = 4096;
+
     public void goToBelt(Transform from)
     {
+        EndRideRest(inOwnFrame: false);
         timer = 0f;
         goingToBelt = true;
         goingToClubhouse = false;
@@ -62,6 +75,7 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
     // with nothing drawn only its timers run, and the stock takes it when the ride ends.
     protected override void Update()
     {
+        EndRideRest(inOwnFrame: true);
         var dt = Time.DeltaTime;
         var drawn = Runtime.DrawsFrames;
         if (goingToBelt)
@@ -108,8 +122,94 @@ public sealed class GolfBallClubhouse : Behaviour, IReservableBall
                 timer = 0f;
                 clubhouse.addBallToStock();
                 clubhouse.Recycle(this);
+                return;
             }
         }
+
+        if (!drawn)
+        {
+            RestAlongRide(dt);
+        }
+    }
+
+    /// <summary>Works out the frames skipped so far while resting along the ride; it goes on resting.</summary>
+    internal void BringUpToDate()
+    {
+        if (_quietThrough >= 0)
+        {
+            CatchUp(UpdatesReached);
+        }
+    }
+
+    // With nothing drawn, a frame until the one that ends the hop or the ride only adds the frame's
+    // time to the timer. So the ball leaves the updates until that frame, works the timer out with
+    // the same additions when it comes back, and comes back at its place in creation order.
+    private void RestAlongRide(float dt)
+    {
+        var limit = goingToBelt ? timeToBelt : goingToClubhouse ? timeToClubhouse : float.NaN;
+        if (float.IsNaN(limit))
+        {
+            return;
+        }
+
+        var frames = 0;
+        var t = timer;
+        while (frames < LongestRest)
+        {
+            var next = t + dt;
+            if (next >= limit)
+            {
+                break;
+            }
+
+            t = next;
+            frames++;
+        }
+
+        if (frames >= 2 && RestUpdateFor(frames))
+        {
+            _quietThrough = UpdatesReached;
+            _quietAdd = dt;
+            _quietFrames = frames;
+            _quietEnd = t;
+        }
+    }
+
+    // Ends a rest along the ride with the timer worked out: at the start of the ball's own update
+    // (the frames before this one), or before anything else changes it (the frames so far; it is
+    // back in the updates at once).
+    private void EndRideRest(bool inOwnFrame)
+    {
+        if (_quietThrough < 0)
+        {
+            return;
+        }
+
+        CatchUp(inOwnFrame ? UpdatesReached - 1 : UpdatesReached);
+        _quietThrough = -1;
+        if (!inOwnFrame)
+        {
+            RestUpdate(false);
+        }
+    }
+
+    private void CatchUp(long through)
+    {
+        var skipped = through - _quietThrough;
+        if (skipped == _quietFrames)
+        {
+            timer = _quietEnd;
+        }
+        else
+        {
+            for (var n = skipped; n > 0; n--)
+            {
+                timer += _quietAdd;
+            }
+        }
+
+        _quietFrames -= (int)skipped;
+        _quietThrough = through;
     }
 
     private void SetHop(float lift)

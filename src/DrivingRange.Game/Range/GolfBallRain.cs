@@ -49,6 +49,7 @@ public sealed class GolfBallRain : FairwayBall
     /// <summary>Resets a ball taken from the pool and lets it fall at once.</summary>
     public void startAgain()
     {
+        EndLegRest(inOwnStep: false);
         var g = range.Ground;
         ground = g;
         var starts = g.ballRainPosition;
@@ -65,6 +66,7 @@ public sealed class GolfBallRain : FairwayBall
         timer = 0f;
         golfBallImg.SortingLayer = RangeLayers.Objects;
         golfBallImg.SortingOrder = ObjectOrder.RestingBall;
+        RestWhenIdle();
         hitBall();
     }
 
@@ -93,12 +95,14 @@ public sealed class GolfBallRain : FairwayBall
     {
         _ = from;
         _ = car;
+        EndLegRest(inOwnStep: false);
         if (ballWasPicked || paid || !BoardRamp())
         {
             return;
         }
 
         ballWasPicked = true;
+        RestWhenIdle();
         TrackOverlaps();
         golfBallImg.SortingLayer = RangeLayers.Objects;
         golfBallImg.SortingOrder = ObjectOrder.Cart;
@@ -113,6 +117,7 @@ public sealed class GolfBallRain : FairwayBall
         }
 
         paid = true;
+        RestWhenIdle();
         range.Economy.Payouts.pay(PayoutKind.RainBall, positionCoin ?? Transform, range.Upgrades.BallValue, 1f, golden: false);
         SetOpacity(0f);
     }
@@ -130,6 +135,7 @@ public sealed class GolfBallRain : FairwayBall
 
     protected override void FixedUpdate()
     {
+        EndLegRest(inOwnStep: true);
         var step = Time.DeltaTime;
         if (fading)
         {
@@ -148,17 +154,29 @@ public sealed class GolfBallRain : FairwayBall
 
         if (paid || (stopped && !ballWasPicked))
         {
+            RestWhenIdle();
             return;
         }
 
         // Struck from where it fell in, not from a tee.
         FlyLegs(step, airFrom: null);
         RideOrLie(step);
+        if (!fading)
+        {
+            RestWhenIdle();
+            RestThroughLeg(step, airFrom: null);
+        }
     }
+
+    // Paid, or lying unpicked, a ball that is not fading does nothing in its fixed update: the
+    // hundreds of a rain wait outside the fixed steps until a cart picks one or the rain ends.
+    private void RestWhenIdle() => RestFixedUpdate(!fading && (paid || (stopped && !ballWasPicked)));
 
     private void startFade()
     {
+        EndLegRest(inOwnStep: false);
         fading = true;
+        RestWhenIdle();
         fadeTimer = 0f;
         // A ball still on a ramp never pays once it fades.
         CancelInvoke(destroyBallCall);
@@ -166,6 +184,7 @@ public sealed class GolfBallRain : FairwayBall
 
     private void ReturnToPool()
     {
+        EndLegRest(inOwnStep: false);
         CancelInvoke(destroyBallCall);
         CancelInvoke(_startFade);
         fading = false;

@@ -62,7 +62,17 @@ public sealed class Golfer : Behaviour
 
     public float initialWalkingSpeed = 1.5f;
 
-    public bool speedUp;
+    /// <summary>Walking and shooting faster after a tap; the update only counts it down.</summary>
+    public bool speedUp
+    {
+        get => _speedUp;
+        set
+        {
+            _speedUp = value;
+            RestUpdate(!value);
+        }
+    }
+
     public float speedUpTimer;
     public float speedUpTime = 3f;
 
@@ -99,6 +109,29 @@ public sealed class Golfer : Behaviour
     private readonly Action _pickBucket;
     private readonly Action _waitToExit;
     private float _swingSpeed = 1f;
+    private bool _speedUp;
+
+    // Waiting at its spot for the next swing, or walking a leg, while nothing is drawn (see
+    // RestUntilSwing and RestAlongWalk): the step of its scene its counter is worked out through
+    // (-1 when it is not resting so), what each skipped step adds to it, the steps still to skip
+    // and the counter after them.
+    private long _quietThrough = -1;
+    private bool _quietWalk;
+    private float _quietAdd;
+    private int _quietSteps;
+    private float _quietEnd;
+
+    // The last wait until a swing worked out: from which timer, for which step and interval. The
+    // timer starts from 0 after every swing, so the same wait comes again and again.
+    private int _waitFromBits = -1;
+    private int _waitStepBits;
+    private int _waitIntervalBits;
+    private int _waitSteps;
+    private float _waitEnd;
+
+    // The longest rest: a counter that never reaches its end (a share or interval that is not a
+    // number) rests again and again instead of counting steps for ever.
+    private const int LongestRest = 4096;
 
     /// <summary>The range's collaborators, handed over by whoever made this object.</summary>
     public RangeServices range = null!;
@@ -106,6 +139,7 @@ public sealed class Golfer : Behaviour
     // Delayed calls' delegates are made once per golfer.
     public Golfer()
     {
+        RestUpdate(true);
         _takeBasket = takeBasket;
         _pickBucket = pickBucket;
         _waitToExit = waitToExit;
@@ -128,6 +162,7 @@ public sealed class Golfer : Behaviour
     /// <summary>The tap: a squash, then twice the walking speed and half the shot interval for a while.</summary>
     public void speedUpGolfer()
     {
+        EndSwingRest(inOwnStep: false);
         tapGolfer();
         speedUp = true;
         speedUpTimer = 0f;
@@ -145,6 +180,7 @@ public sealed class Golfer : Behaviour
     /// <summary>From the put-down animation: the golfer starts hitting.</summary>
     public void startPlaying()
     {
+        EndSwingRest(inOwnStep: false);
         playing = true;
         goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = goingToExitPath = goingToExit = false;
         golfBall = range.Ground.createBall(number);
@@ -157,6 +193,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Starts the next swing if there is a ball to hit.</summary>
     public void hitBallAnim()
     {
+        EndSwingRest(inOwnStep: false);
         var bonuses = range.Bonuses;
         if (!(balls > 0f || (golfBall is not null && golfBall.bonusBall) || KeepsShooting(bonuses)))
         {
@@ -203,6 +240,7 @@ public sealed class Golfer : Behaviour
     {
         if (!canCreateBall)
         {
+            EndSwingRest(inOwnStep: false);
             playing = false;
             Invoke(_waitToExit, 0.25f);
             currentGolfAnimator.ResetTrigger(SwingTrigger);
@@ -231,6 +269,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Jumps to the third leg (not called by the game).</summary>
     public void moveToPlayPosition()
     {
+        EndSwingRest(inOwnStep: false);
         timer = 0f;
         goingToWalkPlayPosition = false;
         goingToPlayPosition = true;
@@ -239,6 +278,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Jumps to the last leg (not called by the game).</summary>
     public void startExiting()
     {
+        EndSwingRest(inOwnStep: false);
         timer = 0f;
         goingToExitPath = false;
         goingToExit = true;
@@ -247,6 +287,7 @@ public sealed class Golfer : Behaviour
     /// <summary>The squash of a tap.</summary>
     public void tapGolfer()
     {
+        EndSwingRest(inOwnStep: false);
         if (puttingTheBucketDown || goingToPlayPosition || scaleDown || (scaleUp && timerAnim / timeUp < 0.4f))
         {
             return;
@@ -264,6 +305,7 @@ public sealed class Golfer : Behaviour
     /// <summary>Back to the state of a golfer just made from the template (a golfer is hired again after it walked out).</summary>
     public void ResetForHire()
     {
+        EndSwingRest(inOwnStep: false);
         CancelInvoke();
         balls = 10f;
         goingToBucket = goingToWalkPlayPosition = goingToPlayPosition = playing = goingToExitPath = goingToExit = false;
@@ -283,6 +325,7 @@ public sealed class Golfer : Behaviour
 
     protected override void FixedUpdate()
     {
+        EndSwingRest(inOwnStep: true);
         var step = Time.DeltaTime;
         var drawn = Runtime.DrawsFrames;
         var before = drawn ? Transform.Position2 : default;
@@ -329,6 +372,26 @@ public sealed class Golfer : Behaviour
 
         Squash(step);
         Pose(before, drawn);
+        if (!drawn && !scaleDown && !scaleUp)
+        {
+            if (playing && !IsWalking)
+            {
+                RestUntilSwing(step);
+            }
+            else if (!playing)
+            {
+                RestAlongWalk(step);
+            }
+        }
+    }
+
+    /// <summary>Works out the steps skipped so far while waiting for the next swing; it goes on waiting.</summary>
+    internal void BringUpToDate()
+    {
+        if (_quietThrough >= 0)
+        {
+            CatchUp(FixedStepsReached);
+        }
     }
 
     protected override void Update()
@@ -341,9 +404,156 @@ public sealed class Golfer : Behaviour
         speedUpTimer += Time.DeltaTime;
         if (speedUpTimer >= speedUpTime)
         {
+            // A walk's share of a step changes with the speed.
+            EndSwingRest(inOwnStep: false);
             speedUp = false;
             walkingSpeed = initialWalkingSpeed;
         }
+    }
+
+    // Playing at its spot with nothing drawn and no squash under way, a step until the one that
+    // starts the next swing only adds the step to the shot timer: the golfer stands at depth 0
+    // already, and its figure's speed stays as this step set it. So it leaves the fixed steps until
+    // that step, works the timer out with the same additions when it comes back, and comes back at
+    // its place in creation order.
+    private void RestUntilSwing(float step)
+    {
+        var fromBits = BitConverter.SingleToInt32Bits(timer);
+        var stepBits = BitConverter.SingleToInt32Bits(step);
+        var intervalBits = BitConverter.SingleToInt32Bits(timeBetweenBalls);
+        if (fromBits != _waitFromBits || stepBits != _waitStepBits || intervalBits != _waitIntervalBits)
+        {
+            var steps = 0;
+            var t = timer;
+            while (steps < LongestRest)
+            {
+                var next = t + step;
+                if (next >= timeBetweenBalls)
+                {
+                    break;
+                }
+
+                t = next;
+                steps++;
+            }
+
+            _waitFromBits = fromBits;
+            _waitStepBits = stepBits;
+            _waitIntervalBits = intervalBits;
+            _waitSteps = steps;
+            _waitEnd = t;
+        }
+
+        Rest(walk: false, step, _waitSteps, _waitEnd);
+    }
+
+    // Walking one leg with nothing drawn and no squash under way, a step until the one that ends
+    // the leg only adds the leg's share to its progress: the golfer is placed only where a leg
+    // ends, and its figure's speed stays as this step set it. So it rests as it does for a swing.
+    private void RestAlongWalk(float step)
+    {
+        var g = range.Ground;
+        Transform a, b;
+        if (goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.initialPosition, g.bucketPosition);
+        }
+        else if (goingToWalkPlayPosition && !goingToBucket && !goingToPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.bucketPosition, g.trainingGroundWalkPosition[number]);
+        }
+        else if (goingToPlayPosition && !goingToBucket && !goingToWalkPlayPosition && !goingToExitPath && !goingToExit)
+        {
+            (a, b) = (g.trainingGroundWalkPosition[number], g.trainingGroundPosition[number]);
+        }
+        else if (goingToExitPath && !goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExit)
+        {
+            (a, b) = (g.trainingGroundPosition[number], g.trainingGroundWalkExitPosition[number]);
+        }
+        else if (goingToExit && !goingToBucket && !goingToWalkPlayPosition && !goingToPlayPosition && !goingToExitPath)
+        {
+            (a, b) = (g.trainingGroundWalkExitPosition[number], g.exitPosition);
+        }
+        else
+        {
+            return;
+        }
+
+        // The share the next step takes: the leg's ends stay put, so it is the same now.
+        var share = WalkShare(a.Position2, b.Position2, step);
+        var steps = 0;
+        var p = pos;
+        while (steps < LongestRest)
+        {
+            var next = p + share;
+            if (next >= 1f)
+            {
+                break;
+            }
+
+            p = next;
+            steps++;
+        }
+
+        Rest(walk: true, share, steps, p);
+    }
+
+    private void Rest(bool walk, float add, int steps, float end)
+    {
+        if (steps >= 2 && RestFixedUpdateFor(steps))
+        {
+            _quietThrough = FixedStepsReached;
+            _quietWalk = walk;
+            _quietAdd = add;
+            _quietSteps = steps;
+            _quietEnd = end;
+        }
+    }
+
+    // Ends a rest with its counter worked out: at the start of the golfer's own fixed update (the
+    // steps before this one), or before anything else changes the golfer (the steps so far; it is
+    // back in the fixed steps at once).
+    private void EndSwingRest(bool inOwnStep)
+    {
+        if (_quietThrough < 0)
+        {
+            return;
+        }
+
+        CatchUp(inOwnStep ? FixedStepsReached - 1 : FixedStepsReached);
+        _quietThrough = -1;
+        if (!inOwnStep)
+        {
+            RestFixedUpdate(false);
+        }
+    }
+
+    // The skipped steps up to and including step `through` of the scene: all of them as they were
+    // worked out when the rest began, or the first few again.
+    private void CatchUp(long through)
+    {
+        var skipped = through - _quietThrough;
+        var counter = _quietEnd;
+        if (skipped != _quietSteps)
+        {
+            counter = _quietWalk ? pos : timer;
+            for (var n = skipped; n > 0; n--)
+            {
+                counter += _quietAdd;
+            }
+        }
+
+        if (_quietWalk)
+        {
+            pos = counter;
+        }
+        else
+        {
+            timer = counter;
+        }
+
+        _quietSteps -= (int)skipped;
+        _quietThrough = through;
     }
 
     private static bool KeepsShooting(Bonuses bonuses) => bonuses.active && (bonuses.tigerBonus || bonuses.goldenBallBonus);
@@ -357,7 +567,7 @@ public sealed class Golfer : Behaviour
     {
         var from = a.Position2;
         var to = b.Position2;
-        pos += step * walkingSpeed / Vector2.Distance(from, to);
+        pos += WalkShare(from, to, step);
         if (pos >= 1f || Runtime.DrawsFrames)
         {
             var at = from + ((to - from) * Math.Clamp(pos, 0f, 1f));
@@ -372,6 +582,8 @@ public sealed class Golfer : Behaviour
 
         return false;
     }
+
+    private float WalkShare(Vector2 from, Vector2 to, float step) => step * walkingSpeed / Vector2.Distance(from, to);
 
     private void takeBasket()
     {

@@ -387,11 +387,14 @@ public sealed class BallFlightTests
         var tee = h.Ground.ballPosition[0].Position;
         var to = ball.position1!.Position;
         var length = Vector2.Distance(new Vector2(tee.X, tee.Y), new Vector2(to.X, to.Y));
+        // Resting through its leg, the ball works out the steps it skipped when asked.
+        ball.BringUpToDate();
         var expected = ball.pos;
         var steps = time.FixedStepCount;
 
         time.FixedDeltaTime = 0.01f;
         h.Step();
+        ball.BringUpToDate();
 
         var share = 0.01f * ball.speed * ball.extraSpeed / length;
         for (var i = steps; i < time.FixedStepCount; i++)

@@ -56,6 +56,8 @@ public sealed class UndrawnPlayTests
         // ball at the top of a ramp leaves its place to the coin text.
         foreach (var ball in h.Ground.ActiveBalls)
         {
+            // A ball resting through a leg works out the steps it skipped only when asked.
+            ball.BringUpToDate();
             var place = ball.AtRest ? Bits(ball.Transform.Position)
                 : ball.ballWasPicked && !ball.ballRoller ? "coin " + Bits(ball.positionCoin!.Position)
                 : "moving";
@@ -64,6 +66,7 @@ public sealed class UndrawnPlayTests
 
         foreach (var golfer in h.Golfers())
         {
+            golfer.BringUpToDate();
             // Along a leg a golfer is only seen: the legs work from their markers.
             var place = golfer.IsWalking ? "walking " + Bits(golfer.pos) : Bits(golfer.Transform.Position);
             lines.Add($"golfer {golfer.number} {golfer.balls} {golfer.playing} {Bits(golfer.timer)} {place}");
@@ -72,6 +75,7 @@ public sealed class UndrawnPlayTests
         // A rain ball's place is read where it lies at rest and where its coin marker is placed.
         foreach (var ball in BonusRain.Instance.Falling)
         {
+            ball.BringUpToDate();
             var place = ball.AtRest ? Bits(ball.Transform.Position)
                 : ball.ballWasPicked && !ball.ballRoller ? "coin " + Bits(ball.positionCoin!.Position)
                 : "moving";
