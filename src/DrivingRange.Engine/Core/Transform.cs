@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DrivingRange.Engine.Physics;
 
 namespace DrivingRange.Engine.Core;
@@ -31,6 +32,9 @@ public class Transform
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _inverseRotationKnown;
+    // The world rotation, and its kept inverse, are unturned (see Unturned), known so while fresh.
+    private bool _rotationUnturned;
+    private bool _inverseRotationUnturned;
     private readonly Kept _kept = new();
     private bool _dirty = true;
 
@@ -230,21 +234,29 @@ public class Transform
             return _rotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
+        set => LocalRotation = Parent is null ? value : Parent.ChildLocalRotation(value);
     }
 
     /// <summary>
     /// The local rotation a child of this node takes when its world rotation is set to
     /// <paramref name="world"/>, with the same steps as the child's <see cref="Rotation"/> setter.
     /// </summary>
-    public Quaternion ChildLocalRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Concatenate(world, InverseRotation()));
+    public Quaternion ChildLocalRotation(Quaternion world)
+    {
+        var inverse = InverseRotation();
+        return Quaternion.Normalize(_inverseRotationUnturned && KeepsPlainTurn(world) ? world : Quaternion.Concatenate(world, inverse));
+    }
 
     /// <summary>
     /// The world rotation a child of this node with local rotation <paramref name="local"/> reads,
     /// with the same steps as the child's <see cref="Rotation"/> getter: a rotation only worked out
     /// and read back (a cart's aim) needs no node of its own.
     /// </summary>
-    public Quaternion ChildWorldRotation(Quaternion local) => Quaternion.Normalize(Quaternion.Concatenate(local, Rotation));
+    public Quaternion ChildWorldRotation(Quaternion local)
+    {
+        var rotation = Rotation;
+        return Quaternion.Normalize(_rotationUnturned && KeepsPlainTurn(local) ? local : Quaternion.Concatenate(local, rotation));
+    }
 
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale
@@ -326,6 +338,7 @@ public class Transform
         if (!_inverseRotationKnown)
         {
             _kept.InverseRotation = Quaternion.Inverse(_rotation);
+            _inverseRotationUnturned = Unturned(_kept.InverseRotation);
             _inverseRotationKnown = true;
         }
 
@@ -615,7 +628,8 @@ public class Transform
 
     private void RefreshRotation()
     {
-        _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        _rotation = Parent is null ? _localRotation : Parent.ChildWorldRotation(_localRotation);
+        _rotationUnturned = Unturned(_rotation);
         _rotationDirty = false;
         _inverseRotationKnown = false;
         NoteFresh();
@@ -760,6 +774,51 @@ public class Transform
             for (var column = 0; column < 4; column++)
             {
                 if (BitConverter.SingleToInt32Bits(a[row, column]) != BitConverter.SingleToInt32Bits(b[row, column]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    // An unturned rotation: x, y and z zeros of either sign and w exactly 1 (the identity, and the
+    // inverse of the identity, which is (-0, -0, -0, 1)). Concatenating a turn with it makes each
+    // lane the turn's own lane times 1 plus products with its zeros, exact signed zeros (fused or
+    // not), so the lane comes out as it went in unless it is -0 (a sum of zeros may end +0) or not
+    // finite (times 0 is NaN). Checked once on this runtime, so the shortcut is only taken where
+    // it holds: a cart turns its nodes under an unturned root at every step.
+    private static bool Unturned(Quaternion q) =>
+        UnturnedKeepsPlainTurns && (BitConverter.SingleToInt32Bits(q.X) & 0x7FFFFFFF) == 0 && (BitConverter.SingleToInt32Bits(q.Y) & 0x7FFFFFFF) == 0
+        && (BitConverter.SingleToInt32Bits(q.Z) & 0x7FFFFFFF) == 0 && BitConverter.SingleToInt32Bits(q.W) == BitConverter.SingleToInt32Bits(1f);
+
+    private static readonly bool UnturnedKeepsPlainTurns = UnturnedKeepsPlainTurnsHere();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool KeepsPlainTurn(Quaternion q) => IsPlainLane(q.X) & IsPlainLane(q.Y) & IsPlainLane(q.Z) & IsPlainLane(q.W);
+
+    // Finite (the exponent not all ones) and not -0.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsPlainLane(float value)
+    {
+        var bits = BitConverter.SingleToInt32Bits(value);
+        return (bits & 0x7F800000) != 0x7F800000 & bits != int.MinValue;
+    }
+
+    private static bool UnturnedKeepsPlainTurnsHere()
+    {
+        Quaternion[] unturned = [Quaternion.Identity, Quaternion.Inverse(Quaternion.Identity), new(-0f, 0f, -0f, 1f), new(0f, -0f, 0f, 1f)];
+        Quaternion[] turns =
+        [
+            Quaternion.Identity, new(0.3f, -0.4f, 1e-20f, -0.8f), new(-3e38f, 3e38f, float.Epsilon, -float.Epsilon),
+            new(0f, 0f, 0.70710677f, 0.70710677f), new(-1e-30f, 0f, -0.5f, 123456.79f), new(0.25f, -0.25f, 0.5f, -0.5f),
+        ];
+        foreach (var r in unturned)
+        {
+            foreach (var turn in turns)
+            {
+                if (!SameBits(Quaternion.Concatenate(turn, r), turn))
                 {
                     return false;
                 }
