@@ -97,6 +97,9 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
+    // The list itself for the engine's own walks over children: no interface call per child.
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Makes room for <paramref name="count"/> children, so a parent of pooled objects never grows its list in play.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
 
