@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using DrivingRange.Engine.Physics;
 
 namespace DrivingRange.Engine.Core;
@@ -798,15 +799,13 @@ public class Transform
 
     private static readonly bool UnturnedKeepsPlainTurns = UnturnedKeepsPlainTurnsHere();
 
+    // Every lane finite (its exponent not all ones) and none -0, tested on the four at once.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool KeepsPlainTurn(Quaternion q) => IsPlainLane(q.X) & IsPlainLane(q.Y) & IsPlainLane(q.Z) & IsPlainLane(q.W);
-
-    // Finite (the exponent not all ones) and not -0.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsPlainLane(float value)
+    private static bool KeepsPlainTurn(Quaternion q)
     {
-        var bits = BitConverter.SingleToInt32Bits(value);
-        return (bits & 0x7F800000) != 0x7F800000 & bits != int.MinValue;
+        var bits = q.AsVector128().AsInt32();
+        var exponent = Vector128.Create(0x7F800000);
+        return !Vector128.EqualsAny(bits & exponent, exponent) && !Vector128.EqualsAny(bits, Vector128.Create(int.MinValue));
     }
 
     private static bool UnturnedKeepsPlainTurnsHere()
