@@ -470,7 +470,9 @@ public class Transform
         Matrix4x4 local;
         if (_localKnown)
         {
-            local = _kept.LocalMatrix;
+            // A plain translation is made again from the position beside the flags, as it was
+            // made: cheaper than reaching into the kept products.
+            local = _localPlain ? Matrix4x4.CreateTranslation(TranslatedOrigin(_localPosition)) : _kept.LocalMatrix;
         }
         else
         {
@@ -793,9 +795,10 @@ public class Transform
     // not), so the lane comes out as it went in unless it is -0 (a sum of zeros may end +0) or not
     // finite (times 0 is NaN). Checked once on this runtime, so the shortcut is only taken where
     // it holds: a cart turns its nodes under an unturned root at every step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Unturned(Quaternion q) =>
-        UnturnedKeepsPlainTurns && (BitConverter.SingleToInt32Bits(q.X) & 0x7FFFFFFF) == 0 && (BitConverter.SingleToInt32Bits(q.Y) & 0x7FFFFFFF) == 0
-        && (BitConverter.SingleToInt32Bits(q.Z) & 0x7FFFFFFF) == 0 && BitConverter.SingleToInt32Bits(q.W) == BitConverter.SingleToInt32Bits(1f);
+        UnturnedKeepsPlainTurns
+        && (q.AsVector128().AsInt32() & Vector128.Create(0x7FFFFFFF, 0x7FFFFFFF, 0x7FFFFFFF, -1)) == Vector128.Create(0, 0, 0, BitConverter.SingleToInt32Bits(1f));
 
     private static readonly bool UnturnedKeepsPlainTurns = UnturnedKeepsPlainTurnsHere();
 
