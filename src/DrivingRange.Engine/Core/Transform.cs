@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using DrivingRange.Engine.Physics;
 
@@ -751,14 +752,36 @@ public class Transform
     /// </summary>
     internal static void RemoveFrom(List<Transform> list, Transform node)
     {
-        for (var i = list.Count - 1; i >= 0; i--)
+        var i = LastIndexOf(list, node);
+        if (i >= 0)
         {
-            if (ReferenceEquals(list[i], node))
+            list.RemoveAt(i);
+        }
+    }
+
+    // The last place of a node in a list, found by comparing the references' bits many at a time
+    // (a ball boarding a ramp leaves a list of hundreds). A collection moving objects during the
+    // search can only hide the node or show a stale match, which the check finds: then the plain
+    // search decides.
+    internal static int LastIndexOf(List<Transform> list, Transform node)
+    {
+        var nodes = CollectionsMarshal.AsSpan(list);
+        var words = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<Transform, nint>(ref MemoryMarshal.GetReference(nodes)), nodes.Length);
+        var found = words.LastIndexOf(Unsafe.As<Transform, nint>(ref node));
+        if (found >= 0 && ReferenceEquals(nodes[found], node))
+        {
+            return found;
+        }
+
+        for (var i = nodes.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(nodes[i], node))
             {
-                list.RemoveAt(i);
-                return;
+                return i;
             }
         }
+
+        return -1;
     }
 
     // Bit patterns, not float equality: -0 replacing 0 (or one NaN another) is still a write.
