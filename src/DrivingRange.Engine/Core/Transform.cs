@@ -734,7 +734,27 @@ public class Transform
             // their turn (a cart's aim and heading nodes), which then have nothing to mark.
             if (!child._dirty || child._positionKnown || (newRotation && !child._rotationDirty) || (newScale && !child._scaleDirty))
             {
-                child.MarkDirty(newRotation, newScale);
+                if (child._firstFresh is null)
+                {
+                    // Nothing fresh below it (a ramp's point, a ball riding it): the call's marking
+                    // made here, where a value already stale only stays so.
+                    if (!child._dirty || child._positionKnown)
+                    {
+                        child._dirty = true;
+                        child._positionKnown = false;
+                        for (var c = child.Colliders; c is not null; c = c.NextOnTransform)
+                        {
+                            c.Moved();
+                        }
+                    }
+
+                    child._rotationDirty |= newRotation;
+                    child._scaleDirty |= newScale;
+                }
+                else
+                {
+                    child.MarkDirty(newRotation, newScale);
+                }
             }
 
             if (child._dirty && child._rotationDirty && child._scaleDirty)
