@@ -183,28 +183,28 @@ public class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        // Positions are read far more than matrices: a stale node works out the translation row alone.
-        get
-        {
-            if (!_dirty)
-            {
-                return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
-            }
-
-            if (!_positionKnown)
-            {
-                RefreshPosition();
-            }
-
-            return _position;
-        }
+        // Positions are read far more than matrices: a stale node works out the translation row
+        // alone. The fresh case is taken where the position is read, without a call.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _dirty ? StalePosition() : new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
 
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    private Vector3 StalePosition()
+    {
+        if (!_positionKnown)
+        {
+            RefreshPosition();
+        }
+
+        return _position;
     }
 
     /// <summary>World position on the ground plane (x, y).</summary>
     public Vector2 Position2
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (!_dirty)
@@ -212,12 +212,8 @@ public class Transform
                 return new Vector2(_localToWorld.M41, _localToWorld.M42);
             }
 
-            if (!_positionKnown)
-            {
-                RefreshPosition();
-            }
-
-            return new Vector2(_position.X, _position.Y);
+            var p = StalePosition();
+            return new Vector2(p.X, p.Y);
         }
         set
         {
