@@ -287,7 +287,13 @@ public class Transform
         return Vector3.Transform(local, _localToWorld);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    // A fresh node at the identity (the containers at the range's origin) is taken where the
+    // point is asked for, without a call: every world position written under one comes here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        !_dirty && _worldIdentity && IdentityKeepsPlainRows && IsFinite(world) ? TranslatedOrigin(world) : InverseTransformPointOf(world);
+
+    private Vector3 InverseTransformPointOf(Vector3 world)
     {
         if (_dirty)
         {
