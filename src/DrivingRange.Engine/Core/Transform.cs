@@ -613,6 +613,7 @@ public class Transform
     // and each lane's sum holds an exact +0 or 1 from the 1 × identity term. So the position row
     // needs neither the product nor the kept one (a ball growing in flight changes its scale at
     // every step).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool UnturnedWithFiniteScale() =>
         IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity)
         && float.IsFinite(_localScale.X) && float.IsFinite(_localScale.Y) && float.IsFinite(_localScale.Z);
@@ -651,13 +652,18 @@ public class Transform
         NoteFresh();
     }
 
+    // Mostly already noted: that test is made where a value is refreshed, without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NoteFresh()
     {
-        if (_inFresh || Parent is not { } parent)
+        if (!_inFresh && Parent is { } parent)
         {
-            return;
+            JoinFresh(parent);
         }
+    }
 
+    private void JoinFresh(Transform parent)
+    {
         _inFresh = true;
         _previousFresh = null;
         _nextFresh = parent._firstFresh;
