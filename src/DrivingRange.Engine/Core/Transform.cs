@@ -536,7 +536,8 @@ public class Transform
         bool plain;
         if (_localKnown)
         {
-            local = TranslationRow(_kept.LocalMatrix);
+            // A plain translation's row is the position plus +0, as it was kept.
+            local = _localPlain ? new Vector4(TranslatedOrigin(_localPosition), 1f) : TranslationRow(_kept.LocalMatrix);
             plain = _localPlain;
         }
         else if (UnturnedWithFiniteScale())
