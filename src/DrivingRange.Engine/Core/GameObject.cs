@@ -186,7 +186,7 @@ public sealed class GameObject
 
         ActiveInHierarchy = now;
         Scene.OnActiveChanged(this, now);
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].GameObject.RefreshActiveInHierarchy();

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using DrivingRange.Engine.Physics;
 
 namespace DrivingRange.Engine.Core;
@@ -31,6 +34,9 @@ public class Transform
     private Vector3 _lossyScale = Vector3.One;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _inverseRotationKnown;
+    // The world rotation, and its kept inverse, are unturned (see Unturned), known so while fresh.
+    private bool _rotationUnturned;
+    private bool _inverseRotationUnturned;
     private readonly Kept _kept = new();
     private bool _dirty = true;
 
@@ -92,6 +98,9 @@ public class Transform
     public IReadOnlyList<Transform> Children => _children;
 
     public int ChildCount => _children.Count;
+
+    // The list itself for the engine's own walks over children: no interface call per child.
+    internal List<Transform> ChildList => _children;
 
     /// <summary>Makes room for <paramref name="count"/> children, so a parent of pooled objects never grows its list in play.</summary>
     public void ReserveChildren(int count) => _children.EnsureCapacity(count);
@@ -174,28 +183,28 @@ public class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        // Positions are read far more than matrices: a stale node works out the translation row alone.
-        get
-        {
-            if (!_dirty)
-            {
-                return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
-            }
-
-            if (!_positionKnown)
-            {
-                RefreshPosition();
-            }
-
-            return _position;
-        }
+        // Positions are read far more than matrices: a stale node works out the translation row
+        // alone. The fresh case is taken where the position is read, without a call.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _dirty ? StalePosition() : new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
 
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    private Vector3 StalePosition()
+    {
+        if (!_positionKnown)
+        {
+            RefreshPosition();
+        }
+
+        return _position;
     }
 
     /// <summary>World position on the ground plane (x, y).</summary>
     public Vector2 Position2
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (!_dirty)
@@ -203,12 +212,8 @@ public class Transform
                 return new Vector2(_localToWorld.M41, _localToWorld.M42);
             }
 
-            if (!_positionKnown)
-            {
-                RefreshPosition();
-            }
-
-            return new Vector2(_position.X, _position.Y);
+            var p = StalePosition();
+            return new Vector2(p.X, p.Y);
         }
         set
         {
@@ -230,21 +235,29 @@ public class Transform
             return _rotation;
         }
 
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Concatenate(value, Parent.InverseRotation()));
+        set => LocalRotation = Parent is null ? value : Parent.ChildLocalRotation(value);
     }
 
     /// <summary>
     /// The local rotation a child of this node takes when its world rotation is set to
     /// <paramref name="world"/>, with the same steps as the child's <see cref="Rotation"/> setter.
     /// </summary>
-    public Quaternion ChildLocalRotation(Quaternion world) => Quaternion.Normalize(Quaternion.Concatenate(world, InverseRotation()));
+    public Quaternion ChildLocalRotation(Quaternion world)
+    {
+        var inverse = InverseRotation();
+        return Quaternion.Normalize(_inverseRotationUnturned && KeepsPlainTurn(world) ? world : Quaternion.Concatenate(world, inverse));
+    }
 
     /// <summary>
     /// The world rotation a child of this node with local rotation <paramref name="local"/> reads,
     /// with the same steps as the child's <see cref="Rotation"/> getter: a rotation only worked out
     /// and read back (a cart's aim) needs no node of its own.
     /// </summary>
-    public Quaternion ChildWorldRotation(Quaternion local) => Quaternion.Normalize(Quaternion.Concatenate(local, Rotation));
+    public Quaternion ChildWorldRotation(Quaternion local)
+    {
+        var rotation = Rotation;
+        return Quaternion.Normalize(_rotationUnturned && KeepsPlainTurn(local) ? local : Quaternion.Concatenate(local, rotation));
+    }
 
     /// <summary>World scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale
@@ -274,7 +287,13 @@ public class Transform
         return Vector3.Transform(local, _localToWorld);
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    // A fresh node at the identity (the containers at the range's origin) is taken where the
+    // point is asked for, without a call: every world position written under one comes here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        !_dirty && _worldIdentity && IdentityKeepsPlainRows && IsFinite(world) ? TranslatedOrigin(world) : InverseTransformPointOf(world);
+
+    private Vector3 InverseTransformPointOf(Vector3 world)
     {
         if (_dirty)
         {
@@ -326,6 +345,7 @@ public class Transform
         if (!_inverseRotationKnown)
         {
             _kept.InverseRotation = Quaternion.Inverse(_rotation);
+            _inverseRotationUnturned = Unturned(_kept.InverseRotation);
             _inverseRotationKnown = true;
         }
 
@@ -453,7 +473,9 @@ public class Transform
         Matrix4x4 local;
         if (_localKnown)
         {
-            local = _kept.LocalMatrix;
+            // A plain translation is made again from the position beside the flags, as it was
+            // made: cheaper than reaching into the kept products.
+            local = _localPlain ? Matrix4x4.CreateTranslation(TranslatedOrigin(_localPosition)) : _kept.LocalMatrix;
         }
         else
         {
@@ -514,7 +536,8 @@ public class Transform
         bool plain;
         if (_localKnown)
         {
-            local = TranslationRow(_kept.LocalMatrix);
+            // A plain translation's row is the position plus +0, as it was kept.
+            local = _localPlain ? new Vector4(TranslatedOrigin(_localPosition), 1f) : TranslationRow(_kept.LocalMatrix);
             plain = _localPlain;
         }
         else if (UnturnedWithFiniteScale())
@@ -591,6 +614,7 @@ public class Transform
     // and each lane's sum holds an exact +0 or 1 from the 1 × identity term. So the position row
     // needs neither the product nor the kept one (a ball growing in flight changes its scale at
     // every step).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool UnturnedWithFiniteScale() =>
         IdentityMakesIdentity && SameBits(_localRotation, Quaternion.Identity)
         && float.IsFinite(_localScale.X) && float.IsFinite(_localScale.Y) && float.IsFinite(_localScale.Z);
@@ -615,7 +639,8 @@ public class Transform
 
     private void RefreshRotation()
     {
-        _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        _rotation = Parent is null ? _localRotation : Parent.ChildWorldRotation(_localRotation);
+        _rotationUnturned = Unturned(_rotation);
         _rotationDirty = false;
         _inverseRotationKnown = false;
         NoteFresh();
@@ -628,13 +653,18 @@ public class Transform
         NoteFresh();
     }
 
+    // Mostly already noted: that test is made where a value is refreshed, without a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NoteFresh()
     {
-        if (_inFresh || Parent is not { } parent)
+        if (!_inFresh && Parent is { } parent)
         {
-            return;
+            JoinFresh(parent);
         }
+    }
 
+    private void JoinFresh(Transform parent)
+    {
         _inFresh = true;
         _previousFresh = null;
         _nextFresh = parent._firstFresh;
@@ -713,7 +743,27 @@ public class Transform
             // their turn (a cart's aim and heading nodes), which then have nothing to mark.
             if (!child._dirty || child._positionKnown || (newRotation && !child._rotationDirty) || (newScale && !child._scaleDirty))
             {
-                child.MarkDirty(newRotation, newScale);
+                if (child._firstFresh is null)
+                {
+                    // Nothing fresh below it (a ramp's point, a ball riding it): the call's marking
+                    // made here, where a value already stale only stays so.
+                    if (!child._dirty || child._positionKnown)
+                    {
+                        child._dirty = true;
+                        child._positionKnown = false;
+                        for (var c = child.Colliders; c is not null; c = c.NextOnTransform)
+                        {
+                            c.Moved();
+                        }
+                    }
+
+                    child._rotationDirty |= newRotation;
+                    child._scaleDirty |= newScale;
+                }
+                else
+                {
+                    child.MarkDirty(newRotation, newScale);
+                }
             }
 
             if (child._dirty && child._rotationDirty && child._scaleDirty)
@@ -731,27 +781,43 @@ public class Transform
     /// </summary>
     internal static void RemoveFrom(List<Transform> list, Transform node)
     {
-        for (var i = list.Count - 1; i >= 0; i--)
+        var i = LastIndexOf(list, node);
+        if (i >= 0)
         {
-            if (ReferenceEquals(list[i], node))
-            {
-                list.RemoveAt(i);
-                return;
-            }
+            list.RemoveAt(i);
         }
     }
 
-    // Bit patterns, not float equality: -0 replacing 0 (or one NaN another) is still a write.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+    // The last place of a node in a list, found by comparing the references' bits many at a time
+    // (a ball boarding a ramp leaves a list of hundreds). A collection moving objects during the
+    // search can only hide the node or show a stale match, which the check finds: then the plain
+    // search decides.
+    internal static int LastIndexOf(List<Transform> list, Transform node)
+    {
+        var nodes = CollectionsMarshal.AsSpan(list);
+        var words = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<Transform, nint>(ref MemoryMarshal.GetReference(nodes)), nodes.Length);
+        var found = words.LastIndexOf(Unsafe.As<Transform, nint>(ref node));
+        if (found >= 0 && ReferenceEquals(nodes[found], node))
+        {
+            return found;
+        }
 
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+        for (var i = nodes.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(nodes[i], node))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // Bit patterns, not float equality: -0 replacing 0 (or one NaN another) is still a write.
+    // The lanes compared as integers all at once (the fourth lane of a Vector3 is zero in both).
+    private static bool SameBits(Vector3 a, Vector3 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b)
     {
@@ -760,6 +826,50 @@ public class Transform
             for (var column = 0; column < 4; column++)
             {
                 if (BitConverter.SingleToInt32Bits(a[row, column]) != BitConverter.SingleToInt32Bits(b[row, column]))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    // An unturned rotation: x, y and z zeros of either sign and w exactly 1 (the identity, and the
+    // inverse of the identity, which is (-0, -0, -0, 1)). Concatenating a turn with it makes each
+    // lane the turn's own lane times 1 plus products with its zeros, exact signed zeros (fused or
+    // not), so the lane comes out as it went in unless it is -0 (a sum of zeros may end +0) or not
+    // finite (times 0 is NaN). Checked once on this runtime, so the shortcut is only taken where
+    // it holds: a cart turns its nodes under an unturned root at every step.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Unturned(Quaternion q) =>
+        UnturnedKeepsPlainTurns
+        && (q.AsVector128().AsInt32() & Vector128.Create(0x7FFFFFFF, 0x7FFFFFFF, 0x7FFFFFFF, -1)) == Vector128.Create(0, 0, 0, BitConverter.SingleToInt32Bits(1f));
+
+    private static readonly bool UnturnedKeepsPlainTurns = UnturnedKeepsPlainTurnsHere();
+
+    // Every lane finite (its exponent not all ones) and none -0, tested on the four at once.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool KeepsPlainTurn(Quaternion q)
+    {
+        var bits = q.AsVector128().AsInt32();
+        var exponent = Vector128.Create(0x7F800000);
+        return !Vector128.EqualsAny(bits & exponent, exponent) && !Vector128.EqualsAny(bits, Vector128.Create(int.MinValue));
+    }
+
+    private static bool UnturnedKeepsPlainTurnsHere()
+    {
+        Quaternion[] unturned = [Quaternion.Identity, Quaternion.Inverse(Quaternion.Identity), new(-0f, 0f, -0f, 1f), new(0f, -0f, 0f, 1f)];
+        Quaternion[] turns =
+        [
+            Quaternion.Identity, new(0.3f, -0.4f, 1e-20f, -0.8f), new(-3e38f, 3e38f, float.Epsilon, -float.Epsilon),
+            new(0f, 0f, 0.70710677f, 0.70710677f), new(-1e-30f, 0f, -0.5f, 123456.79f), new(0.25f, -0.25f, 0.5f, -0.5f),
+        ];
+        foreach (var r in unturned)
+        {
+            foreach (var turn in turns)
+            {
+                if (!SameBits(Quaternion.Concatenate(turn, r), turn))
                 {
                     return false;
                 }

@@ -20,6 +20,9 @@ public sealed class GolfCarAnimator : Behaviour
     public float finalScaleY;
     public float scaleSave;
 
+    // Idle from the start: the fixed steps take it in only once a pick squashes it.
+    public GolfCarAnimator() => RestFixedUpdate(true);
+
     /// <summary>The tap on a cart.</summary>
     public void tapCar()
     {
@@ -38,6 +41,7 @@ public sealed class GolfCarAnimator : Behaviour
         scaleDown = true;
         initialScaleY = golfScale.LocalScale.Y;
         finalScaleY = 1.3f;
+        RestFixedUpdate(false);
     }
 
     protected override void Start() => scaleSave = 1f;
@@ -66,6 +70,9 @@ public sealed class GolfCarAnimator : Behaviour
                 timer = 0f;
             }
         }
+
+        // Between squashes a cart's picture has nothing to do here: it leaves the fixed steps until the next pick.
+        RestFixedUpdate(!scaleDown && !scaleUp);
     }
 
     private void SetY(float y) => golfScale.LocalScale = new Vector3(1f, y, 1f);

@@ -379,6 +379,49 @@ public sealed class TransformCacheTests : IDisposable
         static float Pick(Random random) => random.Next(2) == 0 ? AwkwardValues[random.Next(AwkwardValues.Length)] : (float)((random.NextDouble() * 200) - 100);
     }
 
+    // Under unturned parents (the identity and its inverse, signed zeros in x, y and z) a turn is
+    // taken without the concatenation: reads, writes and the child helpers against the full
+    // steps, over turns with signed zeros, tiny, huge and non-finite lanes and a seeded sweep.
+    // Signed zeros are told apart by their bits only, so the parents' turns are picked by index.
+    private static readonly Quaternion[] ParentTurns =
+    [
+        Quaternion.Identity, new(-0f, -0f, -0f, 1f), new(0f, -0f, 0f, 1f), new(0f, 0f, 1e-30f, 1f), new(0f, 0f, 0f, 0.99999994f),
+    ];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void UnderAnUnturnedParentATurnGivesTheConcatenationBitForBit(int parentTurn)
+    {
+        var parent = Scene.CreateObject("Parent").Transform;
+        parent.LocalRotation = ParentTurns[parentTurn];
+        var child = Scene.CreateObject("Child", parent).Transform;
+        var random = new Random(11);
+        Quaternion[] awkward =
+        [
+            Quaternion.Identity, new(-0f, 0f, -0f, 1f), new(0f, 0f, -0f, -1f), new(0.3f, -0.4f, 1e-30f, -0.8f),
+            new(-3e38f, 3e38f, float.Epsilon, -float.Epsilon), new(float.NaN, 0f, 0f, 1f), new(0f, float.PositiveInfinity, 0f, 1f),
+            new(-0f, -0f, -0.70710677f, 0.70710677f),
+        ];
+        for (var i = 0; i < awkward.Length + 500; i++)
+        {
+            var turn = i < awkward.Length ? awkward[i] : Turn(random, awkward: true);
+            var parentRotation = parent.Rotation;
+            var expectedLocal = Quaternion.Normalize(Quaternion.Concatenate(turn, Quaternion.Inverse(parentRotation)));
+            var expectedWorld = Quaternion.Normalize(Quaternion.Concatenate(turn, parentRotation));
+            AssertSameBits(expectedLocal, parent.ChildLocalRotation(turn));
+            AssertSameBits(expectedWorld, parent.ChildWorldRotation(turn));
+
+            child.LocalRotation = turn;
+            AssertSameBits(expectedWorld, child.Rotation);
+            child.Rotation = turn;
+            AssertSameBits(expectedLocal, child.LocalRotation);
+        }
+    }
+
     private static void AssertSameBits(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (var row = 0; row < 4; row++)

@@ -194,6 +194,53 @@ public sealed class TransformTests : IDisposable
         Assert.Same(root, Scene.Roots[0]);
     }
 
+    // Nodes leaving a long child list in random order, by reparenting, destroying and reordering,
+    // leave the others in their order; a collection between the moves changes nothing.
+    [Fact]
+    public void NodesLeavingALongChildListLeaveTheOthersInOrder()
+    {
+        var random = new Random(5);
+        var parent = Scene.CreateObject("Parent").Transform;
+        var elsewhere = Scene.CreateObject("Elsewhere").Transform;
+        var model = new List<Transform>();
+        for (var i = 0; i < 300; i++)
+        {
+            model.Add(Scene.CreateObject($"Node{i}", parent).Transform);
+        }
+
+        for (var round = 0; round < 200; round++)
+        {
+            var node = model[random.Next(model.Count)];
+            switch (round % 4)
+            {
+                case 0:
+                    node.SetParent(elsewhere);
+                    model.Remove(node);
+                    break;
+                case 1:
+                    node.SetSiblingIndex(0);
+                    model.Remove(node);
+                    model.Insert(0, node);
+                    break;
+                case 2:
+                    var back = elsewhere.GetChild(random.Next(elsewhere.ChildCount));
+                    back.SetParent(parent);
+                    model.Add(back);
+                    break;
+                default:
+                    GC.Collect();
+                    node.SetAsLastSibling();
+                    model.Remove(node);
+                    model.Add(node);
+                    break;
+            }
+
+            Assert.Equal(model, parent.Children);
+        }
+
+        Assert.Equal(-1, Transform.LastIndexOf(new List<Transform>(model), elsewhere));
+    }
+
     [Fact]
     public void TheWorldRotationIsTheOneTheWorldMatrixApplies()
     {

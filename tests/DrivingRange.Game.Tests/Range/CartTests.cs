@@ -333,6 +333,27 @@ public sealed class CartTests
     }
 
     // A cart that stays where it is put: no speed, no turning.
+    // The squash leaves the fixed steps between picks; each pick brings it back for the whole squash.
+    [Fact]
+    public void Each_pick_squashes_the_picture_down_and_back_though_the_squash_rests_between_picks()
+    {
+        using var h = new RangeHarness();
+        h.Step();
+        var squash = Parked(h).squash!;
+        for (var pick = 0; pick < 2; pick++)
+        {
+            h.StepSeconds(1f);
+            Assert.Equal(1f, squash.golfScale.LocalScale.Y);
+            squash.pickCoin();
+            h.StepSeconds(squash.timeDown + 0.05f);
+            Assert.True(squash.scaleUp);
+            Assert.True(squash.golfScale.LocalScale.Y > 1.1f);
+            h.StepSeconds(squash.timeUp + 0.1f);
+            Assert.False(squash.scaleDown || squash.scaleUp);
+            Assert.Equal(1f, squash.golfScale.LocalScale.Y);
+        }
+    }
+
     private static GolfCar Parked(RangeHarness h, GolfCar? car = null)
     {
         car ??= GolfCarManager.Instance.Cars[0];
