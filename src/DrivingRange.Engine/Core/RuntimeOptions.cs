@@ -33,4 +33,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests want the failure).</summary>
     public bool ThrowBehaviourExceptions { get; init; }
+
+    /// <summary>Whether a scene may hold garbage collection off while it builds its pools and reserves (<see cref="CollectionHold"/>); for a process that runs one game.</summary>
+    public bool HoldsCollectionsAtStart { get; init; }
 }

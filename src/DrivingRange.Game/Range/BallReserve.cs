@@ -25,6 +25,8 @@ internal sealed class BallReserve<T>
     private readonly Transform _shelf;
     private readonly Transform?[] _markers = new Transform?[4];
     private readonly Func<T> _make;
+    private readonly CollectionHold _hold;
+    private bool _held;
     private int _toBuild;
 
     /// <param name="make">Builds a ball switched off under the parent it plays in.</param>
@@ -33,6 +35,8 @@ internal sealed class BallReserve<T>
         _balls = new Stack<T>(size);
         _make = make;
         _toBuild = size;
+        _hold = scene.Runtime.StartHold;
+        _held = _hold.Expect();
         // Switched off, so the drawing and the walks pass the whole shelf at once.
         _shelf = scene.CreateObject("BallReserve", parent).Transform;
         _shelf.GameObject.SetActive(false);
@@ -47,6 +51,12 @@ internal sealed class BallReserve<T>
         for (var i = 0; i < BuiltPerFrame && _toBuild > 0; i++, _toBuild--)
         {
             Shelve(_make());
+        }
+
+        if (_held && _toBuild == 0)
+        {
+            _held = false;
+            _hold.Filled();
         }
     }
 
