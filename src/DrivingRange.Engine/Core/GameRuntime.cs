@@ -53,6 +53,7 @@ public sealed class GameRuntime : IDisposable
         Seed = options.Seed;
         DrawsFrames = options.DrawsFrames;
         StartHold = new CollectionHold(options.HoldsCollectionsAtStart);
+        ReserveFillDelayFrames = options.ReserveFillDelayFrames;
         _throwBehaviourExceptions = options.ThrowBehaviourExceptions;
         Scheduler = new DelayedCallScheduler(this);
         Tweens = new TweenRunner(this);
@@ -91,6 +92,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Holds garbage collection off while the game scene builds what it keeps (when the options allow it).</summary>
     public CollectionHold StartHold { get; }
+
+    /// <summary>Frames a scene's reserves of pooled objects wait before they fill.</summary>
+    public int ReserveFillDelayFrames { get; }
 
     public TweenRunner Tweens { get; }
 
