@@ -20,12 +20,6 @@ public sealed class SimulationRunner
 {
     private const double WarmUpSeconds = 60;
 
-    // The ball reserves fill from the 150th frame (15 game seconds): the building code, called
-    // thousands of times, would otherwise reach the optimising compiler's one queue ahead of the
-    // frame's own code (the walks, the trigger world, carts and balls), which then ran its
-    // ahead-compiled code for most of the first game minutes. Measured: a fresh hour about 7 % faster.
-    private const int BallReserveWait = 150;
-
     private readonly GameContent _content;
     private readonly SimulationSettings _settings;
     private readonly IPreferenceStore _store;
@@ -56,7 +50,7 @@ public sealed class SimulationRunner
         }
 
         var clock = new FakeClock(_settings.StartLocalTime);
-        using var runtime = new GameRuntime(new RuntimeOptions { Store = _store, Clock = clock, Log = _log, Seed = _settings.Seed, DrawsFrames = false, HoldsCollectionsAtStart = true, ReserveFillDelayFrames = BallReserveWait });
+        using var runtime = new GameRuntime(new RuntimeOptions { Store = _store, Clock = clock, Log = _log, Seed = _settings.Seed, DrawsFrames = false, HoldsCollectionsAtStart = true, ReserveFillDelayFrames = _settings.ReserveFillDelayFrames });
         var frame = _settings.FrameSeconds;
         runtime.Time.MaximumDeltaTime = frame;
         runtime.Time.MaxFixedStepsPerFrame = (int)MathF.Ceiling(frame / runtime.Time.FixedDeltaTime) + 1;
