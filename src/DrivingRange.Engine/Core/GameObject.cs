@@ -6,7 +6,8 @@ namespace DrivingRange.Engine.Core;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = new(4);
+    // Empty until the first component: a marker or a container holds none, and a reserve builds thousands.
+    private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
     internal GameObject(Scene scene, string name, bool isInterface, long id)

@@ -52,6 +52,8 @@ public sealed class GameRuntime : IDisposable
         Files = options.Files ?? new MemoryDataFiles();
         Seed = options.Seed;
         DrawsFrames = options.DrawsFrames;
+        StartHold = new CollectionHold(options.HoldsCollectionsAtStart);
+        ReserveFillDelayFrames = options.ReserveFillDelayFrames;
         _throwBehaviourExceptions = options.ThrowBehaviourExceptions;
         Scheduler = new DelayedCallScheduler(this);
         Tweens = new TweenRunner(this);
@@ -87,6 +89,12 @@ public sealed class GameRuntime : IDisposable
     public bool DrawsFrames { get; }
 
     public DelayedCallScheduler Scheduler { get; }
+
+    /// <summary>Holds garbage collection off while the game scene builds what it keeps (when the options allow it).</summary>
+    public CollectionHold StartHold { get; }
+
+    /// <summary>Frames a scene's reserves of pooled objects wait before they fill.</summary>
+    public int ReserveFillDelayFrames { get; }
 
     public TweenRunner Tweens { get; }
 
@@ -256,6 +264,7 @@ public sealed class GameRuntime : IDisposable
 
         Store.WriteBehind();
         Input.EndFrame();
+        StartHold.Frame();
     }
 
     public T? FindSingleton<T>() where T : Component =>
@@ -282,6 +291,7 @@ public sealed class GameRuntime : IDisposable
 
         Store.Flush();
         Store.Dispose();
+        StartHold.End();
     }
 
     internal long NextId() => ++_nextId;

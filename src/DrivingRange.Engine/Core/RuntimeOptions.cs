@@ -33,4 +33,10 @@ public sealed class RuntimeOptions
 
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests want the failure).</summary>
     public bool ThrowBehaviourExceptions { get; init; }
+
+    /// <summary>Whether a scene may hold garbage collection off while it builds its pools and reserves (<see cref="CollectionHold"/>); for a process that runs one game.</summary>
+    public bool HoldsCollectionsAtStart { get; init; }
+
+    /// <summary>Frames a scene's reserves of pooled objects wait before they fill (the simulation's: its frame's own code then reaches the optimising compiler first).</summary>
+    public int ReserveFillDelayFrames { get; init; }
 }

@@ -710,7 +710,7 @@ public sealed class Scene
         {
             var c = components[i];
             // One that woke has run its own hooks (and an animator may have played) at the wrong moment.
-            if (c is Behaviour b && (b.Started || (b.Awoken && (b is Animator || !BehaviourHooks.QuietWhenBuilt(b.GetType())))))
+            if (c is Behaviour b && (b.Started || (b.Awoken && (b is Animator || !BehaviourHooks.QuietWhenBuilt(b)))))
             {
                 _renewal.Clear();
                 throw new InvalidOperationException($"{c} cannot be renewed: it has started, or woke and does work of its own when built.");
@@ -938,7 +938,7 @@ public sealed class Scene
     private void AddBehaviour(Behaviour b)
     {
         _behaviours.Add(b);
-        var hooks = BehaviourHooks.For(b.GetType());
+        var hooks = BehaviourHooks.For(b);
         if ((hooks & BehaviourHooks.Hook.DrawnOnly) != 0 && !Runtime.DrawsFrames)
         {
             // Nothing is drawn: an update that changes only what is seen never runs.

@@ -10,10 +10,11 @@ internal interface IReservableBall
 }
 
 /// <summary>
-/// Balls built ahead and shelved for a pool that grows in play, a few a frame from the start so the
-/// first frame comes no later. A ball taken from here is renewed as if it were built at that moment
-/// (fresh ids, the end of the fixed steps, its parent's last child), so the play is exactly that of
-/// building it then, and a growing pool makes nothing.
+/// Balls built ahead and shelved for a pool that grows in play, a few a frame from the start (or
+/// from the frame the runtime's options say), so the first frame comes no later. A ball taken from
+/// here is renewed as if it were built at that moment (fresh ids, the end of the fixed steps, its
+/// parent's last child), so the play is exactly that of building it then, and a growing pool makes
+/// nothing.
 /// </summary>
 internal sealed class BallReserve<T>
     where T : Behaviour, IReservableBall
@@ -25,7 +26,10 @@ internal sealed class BallReserve<T>
     private readonly Transform _shelf;
     private readonly Transform?[] _markers = new Transform?[4];
     private readonly Func<T> _make;
+    private readonly CollectionHold _hold;
+    private bool _held;
     private int _toBuild;
+    private int _framesToWait;
 
     /// <param name="make">Builds a ball switched off under the parent it plays in.</param>
     public BallReserve(Scene scene, Transform parent, int size, Func<T> make)
@@ -33,6 +37,10 @@ internal sealed class BallReserve<T>
         _balls = new Stack<T>(size);
         _make = make;
         _toBuild = size;
+        _hold = scene.Runtime.StartHold;
+        _held = _hold.Expect();
+        // A pool that grows before then builds its ball as it would without a reserve.
+        _framesToWait = scene.Runtime.ReserveFillDelayFrames;
         // Switched off, so the drawing and the walks pass the whole shelf at once.
         _shelf = scene.CreateObject("BallReserve", parent).Transform;
         _shelf.GameObject.SetActive(false);
@@ -44,9 +52,21 @@ internal sealed class BallReserve<T>
     /// <summary>Builds the next few balls while any are still to be built (outside the fixed steps).</summary>
     public void Fill()
     {
+        if (_framesToWait > 0)
+        {
+            _framesToWait--;
+            return;
+        }
+
         for (var i = 0; i < BuiltPerFrame && _toBuild > 0; i++, _toBuild--)
         {
             Shelve(_make());
+        }
+
+        if (_held && _toBuild == 0)
+        {
+            _held = false;
+            _hold.Filled();
         }
     }
 

@@ -12,8 +12,8 @@ public static class GolfBallRainTemplate
     {
         var root = scene.CreateObject("GolfBallRain", parent);
         root.Tag = GolfBallRain.Tag;
-        var ball = root.AddComponent<GolfBallRain>();
-        var trigger = root.AddComponent<CircleTrigger>();
+        var ball = root.AddComponent(new GolfBallRain());
+        var trigger = root.AddComponent(new CircleTrigger());
         trigger.Radius = 0.16f;
         var size = GolfBallTemplate.BallSize;
         var picture = RangeBuild.Sprite(root.Transform, "Ball", RangeSprites.Ball, new Vector2(size), Rgba.White, RangeLayers.Objects);

@@ -14,8 +14,8 @@ public static class GolfBallTemplate
     {
         var root = scene.CreateObject("GolfBall", parent);
         root.Tag = GolfBall.Tag;
-        var ball = root.AddComponent<GolfBall>();
-        var trigger = root.AddComponent<CircleTrigger>();
+        var ball = root.AddComponent(new GolfBall());
+        var trigger = root.AddComponent(new CircleTrigger());
         trigger.Radius = 0.16f;
         var picture = RangeBuild.Sprite(root.Transform, "Ball", RangeSprites.Ball, new Vector2(BallSize), Rgba.White, RangeLayers.Objects);
         var shadow = RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(BallSize * 1.35f), Rgba.White, RangeLayers.Shadows);

@@ -30,8 +30,8 @@ public static class GolfCarTemplate
     public static Template Create(RangeContent content) => new("GolfCar", (scene, parent) =>
     {
         var root = scene.CreateObject("GolfCar", parent);
-        var cartParent = root.AddComponent<GolfCarParent>();
-        var car = RangeBuild.Node(scene, "Car", root.Transform).GameObject.AddComponent<GolfCar>();
+        var cartParent = root.AddComponent(new GolfCarParent());
+        var car = RangeBuild.Node(scene, "Car", root.Transform).GameObject.AddComponent(new GolfCar());
         var aim = RangeBuild.Node(scene, "Aim", root.Transform);
         var body3D = RangeBuild.Node(scene, "Body", root.Transform);
         var picture = RangeBuild.Node(scene, "Picture", root.Transform, new Vector3(0f, 0f, car.pictureDepth));
@@ -58,10 +58,10 @@ public static class GolfCarTemplate
 
         var scoopNode = RangeBuild.Node(scene, "Scoop", picture);
         scoopNode.GameObject.Tag = ScoopTag;
-        var scoop = scoopNode.GameObject.AddComponent<CircleTrigger>();
+        var scoop = scoopNode.GameObject.AddComponent(new CircleTrigger());
         scoop.Radius = 0.42f;
         scoop.Offset = new Vector2(0f, Length * 0.5f);
-        var scoopListener = scoopNode.GameObject.AddComponent<GolfCarCollider>();
+        var scoopListener = scoopNode.GameObject.AddComponent(new GolfCarCollider());
         scoopListener.golfCar = car;
         scoopListener.golfCarParent = cartParent;
         scoopListener.rollerAnim = rampPoints;
@@ -69,21 +69,21 @@ public static class GolfCarTemplate
 
         var bumperNode = RangeBuild.Node(scene, "Bumper", picture);
         bumperNode.GameObject.Tag = GolfCarCollider.GolfCarTag;
-        var bumper = bumperNode.GameObject.AddComponent<CircleTrigger>();
+        var bumper = bumperNode.GameObject.AddComponent(new CircleTrigger());
         bumper.Radius = 0.85f;
         // It only orders overlapping carts: the balls it drives over are the scoop's.
         bumper.PairsWithSilent = false;
-        var bumperListener = bumperNode.GameObject.AddComponent<GolfCarCollider>();
+        var bumperListener = bumperNode.GameObject.AddComponent(new GolfCarCollider());
         bumperListener.golfCar = car;
         bumperListener.golfCarParent = cartParent;
         bumperListener.carCollision = true;
 
-        var animator = picture.GameObject.AddComponent<Animator>();
+        var animator = picture.GameObject.AddComponent(new Animator());
         animator.Controller = content.Animations.Cart;
-        var squash = picture.GameObject.AddComponent<GolfCarAnimator>();
+        var squash = picture.GameObject.AddComponent(new GolfCarAnimator());
         squash.golfCar = car;
         squash.golfScale = squashNode;
-        var look = picture.GameObject.AddComponent<GolfCarLook>();
+        var look = picture.GameObject.AddComponent(new GolfCarLook());
         look.golfCar = car;
         look.animator = animator;
         look.roof = roof.Transform;
@@ -91,7 +91,7 @@ public static class GolfCarTemplate
         look.rear = rear;
 
         var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(GolferTemplate.TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, Length * 0.85f, 0f));
-        hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
+        hand.GameObject.AddComponent(new TipHand()).reach = new Vector2(0f, -0.2f);
         hand.GameObject.SetActive(false);
         car.hand = hand.GameObject;
 

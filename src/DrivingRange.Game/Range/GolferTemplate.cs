@@ -22,18 +22,18 @@ public static class GolferTemplate
     public static Template Create(RangeContent content, WorldTable worlds) => new("Golfer", (scene, parent) =>
     {
         var root = scene.CreateObject("Golfer", parent);
-        var golfer = root.AddComponent<Golfer>();
+        var golfer = root.AddComponent(new Golfer());
         golfer.golfAnimator = content.GolferLooks;
         golfer.worlds = worlds;
 
         RangeBuild.Sprite(root.Transform, "Shadow", RangeSprites.Shadow, new Vector2(FigureSize * 0.95f * FigureScale), Rgba.White, RangeLayers.Shadows, new Vector3(0.12f, -0.15f, 0f));
 
         var figureNode = RangeBuild.Node(scene, "Figure", root.Transform);
-        var figure = figureNode.GameObject.AddComponent<GolferFigure>();
-        var anim = figureNode.GameObject.AddComponent<GolferAnim>();
-        var body = figureNode.GameObject.AddComponent<Animator>();
+        var figure = figureNode.GameObject.AddComponent(new GolferFigure());
+        var anim = figureNode.GameObject.AddComponent(new GolferAnim());
+        var body = figureNode.GameObject.AddComponent(new Animator());
         body.Controller = content.Animations.Golfer;
-        var look = RangeBuild.Node(scene, "Look", figureNode).GameObject.AddComponent<Animator>();
+        var look = RangeBuild.Node(scene, "Look", figureNode).GameObject.AddComponent(new Animator());
         look.Controller = content.Animations.GolferLook;
         // The look's state only picks the shirt and cap the figure is drawn with.
         look.Enabled = scene.Runtime.DrawsFrames;
@@ -61,7 +61,7 @@ public static class GolferTemplate
         figure.skinHead = head;
         figure.cap = cap;
         var hand = RangeBuild.Sprite(root.Transform, "TipHand", RangeSprites.TipHand, new Vector2(TipHandSize), Rgba.White, RangeLayers.Signs, new Vector3(0f, FigureSize * 1.0f, 0f));
-        hand.GameObject.AddComponent<TipHand>().reach = new Vector2(0f, -0.2f);
+        hand.GameObject.AddComponent(new TipHand()).reach = new Vector2(0f, -0.2f);
         hand.GameObject.SetActive(false);
         golfer.hand = hand.GameObject;
         figureNode.LocalScale = new Vector3(FigureScale, FigureScale, 1f);

@@ -37,7 +37,7 @@ internal static class RangeBuild
     {
         var go = parent.GameObject.Scene.CreateObject(name, parent);
         go.Transform.LocalPosition = local;
-        var sprite = go.AddComponent<SpriteRenderer>();
+        var sprite = go.AddComponent(new SpriteRenderer());
         sprite.Sprite = key;
         sprite.Size = size;
         sprite.Color = colour;
@@ -51,7 +51,7 @@ internal static class RangeBuild
     {
         var go = parent.GameObject.Scene.CreateObject(name, parent);
         go.Transform.LocalPosition = local;
-        var label = go.AddComponent<WorldText>();
+        var label = go.AddComponent(new WorldText());
         label.Text = text;
         label.Height = height;
         label.Color = colour;

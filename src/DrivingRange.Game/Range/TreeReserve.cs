@@ -15,6 +15,8 @@ internal sealed class TreeReserve<T>
     private readonly Stack<T> _items;
     private readonly Transform _shelf;
     private readonly Func<Transform, T> _make;
+    private readonly CollectionHold _hold;
+    private bool _held;
     private int _planned;
     private int _built;
 
@@ -23,6 +25,8 @@ internal sealed class TreeReserve<T>
     {
         _items = new Stack<T>();
         _make = make;
+        _hold = scene.Runtime.StartHold;
+        _held = _hold.Expect();
         // Under the owner, not the parent the objects play under: a world switch empties that one.
         _shelf = scene.CreateObject(name, owner).Transform;
         _shelf.GameObject.SetActive(false);
@@ -51,6 +55,12 @@ internal sealed class TreeReserve<T>
             var made = _make(_shelf);
             made.Scene.Shelve(made.GameObject);
             _items.Push(made);
+        }
+
+        if (_held && Filled)
+        {
+            _held = false;
+            _hold.Filled();
         }
     }
 

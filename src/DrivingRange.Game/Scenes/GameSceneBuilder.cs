@@ -22,6 +22,8 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene, GameContent content)
     {
+        // Everything built from here to the last reserve ball stays for the whole run.
+        scene.Runtime.StartHold.Begin();
         var store = scene.Runtime.Store;
         var state = new GameState(store);
         var tuning = new Tuning(store);

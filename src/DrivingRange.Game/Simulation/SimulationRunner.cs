@@ -50,7 +50,7 @@ public sealed class SimulationRunner
         }
 
         var clock = new FakeClock(_settings.StartLocalTime);
-        using var runtime = new GameRuntime(new RuntimeOptions { Store = _store, Clock = clock, Log = _log, Seed = _settings.Seed, DrawsFrames = false });
+        using var runtime = new GameRuntime(new RuntimeOptions { Store = _store, Clock = clock, Log = _log, Seed = _settings.Seed, DrawsFrames = false, HoldsCollectionsAtStart = true, ReserveFillDelayFrames = _settings.ReserveFillDelayFrames });
         var frame = _settings.FrameSeconds;
         runtime.Time.MaximumDeltaTime = frame;
         runtime.Time.MaxFixedStepsPerFrame = (int)MathF.Ceiling(frame / runtime.Time.FixedDeltaTime) + 1;

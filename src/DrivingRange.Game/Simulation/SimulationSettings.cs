@@ -21,4 +21,12 @@ public sealed record SimulationSettings(double Hours, int Seed, string Player)
     /// then counts from that hand-over.
     /// </summary>
     public bool SettleFullRange { get; init; }
+
+    /// <summary>
+    /// Frames the ball reserves wait before they fill (15 game seconds): the building code, called
+    /// thousands of times, would otherwise reach the optimising compiler's one queue ahead of the
+    /// frame's own code (the walks, the trigger world, carts and balls), which then ran its
+    /// ahead-compiled code for most of the first game minutes (a fresh hour about 7 % slower).
+    /// </summary>
+    public int ReserveFillDelayFrames { get; init; } = 150;
 }

@@ -41,6 +41,26 @@ public sealed class SimulationRunnerTests
         Assert.True(summary.Shots < 1_000, $"{summary.Shots} shots: the settling's shots are not counted");
     }
 
+    // Filling the reserves takes ids and wakes their balls; whether that happens in the first frames or
+    // five minutes later, while the greedy player buys, the play is the same.
+    [Fact]
+    public void When_the_reserves_fill_changes_nothing_in_play()
+    {
+        var settings = new SimulationSettings(6 / 60.0, 3, "greedy");
+        var waiting = new SimulationRunner(Content, settings with { ReserveFillDelayFrames = 3000 }).Run().Summary;
+        var atOnce = new SimulationRunner(Content, settings with { ReserveFillDelayFrames = 0 }).Run().Summary;
+
+        Assert.True(waiting.Purchases > 0 && waiting.Shots > 0, "the range ran and the player bought");
+        Assert.Equal(atOnce.CoinsEarned, waiting.CoinsEarned);
+        Assert.Equal(atOnce.CoinsSpent, waiting.CoinsSpent);
+        Assert.Equal(atOnce.Shots, waiting.Shots);
+        Assert.Equal(atOnce.BallsCollected, waiting.BallsCollected);
+        Assert.Equal(atOnce.TargetHits, waiting.TargetHits);
+        Assert.Equal(atOnce.Holes, waiting.Holes);
+        Assert.Equal(atOnce.Buckets, waiting.Buckets);
+        Assert.Equal(atOnce.TrackLevels, waiting.TrackLevels);
+    }
+
     [Fact]
     public void Greedy_player_spends_and_idle_player_only_levels()
     {
