@@ -260,11 +260,9 @@ public sealed class CoinManagerTests
         coins.displayCoins(5678f);
 
         // The first round meets every path once (the level-up offered, its tip): what it compiles and
-        // loads is not steady state; the second round must allocate nothing.
-        long bytes = 0;
-        for (var round = 0; round < 2; round++)
+        // loads is not steady state; the next must allocate nothing.
+        var bytes = AllocationMeasurements.SteadyBytes(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 1000; i++)
             {
                 coins.addCoins(0.5f);
@@ -272,9 +270,7 @@ public sealed class CoinManagerTests
                 coins.displayPrice(1234f);
                 coins.displayCoins(5678f);
             }
-
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         Assert.Equal(0L, bytes);
     }
