@@ -42,6 +42,9 @@ internal sealed record AppOptions
     /// <summary>Whether world drawables and ground wholly under an opaque interface panel are left out (off: drawn anyway, to compare).</summary>
     internal bool OccludeUnderPanels { get; init; } = true;
 
+    /// <summary>Whether the window keeps its picture and draws again only where it changed (off, the default: every frame whole).</summary>
+    internal bool ReuseFrames { get; init; }
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

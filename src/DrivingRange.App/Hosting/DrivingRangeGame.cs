@@ -114,7 +114,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             _art.Get(key);
         }
 
-        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop, OccludeUnderPanels = _options.OccludeUnderPanels };
+        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop, OccludeUnderPanels = _options.OccludeUnderPanels, ReuseFrames = _options.ReuseFrames };
         var start = _starting.GetAwaiter().GetResult();
         if (start.Failed)
         {
@@ -285,6 +285,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
         var batch = renderer.Batch;
         _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached, renderer.FoldedBackdrop, renderer.WorldOccluded);
+        var pp = GraphicsDevice.PresentationParameters;
+        _stats.RecordReuse(renderer.DrewInParts, renderer.PixelsDrawn, (long)pp.BackBufferWidth * pp.BackBufferHeight);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).

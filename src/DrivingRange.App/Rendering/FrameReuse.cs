@@ -79,6 +79,7 @@ internal sealed class FrameReuse
         for (var i = 0; i < _currentCount; i++)
         {
             ref readonly var entry = ref _current[i];
+
             if (!_previousAt.TryGetValue(entry.Owner, out var at) || _matched[at])
             {
                 AddPart(entry.Box, screen);
@@ -99,6 +100,7 @@ internal sealed class FrameReuse
             }
 
             latest = Math.Max(latest, at);
+
         }
 
         for (var i = 0; i < _previousCount; i++)
@@ -204,6 +206,7 @@ internal sealed class FrameReuse
 
     private void AddPart(Rectangle box, Rectangle screen)
     {
+
         var part = Rectangle.Intersect(box, screen);
         if (part.Width > 0 && part.Height > 0)
         {
@@ -254,6 +257,3 @@ internal sealed class FrameReuse
 
     private readonly record struct Entry(object Owner, DrawnLook Look, Rectangle Box);
 }
-
-/// <summary>What reaches every pixel of a frame: when it changes, the whole picture is drawn again.</summary>
-internal readonly record struct FrameState(int Width, int Height, System.Numerics.Vector2 Centre, float PixelsPerUnit, uint Background, int FoldAt, uint FoldColour, int CachedCount, int CacheRebuilds, uint Floor, int CopyVersion);

@@ -5,8 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace DrivingRange.App.Rendering;
 
 /// <summary>
-/// Copies a render target of the window's size onto the window by a framebuffer blit. A software
-/// driver copies same-format pixels as memory; drawn as a textured quad they cost a full pass of
+/// Copies a render target of the window's size onto the window by a framebuffer blit: a software
+/// driver copies pixels of the same layout as memory, where a textured quad costs a full pass of
 /// its pixel pipeline. The bindings and the clip the framework has set are put back as they were.
 /// Without the system's GL library or the entry points it reports it cannot blit.
 /// </summary>
@@ -28,11 +28,21 @@ internal sealed class FramebufferBlit : IDisposable
     private readonly Gl? _gl = Gl.Load();
     private int _framebuffer;
     private int _attached = -1;
+    private RenderTarget2D? _target;
+    private int _texture;
 
     /// <summary>Copies <paramref name="source"/> onto the window's back buffer; false when it could not (draw it instead).</summary>
     internal unsafe bool ToWindow(RenderTarget2D source)
     {
-        if (_gl is not { } gl || TextureHandle?.GetValue(source) is not int texture || texture == 0)
+        if (!ReferenceEquals(source, _target))
+        {
+            // Read once per target: the field's value comes boxed.
+            _target = source;
+            _texture = TextureHandle?.GetValue(source) is int handle ? handle : 0;
+        }
+
+        var texture = _texture;
+        if (_gl is not { } gl || texture == 0)
         {
             return false;
         }

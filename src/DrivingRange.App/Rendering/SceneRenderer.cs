@@ -109,9 +109,11 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Whether the frame is drawn into a kept picture of its own and only the parts where a draw
-    /// changed are drawn again (clipped to them), before the picture is copied to the window.
+    /// changed are drawn again (clipped to them), before the picture is copied to the window. Off
+    /// by default: on the software rasteriser the copy into the window costs as much as the parts
+    /// save (the window's pixel layout differs from the picture's, so the copy is a full pass).
     /// </summary>
-    internal bool ReuseFrames { get; set; } = true;
+    internal bool ReuseFrames { get; set; }
 
     /// <summary>Whether the last frame drew only parts of its picture again.</summary>
     internal bool DrewInParts { get; private set; }
@@ -140,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many world drawables the last frame drew.</summary>
     internal int WorldDrawn => _worldCount;
 
+
     /// <summary>Background used when no camera is active.</summary>
     internal Rgba DefaultBackground { get; set; } = Rgba.FromHex("#4A8F3C");
 
@@ -148,6 +151,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _viewport = new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
         _batch.ResetCounters();
+
         WorldCulled = 0;
         WorldOccluded = 0;
         CollectWorld(runtime);
@@ -170,6 +174,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _reuse.Invalidate();
+        DrewInParts = false;
+        PixelsDrawn = (long)_viewport.Width * _viewport.Height;
         if (cached > 0)
         {
             // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
@@ -256,7 +262,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var floor = cached > 0 ? (_foldAt > 0 ? BackdropFold.Dim(_cacheFloor, _foldColour) : _cacheFloor) : background;
-        var state = new FrameState(_viewport.Width, _viewport.Height, centre, pixelsPerUnit, background.PackedValue, _foldAt, _foldAt > 0 ? _foldColour.PackedValue : 0u, cached, CacheRebuilds, floor.PackedValue, cached > 0 ? _copyVersion : -1);
+        var state = new FrameState(_viewport.Width, _viewport.Height, centre, pixelsPerUnit, background.PackedValue, _foldAt, _foldAt > 0 ? _foldColour.PackedValue : 0u, cached, CacheRebuilds, floor.PackedValue, cached > 0 ? _copyVersion : -1, _art.Count);
         var whole = _reuse.Next(state, _viewport);
         _device.SetRenderTarget(_framePicture);
         DrewInParts = !whole;
@@ -275,8 +281,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _inPart = false;
         _clipping = false;
-        _device.SetRenderTarget(output);
         _batch.Fold = null;
+        _device.SetRenderTarget(output);
         if (output is not null || !_blit.ToWindow(_framePicture))
         {
             _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
@@ -363,7 +369,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        if (FlushInStages)
+        // One flush a part would cost the driver a pass over its bins for each.
+        if (FlushInStages && !clipped)
         {
             _batch.End();
             DriverFlush.Now();

@@ -1,0 +1,54 @@
+using System.Text.RegularExpressions;
+using DrivingRange.App.Tests.Support;
+
+namespace DrivingRange.App.Tests.Window;
+
+/// <summary>
+/// The full range keeps moving under the daily gift's panel: carts, flying balls, golfers, the
+/// coin counter. A picture kept from frame to frame and drawn again only where something changed
+/// must, after many such frames, be the picture drawing every frame whole gives.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class FrameReuseWindowTests : IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly string _folder = Directory.CreateTempSubdirectory("drivingrange-reuse-").FullName;
+
+    public FrameReuseWindowTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Drawing_only_what_changed_gives_the_picture_of_drawing_it_whole()
+    {
+        var (reused, inParts) = Shot("reused", "--reuse-frames");
+        var (whole, none) = Shot("whole");
+
+        Assert.True(inParts > 100, $"only {inParts} frames were drawn in parts");
+        Assert.Equal(0, none);
+        var differing = 0;
+        for (var y = 0; y < reused.Height; y++)
+        {
+            for (var x = 0; x < reused.Width; x++)
+            {
+                differing += reused.DistanceAt(x, y, whole.At(x, y)) > 0 ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    private (Picture Picture, int InParts) Shot(string name, params string[] extra)
+    {
+        var file = Path.Combine(_folder, name + ".png");
+        string[] arguments = ["--offline", "--preset", "full-range", "--seed", "1", "--frames", "240", "--size", "800x600", "--screenshot", file, "--data-dir", Path.Combine(_folder, name), .. extra];
+        var run = AppRun.Start(new Dictionary<string, string?> { ["DISPLAY"] = _display.Display }, arguments);
+        Assert.True(run.ExitCode == 0, $"{name}: the app failed ({run.ExitCode}):\n{run.Output}\n{run.Error}");
+        var match = InPartsCount().Match(run.Output + run.Error);
+        Assert.True(match.Success, $"{name}: no drawing summary in the output:\n{run.Output}\n{run.Error}");
+        return (Picture.Load(file), int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex("([0-9]+) frames drawn again in parts")]
+    private static partial Regex InPartsCount();
+}
