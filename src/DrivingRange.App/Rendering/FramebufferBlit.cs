@@ -22,6 +22,9 @@ internal sealed class FramebufferBlit : IDisposable
     private const int ColourBufferBit = 0x4000;
     private const int Nearest = 0x2600;
     private const int ScissorTest = 0x0C11;
+    private const int Renderer = 0x1F01;
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
 
     private static readonly FieldInfo? TextureHandle = typeof(Texture).GetField("glTexture", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -31,14 +34,48 @@ internal sealed class FramebufferBlit : IDisposable
     private RenderTarget2D? _target;
     private int _texture;
 
-    /// <summary>Copies <paramref name="source"/> onto the window's back buffer; false when it could not (draw it instead).</summary>
-    internal unsafe bool ToWindow(RenderTarget2D source)
+    /// <summary>Whether the entry points were found (the system's GL library answers).</summary>
+    internal bool Available => _gl is not null;
+
+    /// <summary>Whether the driver is a software rasteriser: its back buffer is memory it copies out at each present.</summary>
+    internal unsafe bool SoftwareRasteriser()
     {
-        if (!ReferenceEquals(source, _target))
+        if (_gl is not { } gl)
+        {
+            return false;
+        }
+
+        var name = Marshal.PtrToStringAnsi((nint)gl.GetString(Renderer)) ?? string.Empty;
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Reads a block of the window's back buffer (bottom-left origin) into <paramref name="into"/>, 4 bytes a pixel.</summary>
+    internal unsafe void ReadWindow(int x, int y, int width, int height, byte[] into)
+    {
+        if (_gl is not { } gl || into.Length < width * height * 4)
+        {
+            return;
+        }
+
+        int read;
+        gl.GetIntegerv(ReadFramebufferBinding, &read);
+        gl.BindFramebuffer(ReadFramebuffer, 0);
+        fixed (byte* p = into)
+        {
+            gl.ReadPixels(x, y, width, height, Rgba, UnsignedByte, p);
+        }
+
+        gl.BindFramebuffer(ReadFramebuffer, read);
+    }
+
+    /// <summary>Copies the window's back buffer into <paramref name="target"/> (of its size), top row first as the framework keeps targets; false when it could not.</summary>
+    internal unsafe bool FromWindow(RenderTarget2D target)
+    {
+        if (!ReferenceEquals(target, _target))
         {
             // Read once per target: the field's value comes boxed.
-            _target = source;
-            _texture = TextureHandle?.GetValue(source) is int handle ? handle : 0;
+            _target = target;
+            _texture = TextureHandle?.GetValue(target) is int handle ? handle : 0;
         }
 
         var texture = _texture;
@@ -57,15 +94,15 @@ internal sealed class FramebufferBlit : IDisposable
             _framebuffer = made;
         }
 
-        gl.BindFramebuffer(ReadFramebuffer, _framebuffer);
+        gl.BindFramebuffer(DrawFramebuffer, _framebuffer);
         if (_attached != texture)
         {
-            gl.FramebufferTexture2D(ReadFramebuffer, ColourAttachment0, Texture2D, texture, 0);
+            gl.FramebufferTexture2D(DrawFramebuffer, ColourAttachment0, Texture2D, texture, 0);
             _attached = texture;
         }
 
         var done = false;
-        if (gl.CheckFramebufferStatus(ReadFramebuffer) == FramebufferComplete)
+        if (gl.CheckFramebufferStatus(DrawFramebuffer) == FramebufferComplete)
         {
             var scissor = gl.IsEnabled(ScissorTest) != 0;
             if (scissor)
@@ -73,8 +110,8 @@ internal sealed class FramebufferBlit : IDisposable
                 gl.Disable(ScissorTest);
             }
 
-            gl.BindFramebuffer(DrawFramebuffer, 0);
-            gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, source.Width, source.Height, ColourBufferBit, Nearest);
+            gl.BindFramebuffer(ReadFramebuffer, 0);
+            gl.BlitFramebuffer(0, 0, target.Width, target.Height, 0, target.Height, target.Width, 0, ColourBufferBit, Nearest);
             if (scissor)
             {
                 gl.Enable(ScissorTest);
@@ -110,6 +147,8 @@ internal sealed class FramebufferBlit : IDisposable
         internal delegate* unmanaged<int, byte> IsEnabled;
         internal delegate* unmanaged<int, void> Enable;
         internal delegate* unmanaged<int, void> Disable;
+        internal delegate* unmanaged<int, byte*> GetString;
+        internal delegate* unmanaged<int, int, int, int, int, int, byte*, void> ReadPixels;
 
         internal static Gl? Load()
         {
@@ -141,9 +180,11 @@ internal sealed class FramebufferBlit : IDisposable
                 IsEnabled = (delegate* unmanaged<int, byte>)Find("glIsEnabled"),
                 Enable = (delegate* unmanaged<int, void>)Find("glEnable"),
                 Disable = (delegate* unmanaged<int, void>)Find("glDisable"),
+                GetString = (delegate* unmanaged<int, byte*>)Find("glGetString"),
+                ReadPixels = (delegate* unmanaged<int, int, int, int, int, int, byte*, void>)Find("glReadPixels"),
             };
             return gl.GetIntegerv == null || gl.GenFramebuffers == null || gl.DeleteFramebuffers == null || gl.BindFramebuffer == null || gl.FramebufferTexture2D == null
-                || gl.CheckFramebufferStatus == null || gl.BlitFramebuffer == null || gl.IsEnabled == null || gl.Enable == null || gl.Disable == null
+                || gl.CheckFramebufferStatus == null || gl.BlitFramebuffer == null || gl.IsEnabled == null || gl.Enable == null || gl.Disable == null || gl.GetString == null || gl.ReadPixels == null
                 ? null
                 : gl;
         }

@@ -53,8 +53,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(int Index, Rectangle Box)> _worldShown = new();
     private readonly List<InterfaceDraw> _interfaceDraws = new();
     private readonly List<Rectangle> _previousCopy = new();
-    private RenderTarget2D? _framePicture;
-    private readonly FramebufferBlit _blit = new();
+    private readonly FramebufferBlit _window = new();
+    private readonly byte[] _checkShown = new byte[3 * 4 * 4 * 4];
+    private readonly byte[] _checkNow = new byte[3 * 4 * 4 * 4];
+    private readonly byte[] _checkBlock = new byte[4 * 4 * 4];
+    private WindowCheck _windowCheck;
+    private int _checkedFrames;
+    private int _checkingFrames;
+    private bool _shownNoted;
     private Texture2D? _white;
     private int _copyVersion;
     private Rectangle _part;
@@ -108,12 +114,14 @@ internal sealed class SceneRenderer : IDisposable
     internal bool OccludeUnderPanels { get; set; } = true;
 
     /// <summary>
-    /// Whether the frame is drawn into a kept picture of its own and only the parts where a draw
-    /// changed are drawn again (clipped to them), before the picture is copied to the window. Off
-    /// by default: on the software rasteriser the copy into the window costs as much as the parts
-    /// save (the window's pixel layout differs from the picture's, so the copy is a full pass).
+    /// Whether the window's picture is kept from frame to frame and only the parts where a draw
+    /// changed are drawn again (clipped to them), where the driver keeps its back buffer (see
+    /// <see cref="KeepsWindowPicture"/>). A screenshot then copies the window's own pixels.
     /// </summary>
-    internal bool ReuseFrames { get; set; }
+    internal bool ReuseFrames { get; set; } = true;
+
+    /// <summary>Whether frames that keep the window's picture are drawn whole all the same (to compare the two pictures).</summary>
+    internal bool DrawWhole { get; set; }
 
     /// <summary>Whether the last frame drew only parts of its picture again.</summary>
     internal bool DrewInParts { get; private set; }
@@ -142,6 +150,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many world drawables the last frame drew.</summary>
     internal int WorldDrawn => _worldCount;
 
+    private enum WindowCheck
+    {
+        Unknown,
+        Checking,
+        Passed,
+        Failed,
+    }
+
 
     /// <summary>Background used when no camera is active.</summary>
     internal Rgba DefaultBackground { get; set; } = Rgba.FromHex("#4A8F3C");
@@ -167,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
             background = BackdropFold.Dim(background, _foldColour);
         }
 
-        if (ReuseFrames)
+        if (KeepsWindowPicture(output))
         {
             DrawReusing(cached, centre, pixelsPerUnit, background, output);
             return;
@@ -219,8 +235,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cachePicture?.Dispose();
-        _framePicture?.Dispose();
-        _blit.Dispose();
+        _window.Dispose();
         _white?.Dispose();
         _batch.Dispose();
         _radial.Dispose();
@@ -234,20 +249,39 @@ internal sealed class SceneRenderer : IDisposable
 
     // The kept picture
 
+    /// <summary>
+    /// Whether this frame draws only what changed straight into the window's back buffer: only a
+    /// software rasteriser (whose back buffer is memory it copies out at each present, never a
+    /// buffer swapped with another) whose back buffer was seen to keep its pixels between frames.
+    /// </summary>
+    private bool KeepsWindowPicture(RenderTarget2D? output)
+    {
+        if (!ReuseFrames || _windowCheck == WindowCheck.Failed || (output is not null && !_window.Available))
+        {
+            return false;
+        }
+
+        if (_windowCheck == WindowCheck.Unknown)
+        {
+            _windowCheck = _window.SoftwareRasteriser() ? WindowCheck.Checking : WindowCheck.Failed;
+        }
+
+        return _windowCheck != WindowCheck.Failed;
+    }
+
     private void DrawReusing(int cached, System.Numerics.Vector2 centre, float pixelsPerUnit, Color background, RenderTarget2D? output)
     {
         PlaceNewSprites(cached, centre, pixelsPerUnit);
-        if (_framePicture is null || _framePicture.Width != _viewport.Width || _framePicture.Height != _viewport.Height)
-        {
-            _framePicture?.Dispose();
-            _framePicture = new RenderTarget2D(_device, _viewport.Width, _viewport.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            _reuse.Invalidate();
-        }
-
         if (_white is null)
         {
             _white = new Texture2D(_device, 1, 1, false, SurfaceFormat.Color);
             _white.SetData([Color.White]);
+        }
+
+        if (output is not null)
+        {
+            // Drawn in the window as every frame is, then copied into the screenshot's target.
+            _device.SetRenderTarget(null);
         }
 
         _reuse.Begin();
@@ -263,8 +297,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var floor = cached > 0 ? (_foldAt > 0 ? BackdropFold.Dim(_cacheFloor, _foldColour) : _cacheFloor) : background;
         var state = new FrameState(_viewport.Width, _viewport.Height, centre, pixelsPerUnit, background.PackedValue, _foldAt, _foldAt > 0 ? _foldColour.PackedValue : 0u, cached, CacheRebuilds, floor.PackedValue, cached > 0 ? _copyVersion : -1, _art.Count);
-        var whole = _reuse.Next(state, _viewport);
-        _device.SetRenderTarget(_framePicture);
+        var whole = _reuse.Next(state, _viewport) | !SameAsLastShown() | DrawWhole;
         DrewInParts = !whole;
         PixelsDrawn = 0;
         if (whole)
@@ -282,16 +315,78 @@ internal sealed class SceneRenderer : IDisposable
         _inPart = false;
         _clipping = false;
         _batch.Fold = null;
-        _device.SetRenderTarget(output);
-        if (output is not null || !_blit.ToWindow(_framePicture))
+        NoteShown();
+        if (output is not null && !_window.FromWindow(output))
         {
-            _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOff);
-            _batch.Draw(_framePicture, _viewport, _viewport, Color.White);
-            _batch.End();
+            throw new InvalidOperationException("The window's picture could not be copied into the screenshot.");
         }
 
         _texts.EndFrame();
     }
+
+    /// <summary>Frames in a row the window must be seen to keep its pixels before frames are drawn in parts.</summary>
+    private const int CheckedFrames = 3;
+
+    /// <summary>Frames the check may take (a window still settling at the start loses its pixels once or twice).</summary>
+    private const int MostCheckingFrames = 60;
+
+    // While checking (every frame drawn whole): whether the window still holds the pixels the last
+    // frame left there, read back at three places. A driver that does not keep them leaves drawing
+    // in parts off for good.
+    private bool SameAsLastShown()
+    {
+        if (_windowCheck != WindowCheck.Checking)
+        {
+            return true;
+        }
+
+        if (_shownNoted)
+        {
+            ReadCheckedPixels(_checkNow);
+            _checkedFrames = _checkNow.AsSpan().SequenceEqual(_checkShown) ? _checkedFrames + 1 : 0;
+        }
+
+        return false;
+    }
+
+    private void NoteShown()
+    {
+        if (_windowCheck != WindowCheck.Checking)
+        {
+            return;
+        }
+
+        if (_checkedFrames >= CheckedFrames)
+        {
+            _windowCheck = WindowCheck.Passed;
+            return;
+        }
+
+        if (++_checkingFrames > MostCheckingFrames)
+        {
+            _windowCheck = WindowCheck.Failed;
+            return;
+        }
+
+        ReadCheckedPixels(_checkShown);
+        _shownNoted = true;
+    }
+
+    private void ReadCheckedPixels(byte[] into)
+    {
+        const int side = 4;
+        const int bytes = side * side * 4;
+        for (var i = 0; i < 3; i++)
+        {
+            var x = Math.Clamp((_viewport.Width * (i + 1) / 4) - (side / 2), 0, Math.Max(0, _viewport.Width - side));
+            var y = Math.Clamp((_viewport.Height * (3 - i) / 4) - (side / 2), 0, Math.Max(0, _viewport.Height - side));
+            _window.ReadWindow(x, y, side, side, _checkBlock);
+            Array.Copy(_checkBlock, 0, into, i * bytes, bytes);
+        }
+    }
+
+    /// <summary>Forgets the window's picture: something else drew into the window, or it may have a new back buffer.</summary>
+    internal void ForgetPicture() => _reuse.Invalidate();
 
     private static bool SameParts(List<Rectangle> a, List<Rectangle> b)
     {

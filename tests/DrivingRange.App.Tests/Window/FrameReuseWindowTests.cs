@@ -21,8 +21,8 @@ public sealed partial class FrameReuseWindowTests : IDisposable
     [WindowFact]
     public void Drawing_only_what_changed_gives_the_picture_of_drawing_it_whole()
     {
-        var (reused, inParts) = Shot("reused", "--reuse-frames");
-        var (whole, none) = Shot("whole");
+        var (reused, inParts) = Shot("reused");
+        var (whole, none) = Shot("whole", "--draw-whole");
 
         Assert.True(inParts > 100, $"only {inParts} frames were drawn in parts");
         Assert.Equal(0, none);
