@@ -74,6 +74,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         // The window's picture is kept from frame to frame where the driver keeps it (see
         // SceneRenderer.ReuseFrames): coming back from an offscreen target must not clear it.
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        _graphics.DeviceReset += (_, _) => _renderer?.ForgetPicture();
         // A counted run steps once per drawn frame: the fixed-step loop would catch up with several
         // updates per draw whenever the machine is slow, and a frame would be a different moment each run.
         IsFixedTimeStep = options.Frames is null;
@@ -325,7 +326,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         {
             ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => DrawFrame(renderer, target, counted: false), file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             ScreenshotError = $"Could not write the screenshot {file}: {e.Message}";
         }
