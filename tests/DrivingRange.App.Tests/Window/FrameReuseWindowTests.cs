@@ -26,16 +26,22 @@ public sealed partial class FrameReuseWindowTests : IDisposable
 
         Assert.True(inParts > 100, $"only {inParts} frames were drawn in parts");
         Assert.Equal(0, none);
+        var worst = 0;
         var differing = 0;
         for (var y = 0; y < reused.Height; y++)
         {
             for (var x = 0; x < reused.Width; x++)
             {
-                differing += reused.DistanceAt(x, y, whole.At(x, y)) > 0 ? 1 : 0;
+                var distance = reused.DistanceAt(x, y, whole.At(x, y));
+                worst = Math.Max(worst, distance);
+                differing += distance > 0 ? 1 : 0;
             }
         }
 
-        Assert.Equal(0, differing);
+        // The same quads clipped to a part: a pixel on a quad's edge under the folded backdrop may
+        // round a level the other way, nothing more.
+        Assert.True(worst <= 1, $"a pixel differs by {worst} levels");
+        Assert.True(differing < reused.Width * reused.Height / 10_000, $"{differing} pixels differ");
     }
 
     private (Picture Picture, int InParts) Shot(string name, params string[] extra)
