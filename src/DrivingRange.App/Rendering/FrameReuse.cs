@@ -14,13 +14,13 @@ namespace DrivingRange.App.Rendering;
 internal sealed class FrameReuse
 {
     /// <summary>Parts drawn apart at most: each costs a walk over the frame's draws.</summary>
-    internal const int MostParts = 12;
+    internal const int MostParts = 16;
 
     /// <summary>The finest squares changed pixels are gathered in; coarser ones when they make too many parts.</summary>
     internal const int FirstTile = 16;
 
-    /// <summary>Beyond this share of the screen the whole picture is drawn again.</summary>
-    internal const float MostShare = 0.6f;
+    /// <summary>Beyond this share of the screen the whole picture is drawn again (below it the parts cost less; at 0.6 one frame in fifteen was drawn whole).</summary>
+    internal const float MostShare = 0.85f;
 
     private readonly Dictionary<object, int> _previousAt = new(ReferenceEqualityComparer.Instance);
     private readonly List<Rectangle> _parts = new();
@@ -62,6 +62,7 @@ internal sealed class FrameReuse
     internal bool Next(in FrameState state, Rectangle screen)
     {
         var whole = !_hasPrevious || state != _previousState || !FindParts(screen);
+
         Keep(state);
         return whole;
     }
