@@ -51,6 +51,8 @@ internal static class AppCommandLine
         showAd.AcceptOnlyFromAmong("rewarded", "interstitial");
         var noBackdropFold = new Option<bool>("--no-backdrop-fold") { Description = "Draw a window's dimming backdrop as a layer of its own instead of dimming what lies beneath it (to compare the two pictures).", Hidden = true };
         var noOcclusion = new Option<bool>("--no-occlusion") { Description = "Draw the world and the copied ground under opaque interface panels too (to compare the two pictures).", Hidden = true };
+        var noFrameReuse = new Option<bool>("--no-frame-reuse") { Description = "Draw every frame whole, without keeping the window's picture (to measure and compare).", Hidden = true };
+        var drawWhole = new Option<bool>("--draw-whole") { Description = "Keep the window's picture but draw every frame whole into it (to compare the two pictures).", Hidden = true };
         var offline = new Option<bool>("--offline") { Description = "Run without any outside services (no country lookup, no remote values, no analytics)." };
         var services = new Option<string?>("--services") { Description = "Use the services host at URL instead of starting one in-process.", HelpName = "URL" };
         services.Validators.Add(r =>
@@ -137,7 +139,7 @@ internal static class AppCommandLine
         var saveCommands = SaveCommandLine.Commands(command => parsed = new AppOptions { Save = command });
         var root = new RootCommand("Driving Range: an idle golf game. With no option it plays in a window.")
         {
-            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, showAd, noBackdropFold, noOcclusion, offline, services, verbose, checkImage, simulate, servicesCommand,
+            dataDir, seed, headless, frames, screenshot, size, testCard, preset, bonus, openWindow, showAd, noBackdropFold, noOcclusion, noFrameReuse, drawWhole, offline, services, verbose, checkImage, simulate, servicesCommand,
         };
         foreach (var command in saveCommands)
         {
@@ -188,6 +190,8 @@ internal static class AppCommandLine
                 ShowAd = r.GetValue(showAd),
                 FoldBackdrop = !r.GetValue(noBackdropFold),
                 OccludeUnderPanels = !r.GetValue(noOcclusion),
+                ReuseFrames = !r.GetValue(noFrameReuse),
+                DrawWhole = r.GetValue(drawWhole),
                 Offline = r.GetValue(offline),
                 ServicesUrl = r.GetValue(services)?.TrimEnd('/'),
                 Verbose = r.GetValue(verbose),

@@ -42,6 +42,12 @@ internal sealed record AppOptions
     /// <summary>Whether world drawables and ground wholly under an opaque interface panel are left out (off: drawn anyway, to compare).</summary>
     internal bool OccludeUnderPanels { get; init; } = true;
 
+    /// <summary>Whether the window keeps its picture and draws again only where it changed, where the driver allows (off: every frame whole, as before).</summary>
+    internal bool ReuseFrames { get; init; } = true;
+
+    /// <summary>Whether a kept window picture is drawn whole every frame all the same (to compare).</summary>
+    internal bool DrawWhole { get; init; }
+
     /// <summary>A PNG to check (exists, decodes, not one colour) instead of running the game: the check-image command.</summary>
     internal string? CheckImage { get; init; }
 

@@ -71,6 +71,10 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             // what an opaque draw covers whole, and clears less.
             PreferredDepthStencilFormat = DepthFormat.None,
         };
+        // The window's picture is kept from frame to frame where the driver keeps it (see
+        // SceneRenderer.ReuseFrames): coming back from an offscreen target must not clear it.
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        _graphics.DeviceReset += (_, _) => _renderer?.ForgetPicture();
         // A counted run steps once per drawn frame: the fixed-step loop would catch up with several
         // updates per draw whenever the machine is slow, and a frame would be a different moment each run.
         IsFixedTimeStep = options.Frames is null;
@@ -114,7 +118,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
             _art.Get(key);
         }
 
-        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop, OccludeUnderPanels = _options.OccludeUnderPanels };
+        _renderer = new SceneRenderer(GraphicsDevice, _art, _fonts) { FoldBackdrop = _options.FoldBackdrop, OccludeUnderPanels = _options.OccludeUnderPanels, ReuseFrames = _options.ReuseFrames, DrawWhole = _options.DrawWhole };
         var start = _starting.GetAwaiter().GetResult();
         if (start.Failed)
         {
@@ -273,6 +277,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
     {
         if (_adScreen is { CoversWindow: true } ad)
         {
+            renderer.ForgetPicture();
             ad.Draw();
             return;
         }
@@ -285,6 +290,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
         var batch = renderer.Batch;
         _stats.RecordDrawing(batch.DrawCalls, batch.TextureSwitches, batch.Quads, renderer.WorldDrawn, renderer.WorldCulled, renderer.WorldCached, renderer.FoldedBackdrop, renderer.WorldOccluded);
+        var pp = GraphicsDevice.PresentationParameters;
+        _stats.RecordReuse(renderer.DrewInParts, renderer.PixelsDrawn, (long)pp.BackBufferWidth * pp.BackBufferHeight);
     }
 
     // --open-window: once the game scene's window manager exists, its window opens (once).
@@ -319,7 +326,7 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
         {
             ScreenshotWriter.Save(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, target => DrawFrame(renderer, target, counted: false), file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             ScreenshotError = $"Could not write the screenshot {file}: {e.Message}";
         }
@@ -349,6 +356,8 @@ internal sealed class DrivingRangeGame : Microsoft.Xna.Framework.Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
+        // A window that changes size may get a new back buffer, whatever size it ends at.
+        _renderer?.ForgetPicture();
         if (_resizing)
         {
             return;

@@ -50,6 +50,14 @@ internal sealed class FrameStats
         _drawing.Frames++;
     }
 
+    /// <summary>Notes how the frame about to end drew its kept picture: in parts or whole, and how many pixels again.</summary>
+    internal void RecordReuse(bool inParts, long pixelsDrawn, long pixels)
+    {
+        _drawing.InParts += inParts ? 1 : 0;
+        _drawing.PixelsDrawn += pixelsDrawn;
+        _drawing.Pixels += pixels;
+    }
+
     internal void BeginWork() => _workStart = Stopwatch.GetTimestamp();
 
     internal void EndFrame(Func<double> millisecondsSinceStart)
@@ -107,7 +115,8 @@ internal sealed class FrameStats
         double n = _drawing.Frames;
         return string.Create(c, $"per frame {_drawing.DrawCalls / n:F1} draws, {_drawing.TextureSwitches / n:F1} texture binds, {_drawing.Quads / n:F0} sprites, " +
             $"{_drawing.World / n:F0} world drawables ({_drawing.Culled / n:F0} off the screen, {_drawing.Cached / n:F0} from the cached ground, {_drawing.Occluded / n:F0} under opaque panels); " +
-            $"a backdrop folded in {_drawing.FoldedBackdrops} frames");
+            $"a backdrop folded in {_drawing.FoldedBackdrops} frames; " +
+            $"{_drawing.InParts} frames drawn again in parts, {(_drawing.Pixels > 0 ? 100.0 * _drawing.PixelsDrawn / _drawing.Pixels : 0.0):F0} % of all pixels drawn again");
     }
 
     private struct DrawingTotals
@@ -120,6 +129,9 @@ internal sealed class FrameStats
         internal long Cached;
         internal long Occluded;
         internal long FoldedBackdrops;
+        internal long InParts;
+        internal long PixelsDrawn;
+        internal long Pixels;
         internal long Frames;
     }
 

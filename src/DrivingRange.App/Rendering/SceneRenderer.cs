@@ -47,6 +47,24 @@ internal sealed class SceneRenderer : IDisposable
     // The interface's texts in drawing order, with what DrawText lays them out by.
     private readonly List<(UiText Text, RectF Screen, float PixelsPerUnit, float LayoutScale, float Opacity)> _interfaceTexts = new();
     private readonly GlyphPreparer _glyphs;
+
+    // The last frame's picture and what of it to draw again (see FrameReuse).
+    private readonly FrameReuse _reuse = new();
+    private readonly List<(int Index, Rectangle Box)> _worldShown = new();
+    private readonly List<InterfaceDraw> _interfaceDraws = new();
+    private readonly List<Rectangle> _previousCopy = new();
+    private readonly FramebufferBlit _window = new();
+    private readonly byte[] _checkShown = new byte[3 * 4 * 4 * 4];
+    private readonly byte[] _checkNow = new byte[3 * 4 * 4 * 4];
+    private readonly byte[] _checkBlock = new byte[4 * 4 * 4];
+    private WindowCheck _windowCheck;
+    private int _checkedFrames;
+    private int _checkingFrames;
+    private bool _shownNoted;
+    private Texture2D? _white;
+    private int _copyVersion;
+    private Rectangle _part;
+    private bool _inPart;
     private Color _cacheFloor;
     private WorldDrawItem[] _world = new WorldDrawItem[256];
     private int _worldCount;
@@ -95,6 +113,22 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     internal bool OccludeUnderPanels { get; set; } = true;
 
+    /// <summary>
+    /// Whether the window's picture is kept from frame to frame and only the parts where a draw
+    /// changed are drawn again (clipped to them), where the driver keeps its back buffer (see
+    /// <see cref="KeepsWindowPicture"/>). A screenshot then copies the window's own pixels.
+    /// </summary>
+    internal bool ReuseFrames { get; set; } = true;
+
+    /// <summary>Whether frames that keep the window's picture are drawn whole all the same (to compare the two pictures).</summary>
+    internal bool DrawWhole { get; set; }
+
+    /// <summary>Whether the last frame drew only parts of its picture again.</summary>
+    internal bool DrewInParts { get; private set; }
+
+    /// <summary>How many pixels the last frame drew again (the whole screen when drawn whole).</summary>
+    internal long PixelsDrawn { get; private set; }
+
     /// <summary>How many world drawables the last frame left out under opaque panels.</summary>
     internal int WorldOccluded { get; private set; }
 
@@ -116,6 +150,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many world drawables the last frame drew.</summary>
     internal int WorldDrawn => _worldCount;
 
+    private enum WindowCheck
+    {
+        Unknown,
+        Checking,
+        Passed,
+        Failed,
+    }
+
+
     /// <summary>Background used when no camera is active.</summary>
     internal Rgba DefaultBackground { get; set; } = Rgba.FromHex("#4A8F3C");
 
@@ -124,6 +167,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _viewport = new Rectangle(0, 0, _device.Viewport.Width, _device.Viewport.Height);
         _batch.ResetCounters();
+
         WorldCulled = 0;
         WorldOccluded = 0;
         CollectWorld(runtime);
@@ -139,6 +183,15 @@ internal sealed class SceneRenderer : IDisposable
             background = BackdropFold.Dim(background, _foldColour);
         }
 
+        if (KeepsWindowPicture(output))
+        {
+            DrawReusing(cached, centre, pixelsPerUnit, background, output);
+            return;
+        }
+
+        _reuse.Invalidate();
+        DrewInParts = false;
+        PixelsDrawn = (long)_viewport.Width * _viewport.Height;
         if (cached > 0)
         {
             // Outside what the picture's drawables cover beyond the ground, it is the ground's colour:
@@ -182,6 +235,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cachePicture?.Dispose();
+        _window.Dispose();
+        _white?.Dispose();
         _batch.Dispose();
         _radial.Dispose();
         _fold.Dispose();
@@ -190,7 +245,436 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private void Begin() =>
-        _batch.Begin(BlendState.AlphaBlend, MipPointClamp, DepthStencilState.None, _clipping ? _scissorOn : _scissorOff);
+        _batch.Begin(BlendState.AlphaBlend, MipPointClamp, DepthStencilState.None, _clipping || _inPart ? _scissorOn : _scissorOff);
+
+    // The kept picture
+
+    /// <summary>
+    /// Whether this frame draws only what changed straight into the window's back buffer: only a
+    /// software rasteriser (whose back buffer is memory it copies out at each present, never a
+    /// buffer swapped with another) whose back buffer was seen to keep its pixels between frames.
+    /// </summary>
+    private bool KeepsWindowPicture(RenderTarget2D? output)
+    {
+        if (!ReuseFrames || _windowCheck == WindowCheck.Failed || (output is not null && !_window.Available))
+        {
+            return false;
+        }
+
+        if (_windowCheck == WindowCheck.Unknown)
+        {
+            _windowCheck = _window.SoftwareRasteriser() ? WindowCheck.Checking : WindowCheck.Failed;
+        }
+
+        return _windowCheck != WindowCheck.Failed;
+    }
+
+    private void DrawReusing(int cached, System.Numerics.Vector2 centre, float pixelsPerUnit, Color background, RenderTarget2D? output)
+    {
+        PlaceNewSprites(cached, centre, pixelsPerUnit);
+        if (_white is null)
+        {
+            _white = new Texture2D(_device, 1, 1, false, SurfaceFormat.Color);
+            _white.SetData([Color.White]);
+        }
+
+        if (output is not null)
+        {
+            // Drawn in the window as every frame is, then copied into the screenshot's target.
+            _device.SetRenderTarget(null);
+        }
+
+        _reuse.Begin();
+        PlanWorld(cached, centre, pixelsPerUnit);
+        PlanInterface();
+        var copied = cached > 0 ? CopiedParts() : null;
+        if (copied is not null && !SameParts(copied, _previousCopy))
+        {
+            _previousCopy.Clear();
+            _previousCopy.AddRange(copied);
+            _copyVersion++;
+        }
+
+        var floor = cached > 0 ? (_foldAt > 0 ? BackdropFold.Dim(_cacheFloor, _foldColour) : _cacheFloor) : background;
+        var state = new FrameState(_viewport.Width, _viewport.Height, centre, pixelsPerUnit, background.PackedValue, _foldAt, _foldAt > 0 ? _foldColour.PackedValue : 0u, cached, CacheRebuilds, floor.PackedValue, cached > 0 ? _copyVersion : -1, _art.Count);
+        var whole = _reuse.Next(state, _viewport) | !SameAsLastShown() | DrawWhole;
+        DrewInParts = !whole;
+        PixelsDrawn = 0;
+        if (whole)
+        {
+            DrawPart(_viewport, false, floor, copied, centre, pixelsPerUnit);
+        }
+        else
+        {
+            foreach (var part in _reuse.Parts)
+            {
+                DrawPart(part, true, floor, copied, centre, pixelsPerUnit);
+            }
+        }
+
+        _inPart = false;
+        _clipping = false;
+        _batch.Fold = null;
+        NoteShown();
+        if (output is not null && !_window.FromWindow(output))
+        {
+            throw new InvalidOperationException("The window's picture could not be copied into the screenshot.");
+        }
+
+        _texts.EndFrame();
+    }
+
+    /// <summary>Frames in a row the window must be seen to keep its pixels before frames are drawn in parts.</summary>
+    private const int CheckedFrames = 3;
+
+    /// <summary>Frames the check may take (a window still settling at the start loses its pixels once or twice).</summary>
+    private const int MostCheckingFrames = 60;
+
+    // While checking (every frame drawn whole): whether the window still holds the pixels the last
+    // frame left there, read back at three places. A driver that does not keep them leaves drawing
+    // in parts off for good.
+    private bool SameAsLastShown()
+    {
+        if (_windowCheck != WindowCheck.Checking)
+        {
+            return true;
+        }
+
+        if (_shownNoted)
+        {
+            ReadCheckedPixels(_checkNow);
+            _checkedFrames = _checkNow.AsSpan().SequenceEqual(_checkShown) ? _checkedFrames + 1 : 0;
+        }
+
+        return false;
+    }
+
+    private void NoteShown()
+    {
+        if (_windowCheck != WindowCheck.Checking)
+        {
+            return;
+        }
+
+        if (_checkedFrames >= CheckedFrames)
+        {
+            _windowCheck = WindowCheck.Passed;
+            return;
+        }
+
+        if (++_checkingFrames > MostCheckingFrames)
+        {
+            _windowCheck = WindowCheck.Failed;
+            return;
+        }
+
+        ReadCheckedPixels(_checkShown);
+        _shownNoted = true;
+    }
+
+    private void ReadCheckedPixels(byte[] into)
+    {
+        const int side = 4;
+        const int bytes = side * side * 4;
+        for (var i = 0; i < 3; i++)
+        {
+            var x = Math.Clamp((_viewport.Width * (i + 1) / 4) - (side / 2), 0, Math.Max(0, _viewport.Width - side));
+            var y = Math.Clamp((_viewport.Height * (3 - i) / 4) - (side / 2), 0, Math.Max(0, _viewport.Height - side));
+            _window.ReadWindow(x, y, side, side, _checkBlock);
+            Array.Copy(_checkBlock, 0, into, i * bytes, bytes);
+        }
+    }
+
+    /// <summary>Forgets the window's picture: something else drew into the window, or it may have a new back buffer.</summary>
+    internal void ForgetPicture() => _reuse.Invalidate();
+
+    private static bool SameParts(List<Rectangle> a, List<Rectangle> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the frame into the kept picture where <paramref name="part"/> lies, as a whole frame
+    /// draws it: the same quads in the same order, clipped (<paramref name="clipped"/>) to the part.
+    /// </summary>
+    private void DrawPart(Rectangle part, bool clipped, Color floor, List<Rectangle>? copied, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        _part = part;
+        _inPart = clipped;
+        _clipping = false;
+        _clip = part;
+        _device.ScissorRectangle = part;
+        PixelsDrawn += (long)part.Width * part.Height;
+        var fold = _foldAt > 0 ? _fold.Effect : null;
+        if (clipped)
+        {
+            // A clear ignores the clip: the same colour as one quad.
+            _batch.Fold = null;
+            _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, _scissorOn);
+            _batch.Draw(_white!, part, new Rectangle(0, 0, 1, 1), floor);
+            _batch.End();
+        }
+        else
+        {
+            _device.Clear(floor);
+        }
+
+        _batch.Fold = fold;
+        if (copied is not null)
+        {
+            _batch.Begin(BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped ? _scissorOn : _scissorOff);
+            foreach (var copy in copied)
+            {
+                if (!clipped || copy.Intersects(part))
+                {
+                    _batch.Draw(_cachePicture!, copy, copy, Color.White);
+                }
+            }
+
+            _batch.End();
+        }
+
+        Begin();
+        foreach (var (index, box) in _worldShown)
+        {
+            if (!clipped || box.Intersects(part))
+            {
+                switch (_world[index].Drawable)
+                {
+                    case SpriteRenderer sprite:
+                        DrawWorldSprite(sprite, centre, pixelsPerUnit);
+                        break;
+                    case WorldText text:
+                        DrawWorldText(text, centre, pixelsPerUnit);
+                        break;
+                }
+            }
+        }
+
+        // One flush a part would cost the driver a pass over its bins for each.
+        if (FlushInStages && !clipped)
+        {
+            _batch.End();
+            DriverFlush.Now();
+            Begin();
+        }
+
+        var scissor = part;
+        foreach (var draw in _interfaceDraws)
+        {
+            if (draw.Ordinal == _foldAt && _foldAt > 0)
+            {
+                _imageOrdinal = draw.Ordinal - 1;
+                DrawImage((UiImage)draw.Item, draw.Screen, draw.PixelsPerUnit, draw.Opacity);
+                continue;
+            }
+
+            if (!draw.Drawn || (clipped && !draw.Box.Intersects(part)))
+            {
+                continue;
+            }
+
+            var wanted = draw.Clip == _viewport ? part : Rectangle.Intersect(draw.Clip, part);
+            if (wanted != scissor)
+            {
+                _batch.End();
+                scissor = wanted;
+                _clipping = draw.Clip != _viewport;
+                _device.ScissorRectangle = scissor;
+                Begin();
+            }
+
+            if (draw.Item is UiImage image)
+            {
+                _imageOrdinal = draw.Ordinal - 1;
+                DrawImage(image, draw.Screen, draw.PixelsPerUnit, draw.Opacity);
+            }
+            else
+            {
+                DrawText((UiText)draw.Item, draw.Screen, draw.PixelsPerUnit, draw.LayoutScale, draw.Opacity);
+            }
+        }
+
+        _batch.End();
+        _clipping = false;
+    }
+
+    /// <summary>Notes every world drawable this frame draws after the cached ground, as the draws will take it.</summary>
+    private void PlanWorld(int first, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        _worldShown.Clear();
+        for (var i = first; i < _worldCount; i++)
+        {
+            switch (_world[i].Drawable)
+            {
+                case SpriteRenderer renderer:
+                    PlanWorldSprite(i, renderer, centre, pixelsPerUnit);
+                    break;
+                case WorldText text:
+                    PlanWorldText(i, text, centre, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    // As DrawWorldSprite works out its draw.
+    private void PlanWorldSprite(int index, SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var width = renderer.Size.X * scale.X * pixelsPerUnit;
+        var height = renderer.Size.Y * scale.Y * pixelsPerUnit;
+        var effects = renderer.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+        if (width < 0f)
+        {
+            width = -width;
+            effects ^= SpriteEffects.FlipHorizontally;
+        }
+
+        if (height < 0f)
+        {
+            height = -height;
+            effects ^= SpriteEffects.FlipVertically;
+        }
+
+        var pivot = renderer.Pivot;
+        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        if (!WorldCulling.MayShow(position, width, height, pivot, _viewport.Width, _viewport.Height))
+        {
+            WorldCulled++;
+            return;
+        }
+
+        var box = Box(position, width, height, pivot, transform.Angle);
+        if (_occluders.Count > 0 && Occluded(box))
+        {
+            WorldOccluded++;
+            return;
+        }
+
+        var sprite = _art.Get(renderer.Sprite);
+        var borderScale = sprite.SliceScale * pixelsPerUnit / PictureUnitsPerWorldUnit;
+        var rotation = -transform.Angle * (MathF.PI / 180f);
+        var look = new DrawnLook(renderer.Sprite, 0, ColorMath.Premultiplied(renderer.Color).PackedValue, new System.Numerics.Vector4(position.X, position.Y, width, height), new System.Numerics.Vector4(pivot.X, pivot.Y, rotation, borderScale), (int)effects, default);
+        Note(renderer, look, box);
+        _worldShown.Add((index, box));
+    }
+
+    // As DrawWorldText works out its draw.
+    private void PlanWorldText(int index, WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+        if (size < 4f)
+        {
+            return;
+        }
+
+        var layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
+        var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
+        var x = anchor.X - (text.Pivot.X * layout.Width);
+        var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        var box = FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size);
+        if (_occluders.Count > 0 && Occluded(box))
+        {
+            WorldOccluded++;
+            return;
+        }
+
+        var look = new DrawnLook(layout, layout.Version, ColorMath.Premultiplied(text.Color, 1f).PackedValue, new System.Numerics.Vector4(x, y, size, 0f), default, text.Outline ? 1 : 0, default);
+        Note(text, look, box);
+        _worldShown.Add((index, box));
+    }
+
+    /// <summary>Notes every interface draw of this frame, as DrawImage and DrawText will take it.</summary>
+    private void PlanInterface()
+    {
+        for (var i = 0; i < _interfaceDraws.Count; i++)
+        {
+            var draw = _interfaceDraws[i];
+            var box = draw.Item is UiImage image ? PlanImage(image, draw) : PlanText((UiText)draw.Item, draw);
+            _interfaceDraws[i] = draw with { Box = box, Drawn = !box.IsEmpty };
+        }
+    }
+
+    private Rectangle PlanImage(UiImage image, in InterfaceDraw draw)
+    {
+        var colour = ColorMath.Premultiplied(image.Color, draw.Opacity);
+        if (draw.Ordinal == _foldAt || colour.A == 0)
+        {
+            return Rectangle.Empty;
+        }
+
+        var sprite = _art.Get(image.Sprite);
+        var outset = sprite.Outset * draw.PixelsPerUnit;
+        var screen = draw.Screen;
+        var dest = new QuadRect(screen.X - outset, screen.Y - outset, screen.Width + (2f * outset), screen.Height + (2f * outset));
+        var angle = image.FillMethod is FillMethod.Horizontal or FillMethod.Vertical ? 0f : image.Transform.Angle;
+        var borderScale = sprite.SliceScale * draw.PixelsPerUnit;
+        Rectangle box;
+        if (angle == 0f)
+        {
+            box = FromEdges(dest.X - 2f, dest.Y - 2f, dest.X + dest.Width + 2f, dest.Y + dest.Height + 2f);
+        }
+        else
+        {
+            var reach = (0.5f * MathF.Sqrt((dest.Width * dest.Width) + (dest.Height * dest.Height))) + 2f;
+            var cx = dest.X + (dest.Width / 2f);
+            var cy = dest.Y + (dest.Height / 2f);
+            box = FromEdges(cx - reach, cy - reach, cx + reach, cy + reach);
+        }
+
+        var look = new DrawnLook(image.Sprite, draw.Clip == _viewport ? 0 : 1, colour.PackedValue, new System.Numerics.Vector4(dest.X, dest.Y, dest.Width, dest.Height), new System.Numerics.Vector4(angle, borderScale, image.FillAmount, 0f), (int)image.FillMethod, draw.Clip);
+        Note(image, look, box);
+        return box;
+    }
+
+    private Rectangle PlanText(UiText text, in InterfaceDraw draw)
+    {
+        if (text.Chars.Length == 0)
+        {
+            return Rectangle.Empty;
+        }
+
+        var size = MathF.Round(text.FontSize * draw.PixelsPerUnit * draw.LayoutScale);
+        var fill = ColorMath.Premultiplied(text.Color, draw.Opacity);
+        if (size < 4f || fill.A == 0)
+        {
+            return Rectangle.Empty;
+        }
+
+        var screen = draw.Screen;
+        var layout = _texts.Get(text, text.Chars, size, text.Bold, text.ShrinkToFit ? screen.Width : 0f);
+        var (hx, vy) = Alignment(text.Align);
+        var y = screen.Y + ((screen.Height - layout.Height) * vy);
+        var left = screen.X + ((screen.Width - layout.Width) * hx);
+        var box = FromEdges(MathF.Min(left, screen.X) - size, y - size, MathF.Max(left + layout.Width, screen.Right) + size, y + layout.Height + size);
+        var look = new DrawnLook(layout, layout.Version, fill.PackedValue, new System.Numerics.Vector4(screen.X, y, screen.Width, 0f), new System.Numerics.Vector4(text.Shadow ? 1f : 0f, 0f, 0f, 0f), (int)text.Align, draw.Clip);
+        Note(text, look, box);
+        return box;
+    }
+
+    private void Note(Component owner, in DrawnLook look, Rectangle box) => _reuse.Add(owner, look, box);
+
+    /// <summary>One interface draw of the frame in drawing order; its box and whether it draws are worked out before drawing.</summary>
+    private readonly record struct InterfaceDraw(Component Item, RectF Screen, float PixelsPerUnit, float LayoutScale, float Opacity, Rectangle Clip, int Ordinal)
+    {
+        internal Rectangle Box { get; init; }
+
+        internal bool Drawn { get; init; }
+    }
 
     // World
 
@@ -715,6 +1199,7 @@ internal sealed class SceneRenderer : IDisposable
     private int ScanInterface()
     {
         _occluders.Clear();
+        _interfaceDraws.Clear();
         _interfaceSprites.Clear();
         _interfaceTexts.Clear();
         _imageOrdinal = 0;
@@ -744,6 +1229,7 @@ internal sealed class SceneRenderer : IDisposable
             if (components[i] is UiImage image && image.Visible)
             {
                 _imageOrdinal++;
+                _interfaceDraws.Add(new InterfaceDraw(image, screen, pixelsPerUnit, layout.ScaleY, opacity, clip, _imageOrdinal));
                 if (ColorMath.Premultiplied(image.Color, opacity).A != 0)
                 {
                     _interfaceSprites.Add((_imageOrdinal, image.Sprite));
@@ -761,6 +1247,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else if (components[i] is UiText text && text.Visible)
             {
+                _interfaceDraws.Add(new InterfaceDraw(text, screen, pixelsPerUnit, layout.ScaleY, opacity, clip, 0));
                 _interfaceTexts.Add((text, screen, pixelsPerUnit, layout.ScaleY, opacity));
             }
         }
@@ -966,7 +1453,7 @@ internal sealed class SceneRenderer : IDisposable
                 break;
             case FillMethod.Radial360 when image.FillAmount < 1f:
                 _batch.End();
-                _radial.Draw(_device, sprite, _viewport, dest.X, dest.Y, dest.Width, dest.Height, colour, image.FillAmount, _clipping ? _scissorOn : _scissorOff, _batch.Fold is null ? null : _fold);
+                _radial.Draw(_device, sprite, _viewport, dest.X, dest.Y, dest.Width, dest.Height, colour, image.FillAmount, _clipping || _inPart ? _scissorOn : _scissorOff, _batch.Fold is null ? null : _fold);
                 Begin();
                 break;
             default:

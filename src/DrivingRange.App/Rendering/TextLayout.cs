@@ -39,6 +39,11 @@ internal sealed class TextLayout
     /// <summary>Whether the font has rendered every glyph of this layout (see <see cref="GlyphPreparer"/>).</summary>
     internal bool GlyphsReady { get; set; }
 
+    /// <summary>Different for every build of any layout: a layout drawn with the same version draws the same glyphs.</summary>
+    internal long Version { get; private set; }
+
+    private static long _builds;
+
     internal StringBuilder Line(int index) => _lines[index];
 
     internal float LineWidth(int index) => _widths[index];
@@ -61,6 +66,7 @@ internal sealed class TextLayout
         Bold = bold;
         MaxWidth = maxWidth;
         GlyphsReady = false;
+        Version = ++_builds;
         Measure(fonts(size, bold));
         if (maxWidth > 0f && Width > maxWidth && Width > 0f)
         {
