@@ -533,37 +533,13 @@ internal sealed class SceneRenderer : IDisposable
     // As DrawWorldSprite works out its draw.
     private void PlanWorldSprite(int index, SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
     {
+        if (!PlaceWorldSprite(renderer, centre, pixelsPerUnit, boxNeeded: true, out var position, out var width, out var height, out var effects, out var box))
+        {
+            return;
+        }
+
         var transform = renderer.Transform;
-        var scale = transform.LossyScale;
-        var width = renderer.Size.X * scale.X * pixelsPerUnit;
-        var height = renderer.Size.Y * scale.Y * pixelsPerUnit;
-        var effects = renderer.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
-        if (width < 0f)
-        {
-            width = -width;
-            effects ^= SpriteEffects.FlipHorizontally;
-        }
-
-        if (height < 0f)
-        {
-            height = -height;
-            effects ^= SpriteEffects.FlipVertically;
-        }
-
         var pivot = renderer.Pivot;
-        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
-        if (!WorldCulling.MayShow(position, width, height, pivot, _viewport.Width, _viewport.Height))
-        {
-            WorldCulled++;
-            return;
-        }
-
-        var box = Box(position, width, height, pivot, transform.Angle);
-        if (_occluders.Count > 0 && Occluded(box))
-        {
-            WorldOccluded++;
-            return;
-        }
 
         var sprite = _art.Get(renderer.Sprite);
         var borderScale = sprite.SliceScale * pixelsPerUnit / PictureUnitsPerWorldUnit;
@@ -959,13 +935,15 @@ internal sealed class SceneRenderer : IDisposable
     private XnaVector2 WorldToScreen(System.Numerics.Vector2 world, System.Numerics.Vector2 centre, float pixelsPerUnit) =>
         new((_viewport.Width * 0.5f) + ((world.X - centre.X) * pixelsPerUnit), (_viewport.Height * 0.5f) - ((world.Y - centre.Y) * pixelsPerUnit));
 
-    private void DrawWorldSprite(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    // Where a world picture lands, its size in pixels and its flips; false (and counted) when it is
+    // off the screen or wholly under an opaque panel. The plan of a kept frame and the draw share it.
+    private bool PlaceWorldSprite(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit, bool boxNeeded, out XnaVector2 position, out float width, out float height, out SpriteEffects effects, out Rectangle box)
     {
         var transform = renderer.Transform;
         var scale = transform.LossyScale;
-        var width = renderer.Size.X * scale.X * pixelsPerUnit;
-        var height = renderer.Size.Y * scale.Y * pixelsPerUnit;
-        var effects = renderer.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+        width = renderer.Size.X * scale.X * pixelsPerUnit;
+        height = renderer.Size.Y * scale.Y * pixelsPerUnit;
+        effects = renderer.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
         if (width < 0f)
         {
             width = -width;
@@ -979,18 +957,36 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var pivot = renderer.Pivot;
-        var position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        position = WorldToScreen(transform.Position2, centre, pixelsPerUnit);
+        box = default;
         if (!WorldCulling.MayShow(position, width, height, pivot, _viewport.Width, _viewport.Height))
         {
             WorldCulled++;
+            return false;
+        }
+
+        if (boxNeeded || _occluders.Count > 0)
+        {
+            box = Box(position, width, height, pivot, transform.Angle);
+            if (_occluders.Count > 0 && Occluded(box))
+            {
+                WorldOccluded++;
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void DrawWorldSprite(SpriteRenderer renderer, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        if (!PlaceWorldSprite(renderer, centre, pixelsPerUnit, boxNeeded: false, out var position, out var width, out var height, out var effects, out _))
+        {
             return;
         }
 
-        if (_occluders.Count > 0 && Occluded(Box(position, width, height, pivot, transform.Angle)))
-        {
-            WorldOccluded++;
-            return;
-        }
+        var transform = renderer.Transform;
+        var pivot = renderer.Pivot;
 
         var dest = new QuadRect(-pivot.X * width, -(1f - pivot.Y) * height, width, height);
         var sprite = _art.Get(renderer.Sprite);
