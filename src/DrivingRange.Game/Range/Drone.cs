@@ -55,6 +55,12 @@ public sealed class Drone : Behaviour
 
     public BonusDrone owner = null!;
 
+    // A leaving drone whose exit lies inside its turning circle would circle it for ever, never
+    // near enough to reach it nor moving away within the miss distance: after a whole turn
+    // without coming closer it has arrived as near as it can.
+    private float _closestToExit = float.MaxValue;
+    private float _sinceCloser;
+
     public Vector2 Position2 => droneParent.Position2;
 
     private RandomSource Rng => owner.BonusRandom;
@@ -125,6 +131,8 @@ public sealed class Drone : Behaviour
         destinationObject = null;
         lastDistance = 1000f;
         timer = 0f;
+        _closestToExit = float.MaxValue;
+        _sinceCloser = 0f;
         droneAnimator.ResetTrigger(DestroyTrigger);
         droneAnimator.Play(DroneButton.FlyState);
         var ends = owner.endPoints;
@@ -173,6 +181,10 @@ public sealed class Drone : Behaviour
         {
             chooseNextPoint();
         }
+        else if (droneEnd && !clicked && CirclesExit(d, step))
+        {
+            chooseNextPoint();
+        }
 
         lastDistance = d;
         var forward = RangeMath.Forward(Transform.Rotation);
@@ -189,6 +201,19 @@ public sealed class Drone : Behaviour
 
         Transform.Rotation = RangeMath.RotateTowards(Transform.Rotation, objectRotation.Rotation, speedTurn * step);
         PlacePicture();
+    }
+
+    private bool CirclesExit(float d, float step)
+    {
+        if (d < _closestToExit)
+        {
+            _closestToExit = d;
+            _sinceCloser = 0f;
+            return false;
+        }
+
+        _sinceCloser += step;
+        return _sinceCloser > 360f / speedTurn;
     }
 
     // Forward along the heading, up toward the viewer, then the 30° roll carts have.

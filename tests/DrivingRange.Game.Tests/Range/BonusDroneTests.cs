@@ -115,6 +115,28 @@ public sealed class BonusDroneTests
     }
 
     [Fact]
+    public void A_leaving_drone_whose_exit_lies_inside_its_turning_circle_still_leaves()
+    {
+        using var h = new RangeHarness(Tuned(("Bonus_drone_Delay", 1), ("Bonus_drone_Display", 30)));
+        h.StepSeconds(1.5f);
+        var drone = Drones.Flying[0];
+
+        // The exit at the centre of the circle the drone turns on at full rate: it can only circle it.
+        var forward = RangeMath.Forward(drone.Transform.Rotation);
+        var side = Vector2.Normalize(new Vector2(-forward.Y, forward.X));
+        var radius = drone.speed / (drone.speedTurn * (MathF.PI / 180f));
+        var exit = h.Runtime.ActiveScene!.CreateObject("InsideExit").Transform;
+        exit.Position = new Vector3(drone.Position2 + (side * radius), 0f);
+        drone.destinationObject = exit;
+        drone.destinationPoint = exit.Position;
+        drone.lastDistance = 1000f;
+        drone.droneEnd = true;
+
+        h.StepUntil(() => Drones.Flying.Count == 0, 10f, "the drone left");
+        Assert.Equal(0, h.Summary.droneRewards);
+    }
+
+    [Fact]
     public void A_single_flight_point_is_taken_after_a_bounded_number_of_draws()
     {
         using var h = new RangeHarness(Tuned(("Bonus_drone_Delay", 1)));
