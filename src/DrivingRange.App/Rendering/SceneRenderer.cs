@@ -552,20 +552,8 @@ internal sealed class SceneRenderer : IDisposable
     // As DrawWorldText works out its draw.
     private void PlanWorldText(int index, WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
     {
-        var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
-        if (size < 4f)
+        if (!PlaceWorldText(text, centre, pixelsPerUnit, out var layout, out var size, out var x, out var y, out var box))
         {
-            return;
-        }
-
-        var layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
-        var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
-        var x = anchor.X - (text.Pivot.X * layout.Width);
-        var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
-        var box = FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size);
-        if (_occluders.Count > 0 && Occluded(box))
-        {
-            WorldOccluded++;
             return;
         }
 
@@ -996,21 +984,37 @@ internal sealed class SceneRenderer : IDisposable
         SpriteDrawing.Draw(_batch, sprite, position, dest, rotation, ColorMath.Premultiplied(renderer.Color), borderScale, effects);
     }
 
-    private void DrawWorldText(WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    // Where a world text lands and at what size; false (and counted when hidden) when it is too
+    // small to read or wholly under an opaque panel. The plan of a kept frame and the draw share it.
+    private bool PlaceWorldText(WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit, out TextLayout layout, out float size, out float x, out float y, out Rectangle box)
     {
-        var size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+        size = MathF.Round(text.Height * text.Transform.LossyScale.Y * pixelsPerUnit);
+        layout = null!;
+        x = y = 0f;
+        box = default;
         if (size < 4f)
         {
-            return;
+            return false;
         }
 
-        var layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
+        layout = _texts.Get(text, text.Text, size, text.Bold, 0f);
         var anchor = WorldToScreen(text.Transform.Position2, centre, pixelsPerUnit);
-        var x = anchor.X - (text.Pivot.X * layout.Width);
-        var y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
-        if (_occluders.Count > 0 && Occluded(FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size)))
+        x = anchor.X - (text.Pivot.X * layout.Width);
+        y = anchor.Y - ((1f - text.Pivot.Y) * layout.Height);
+        box = FromEdges(x - size, y - size, x + layout.Width + size, y + layout.Height + size);
+        if (_occluders.Count > 0 && Occluded(box))
         {
             WorldOccluded++;
+            return false;
+        }
+
+        return true;
+    }
+
+    private void DrawWorldText(WorldText text, System.Numerics.Vector2 centre, float pixelsPerUnit)
+    {
+        if (!PlaceWorldText(text, centre, pixelsPerUnit, out var layout, out var size, out var x, out var y, out _))
+        {
             return;
         }
 
